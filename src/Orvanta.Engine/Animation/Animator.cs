@@ -1,0 +1,293 @@
+namespace Orvanta.Engine;
+
+/// <summary>The state a layer is in, as code asks about it.</summary>
+public readonly record struct AnimatorStateInfo(string Name, float Time, float Length)
+{
+    public bool IsName(string name) => Name == name;
+    /// <summary>Fraction of the clip played; passes 1 on a loop's later rounds.</summary>
+    public float NormalizedTime => Length > 0 ? Time / Length : 1f;
+}
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: parameters set by code move layers
+/// between states; each state's clip drives properties of the object's tree and fires its events.
+/// Layers apply in order; a layer's weight blends its values over those below it.
+/// </summary>
+public sealed class Animator : Component
+{
+    sealed class LayerRuntime
+    {
+        public AnimatorLayer Layer = null!;
+        public AnimatorState? State;
+        public float Time;
+        public float Weight;
+        public bool Entered;
+    }
+
+    readonly Dictionary<string, (ParameterType Type, float Value)> parameters = new(StringComparer.Ordinal);
+    readonly Dictionary<string, GameObject?> targets = new(StringComparer.Ordinal);
+    LayerRuntime[] layers = Array.Empty<LayerRuntime>();
+    AnimatorController? controller;
+
+    public float Speed { get; set; } = 1f;
+    /// <summary>Follows real time, unaffected by the time scale.</summary>
+    public bool UnscaledTime { get; set; }
+
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set { controller = value; Rebuild(); }
+    }
+
+    public int LayerCount => layers.Length;
+
+    void Rebuild()
+    {
+        parameters.Clear();
+        targets.Clear();
+        if (controller == null) { layers = Array.Empty<LayerRuntime>(); return; }
+        foreach (var (name, type, value) in controller.Parameters) parameters[name] = (type, value);
+        layers = controller.Layers.Select(l => new LayerRuntime
+        {
+            Layer = l,
+            State = l.DefaultState == null ? null : l.Get(l.DefaultState),
+            Weight = l.DefaultWeight,
+        }).ToArray();
+    }
+
+    // ---- parameters -------------------------------------------------------------------------
+
+    public bool HasParameter(string name) => parameters.ContainsKey(name);
+
+    public void SetBool(string name, bool value) => Set(name, ParameterType.Bool, value ? 1 : 0);
+    public void SetInteger(string name, int value) => Set(name, ParameterType.Int, value);
+    public void SetFloat(string name, float value) => Set(name, ParameterType.Float, value);
+    public void SetTrigger(string name) => Set(name, ParameterType.Trigger, 1);
+    public void ResetTrigger(string name) => Set(name, ParameterType.Trigger, 0);
+
+    public bool GetBool(string name) => Get(name, ParameterType.Bool) != 0;
+    public int GetInteger(string name) => (int)Get(name, ParameterType.Int);
+    public float GetFloat(string name) => Get(name, ParameterType.Float);
+    public bool IsTriggerSet(string name) => Get(name, ParameterType.Trigger) != 0;
+
+    void Set(string name, ParameterType type, float value)
+    {
+        if (!parameters.TryGetValue(name, out var p))
+        {
+            Log.Warning($"animator on {GameObject.Path} has no parameter {name}");
+            return;
+        }
+        if (p.Type != type && !(p.Type is ParameterType.Bool or ParameterType.Trigger && type is ParameterType.Bool or ParameterType.Trigger))
+        {
+            Log.Warning($"animator parameter {name} on {GameObject.Path} is a {p.Type}, not a {type}");
+            return;
+        }
+        parameters[name] = (p.Type, value);
+    }
+
+    float Get(string name, ParameterType type)
+    {
+        if (parameters.TryGetValue(name, out var p)) return p.Value;
+        Log.Warning($"animator on {GameObject.Path} has no parameter {name}");
+        return 0;
+    }
+
+    // ---- layers and states ----------------------------------------------------------------------
+
+    public int GetLayerIndex(string name)
+    {
+        for (var i = 0; i < layers.Length; i++) if (layers[i].Layer.Name == name) return i;
+        return -1;
+    }
+
+    public float GetLayerWeight(int index) => index >= 0 && index < layers.Length ? layers[index].Weight : 0;
+
+    public void SetLayerWeight(int index, float weight)
+    {
+        if (index < 0 || index >= layers.Length)
+        {
+            Log.Warning($"animator on {GameObject.Path} has no layer {index}");
+            return;
+        }
+        layers[index].Weight = Math.Clamp(weight, 0, 1);
+    }
+
+    public void SetLayerWeight(string layer, float weight) => SetLayerWeight(GetLayerIndex(layer), weight);
+
+    public AnimatorStateInfo GetCurrentState(int layer = 0)
+    {
+        if (layer < 0 || layer >= layers.Length || layers[layer].State == null) return new AnimatorStateInfo("", 0, 0);
+        var l = layers[layer];
+        return new AnimatorStateInfo(l.State!.Name, l.Time, l.State.Clip?.Length ?? 0);
+    }
+
+    /// <summary>Jumps to a state (on the layer that has it, or the given one) from its start.</summary>
+    public void Play(string state, int layer = -1, float normalizedTime = 0)
+    {
+        for (var i = 0; i < layers.Length; i++)
+        {
+            if (layer >= 0 && i != layer) continue;
+            var s = layers[i].Layer.Get(state);
+            if (s == null) continue;
+            Enter(layers[i], s, normalizedTime * (s.Clip?.Length ?? 0));
+            return;
+        }
+        Log.Warning($"animator on {GameObject.Path} has no state {state}");
+    }
+
+    void Enter(LayerRuntime l, AnimatorState state, float time = 0)
+    {
+        l.State = state;
+        l.Time = time;
+        l.Entered = false;
+    }
+
+    // ---- evaluation ---------------------------------------------------------------------------
+
+    internal void Evaluate(float deltaTime)
+    {
+        if (controller == null) return;
+        var dt = deltaTime * Speed;
+        for (var i = 0; i < layers.Length; i++)
+        {
+            var l = layers[i];
+            if (l.State == null) continue;
+            CheckTransitions(l);
+            if (!IsActiveAndEnabled) return; // an event may have hidden or destroyed us
+            Advance(l, dt);
+            if (!IsActiveAndEnabled) return;
+            if (l.Weight > 0) Apply(l);
+        }
+    }
+
+    void CheckTransitions(LayerRuntime l)
+    {
+        // One move per layer per frame, as each transition takes its frame.
+        var state = l.State!;
+        foreach (var t in state.Transitions)
+            if (TryTake(l, t)) return;
+        foreach (var t in l.Layer.AnyState)
+            if (t.To != state.Name && TryTake(l, t)) return;
+    }
+
+    bool TryTake(LayerRuntime l, Transition t)
+    {
+        if (t.ExitTime is { } exit)
+        {
+            var length = l.State!.Clip?.Length ?? 0;
+            if (length > 0 && l.Time < exit * length - 1e-5f) return false;
+        }
+        foreach (var c in t.Conditions)
+            if (!Holds(c)) return false;
+        var target = l.Layer.Get(t.To);
+        if (target == null)
+        {
+            Log.Warning($"animator {controller!.Name} has no state {t.To}");
+            return false;
+        }
+        foreach (var c in t.Conditions)
+            if (parameters.TryGetValue(c.Parameter, out var p) && p.Type == ParameterType.Trigger)
+                parameters[c.Parameter] = (p.Type, 0);
+        Enter(l, target);
+        return true;
+    }
+
+    bool Holds(Condition c)
+    {
+        if (!parameters.TryGetValue(c.Parameter, out var p)) return false;
+        return c.Mode switch
+        {
+            ConditionMode.If => p.Value != 0,
+            ConditionMode.IfNot => p.Value == 0,
+            ConditionMode.Greater => p.Value > c.Threshold,
+            ConditionMode.Less => p.Value < c.Threshold,
+            ConditionMode.Equals => p.Value == c.Threshold,
+            ConditionMode.NotEqual => p.Value != c.Threshold,
+            _ => false,
+        };
+    }
+
+    void Advance(LayerRuntime l, float dt)
+    {
+        var state = l.State!;
+        var clip = state.Clip;
+        var from = l.Time;
+        if (!l.Entered)
+        {
+            l.Entered = true;
+            // Events at the very start fire on entry.
+            if (clip != null) FireEvents(l, clip, from - 1e-6f, from);
+        }
+        if (clip == null) { l.Time += dt * state.Speed; return; }
+        var to = from + dt * state.Speed;
+        if (clip.Loop && clip.Length > 0)
+        {
+            FireEvents(l, clip, from, to);
+            l.Time = to;
+        }
+        else
+        {
+            var end = MathF.Min(to, clip.Length);
+            if (end > from) FireEvents(l, clip, from, end);
+            l.Time = to; // keeps growing past the end so exit times read as done
+        }
+    }
+
+    void FireEvents(LayerRuntime l, AnimationClip clip, float from, float to)
+    {
+        if (clip.Events.Count == 0) return;
+        var state = l.State;
+        if (clip.Loop && clip.Length > 0)
+        {
+            // Every loop round that the interval covers fires the events inside it.
+            var round = MathF.Floor(from / clip.Length);
+            while (round * clip.Length < to)
+            {
+                var offset = round * clip.Length;
+                foreach (var e in clip.Events)
+                {
+                    var t = offset + e.Time;
+                    if (t > from && t <= to && !Fire(l, state, e)) return;
+                }
+                round++;
+            }
+            return;
+        }
+        foreach (var e in clip.Events)
+            if (e.Time > from && e.Time <= to && !Fire(l, state, e)) return;
+    }
+
+    /// <summary>False when the event moved the layer to another state or removed the animator.</summary>
+    bool Fire(LayerRuntime l, AnimatorState? state, AnimationEvent e)
+    {
+        Messages.Send(GameObject, e.Method, e.Argument);
+        return l.State == state && IsActiveAndEnabled;
+    }
+
+    void Apply(LayerRuntime l)
+    {
+        var clip = l.State!.Clip;
+        if (clip == null || clip.Tracks.Count == 0) return;
+        var time = clip.Loop && clip.Length > 0 ? l.Time % clip.Length : MathF.Min(l.Time, clip.Length);
+        foreach (var track in clip.Tracks)
+        {
+            var target = Target(track.Path);
+            if (target == null) continue;
+            TrackApplier.Apply(target, track, track.Sample(time), l.Weight);
+        }
+    }
+
+    GameObject? Target(string path)
+    {
+        if (path.Length == 0) return GameObject;
+        if (targets.TryGetValue(path, out var t) && t is { IsDestroyed: false }) return t;
+        t = GameObject.Find(path);
+        targets[path] = t;
+        return t;
+    }
+
+    protected internal override void Awake()
+    {
+        if (controller != null && layers.Length == 0) Rebuild();
+    }
+}
