@@ -22,6 +22,9 @@ public sealed class Animator : Component
         public float Time;
         public float Weight;
         public bool Entered;
+        // The stretch of clip time this frame covered; its events fire after the pose is written.
+        public AnimatorState? EventState;
+        public float EventFrom, EventTo;
     }
 
     readonly Dictionary<string, (ParameterType Type, float Value)> parameters = new(StringComparer.Ordinal);
@@ -157,6 +160,8 @@ public sealed class Animator : Component
         public bool Touched, WasTouched;
     }
 
+    const float EndSlack = 1e-4f;
+
     readonly Dictionary<PropertyTrack, Binding> bindingOf = new(ReferenceEqualityComparer.Instance);
     readonly List<Binding> bindings = new();
 
@@ -167,15 +172,20 @@ public sealed class Animator : Component
         for (var i = 0; i < layers.Length; i++)
         {
             var l = layers[i];
+            l.EventState = null;
             if (l.State == null) continue;
             CheckTransitions(l);
-            if (!IsActiveAndEnabled) return; // an event may have hidden or destroyed us
             Advance(l, dt);
-            if (!IsActiveAndEnabled) return;
         }
         for (var i = 0; i < layers.Length; i++)
             if (layers[i].Weight > 0) Sample(layers[i]);
         Write();
+        // Events see this frame's pose (a cover is fully drawn when its closing reports the end).
+        for (var i = 0; i < layers.Length && IsActiveAndEnabled; i++)
+        {
+            var l = layers[i];
+            if (l.EventState is { Clip: { } clip } && l.State == l.EventState) FireEvents(l, clip, l.EventFrom, l.EventTo);
+        }
     }
 
     void CheckTransitions(LayerRuntime l)
@@ -215,7 +225,7 @@ public sealed class Animator : Component
         if (t.ExitTime is { } exit)
         {
             var length = l.State!.Clip?.Length ?? 0;
-            if (length > 0 && l.Time < exit * length - 1e-5f) return false;
+            if (length > 0 && l.Time < exit * length - EndSlack) return false;
         }
         if (!ConditionsHold(t)) return false;
         var target = l.Layer.Get(t.To);
@@ -249,24 +259,24 @@ public sealed class Animator : Component
         var state = l.State!;
         var clip = state.Clip;
         var from = l.Time;
-        if (!l.Entered)
-        {
-            l.Entered = true;
-            // Events at the very start fire on entry.
-            if (clip != null && !FireEvents(l, clip, from - 1e-6f, from)) return;
-        }
-        if (clip == null) { l.Time += dt * state.Speed; return; }
+        l.EventState = state;
+        // Events at the very start fire on entry.
+        l.EventFrom = l.Entered ? from : from - 1e-6f;
+        l.Entered = true;
+        if (clip == null) { l.Time += dt * state.Speed; l.EventTo = l.Time; return; }
         var to = from + dt * state.Speed;
         if (clip.Loop && clip.Length > 0)
         {
             l.Time = to;
-            FireEvents(l, clip, from, to);
+            l.EventTo = to;
         }
         else
         {
-            var end = MathF.Min(to, clip.Length);
+            // Frame steps do not add up exactly (0.35 s of 0.01 s frames is 0.34999993), and an
+            // end event must not be lost to that: a clip this close to its end has reached it.
+            if (to >= clip.Length - EndSlack) to = MathF.Max(to, clip.Length);
             l.Time = to; // keeps growing past the end so exit times read as done
-            if (end > from) FireEvents(l, clip, from, end);
+            l.EventTo = MathF.Min(to, clip.Length);
         }
     }
 
