@@ -18,6 +18,7 @@ public abstract class Component
     internal bool Awoken, Started, EnabledCalled;
     internal bool InStartQueue;
     public bool IsDestroyed { get; internal set; }
+    internal bool IsDestroying;
 
     /// <summary>A disabled component gets no Update and no events, but its object stays visible.</summary>
     public bool Enabled
