@@ -81,7 +81,7 @@ public sealed class StateFixture : IDisposable
         var book = new StoryBook();
         foreach (var (name, scenes) in chapters)
         {
-            var chapter = new StoryChapter { name = name, state = GlobalEnum.ChapterStatus.Unlock };
+            var chapter = new StoryChapter { name = name };
             foreach (var scene in scenes) chapter.listStoryScene.Add(new StoryScene { nameChapter = name, nameScene = scene });
             book.listChapter.Add(chapter);
         }
