@@ -8,7 +8,8 @@ namespace Orvanta;
 /// bidirectional algorithm that matter for game texts: Latin words and numbers (with their
 /// separators and signs) form left-to-right runs, neutrals between two such runs join them, every
 /// other neutral follows the paragraph, and mirrored characters flip in right-to-left runs.
-/// A letter keeps its marks behind it and a surrogate pair stays whole.
+/// A letter keeps its marks behind it and a surrogate pair stays whole. A line without any
+/// right-to-left letter is a left-to-right paragraph and is left as it is.
 /// </summary>
 static class RightToLeftLine
 {
@@ -27,6 +28,12 @@ static class RightToLeftLine
             i += char.IsHighSurrogate(line[i]) && i + 1 < line.Count && char.IsLowSurrogate(line[i + 1]) ? 2 : 1;
             while (i < line.Count && IsMark(line[i])) i++;
             clusters.Add((start, i - start, kind));
+        }
+        if (!clusters.Exists(static c => c.Kind == Kind.RightToLeft))
+        {
+            // A line with no right-to-left letter is a left-to-right paragraph: it stays as written.
+            foreach (var c in line) output.Append(c);
+            return;
         }
         ResolveNumbers(clusters);
         ResolveNeutrals(clusters);
