@@ -134,10 +134,12 @@ public sealed partial class LanguageManager : Component
         LanguageChanged?.Invoke(code);
     }
 
-    /// <summary>Tells the listed objects' localised components; a screen that lists none has every
-    /// object of the loaded screens told.</summary>
+    /// <summary>Tells the listed objects' localised components; when no listed object is left (a
+    /// screen that lists none, or a list of a screen that is gone) every object of the loaded
+    /// screens is told.</summary>
     void NotifyLocalisedObjects()
     {
+        arrAllMeniWithLanguage.RemoveAll(static o => o is null or { IsDestroyed: true });
         if (arrAllMeniWithLanguage.Count > 0)
         {
             foreach (var obj in arrAllMeniWithLanguage.ToArray())

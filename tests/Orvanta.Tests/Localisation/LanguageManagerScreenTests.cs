@@ -142,4 +142,17 @@ public class LanguageManagerScreenTests : LanguageTestContext
         Assert.Equal(["fr 24"], unlistedPanel!.seen);
         Assert.Equal(["fr 24"], listedPanel!.seen);
     }
+
+    [Fact]
+    public void A_list_left_from_an_unloaded_screen_gives_way_to_the_loaded_objects()
+    {
+        engine.Screens.Register("Editor", 3, _ => unlistedPanel = new GameObject("Panel").AddComponent<LocalisedPanel>());
+        Load("Loading");
+        Load("MainMenu");
+        Load("Editor");
+
+        LanguageManager.Instance!.SetChangeLanguageSceneMenu("_fr");
+
+        Assert.Equal(["fr 24"], unlistedPanel!.seen);
+    }
 }
