@@ -9,6 +9,9 @@ public sealed partial class LanguageManager
     static List<FieldInfo>? gatheredFields;
     static string[]? builtInTexts;
 
+    /// <summary>The entry names in table order, which every language document follows.</summary>
+    public static IReadOnlyList<string> EntryNames => tableOrder;
+
     /// <summary>The table's entries in table order.</summary>
     public static List<FieldInfo> fields => gatheredFields ??= GatherFields();
 

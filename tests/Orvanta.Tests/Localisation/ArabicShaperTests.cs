@@ -53,6 +53,10 @@ public class ArabicShaperTests
     [InlineData("یک", "\uFB8F\uFBFE")]
     // می‌خواهم: the zero-width non-joiner breaks the join and then disappears; waw and alef break it too.
     [InlineData("می\u200Cخواهم", "\uFEE2\uFEEB\uFE8D\uFEEE\uFEA7\uFBFD\uFEE3")]
+    // سلام دوست من: dal and waw stand alone, each word reversed and the words in right-to-left order.
+    [InlineData("سلام دوست من", "\uFEE6\uFEE3 \uFE96\uFEB3\uFEED\uFEA9 \uFEE1\uFEFC\uFEB3")]
+    // من ۲۰ سال دارم: Persian digits stay in reading order; every letter of دارم stands alone.
+    [InlineData("من ۲۰ سال دارم", "\uFEE1\uFEAD\uFE8D\uFEA9 \uFEDD\uFE8E\uFEB3 \u06F2\u06F0 \uFEE6\uFEE3")]
     public void Persian_letters_join_like_the_Arabic_ones(string text, string expected) =>
         Assert.Equal(expected, ArabicShaper.Shape(text));
 
