@@ -1,0 +1,48 @@
+namespace Orvanta;
+
+/// <summary>
+/// The avatar catalogue: colours, hair styles, outfits and hair accessories, each keyed by its id.
+/// It is read at story set-up and replaced with the story book. Adding an id twice fails; asking
+/// for an id the catalogue lacks yields null.
+/// </summary>
+public class AvatarCatalogue
+{
+    public Dictionary<string, MyColor> dicColorHair = new();
+    /// <summary>A second copy of every hair colour, so that one can be changed without the other.</summary>
+    public Dictionary<string, MyColor> dicColorHair2 = new();
+    public Dictionary<string, MyColor> dicColorSkin = new();
+    public Dictionary<string, MyColor> dicColorClothes = new();
+    public Dictionary<string, MyColor> dicColorEye = new();
+    public Dictionary<string, MyColor> dicColorLips = new();
+    public Dictionary<string, HairType> dicHairType = new();
+    public Dictionary<string, ClothesType> dicClothesType = new();
+    public Dictionary<string, HairAccessories> dicHairAccessories = new();
+
+    public void AddHairColor(MyColor color) => dicColorHair.Add(color.idCol, color);
+    public void AddHairColor2(MyColor color) => dicColorHair2.Add(color.idCol, color);
+    public void AddSkinColor(MyColor color) => dicColorSkin.Add(color.idCol, color);
+    public void AddClothesColor(MyColor color) => dicColorClothes.Add(color.idCol, color);
+    public void AddEyeColor(MyColor color) => dicColorEye.Add(color.idCol, color);
+    public void AddLipsColor(MyColor color) => dicColorLips.Add(color.idCol, color);
+    public void AddHairType(HairType hair) => dicHairType.Add(hair.idHairType, hair);
+    public void AddClothesType(ClothesType clothes) => dicClothesType.Add(clothes.idClothes, clothes);
+    public void AddHairAccessories(HairAccessories accessories) => dicHairAccessories.Add(accessories.idAccessories, accessories);
+
+    public MyColor? GetHairColor(string id) => Lookup(dicColorHair, id);
+    /// <summary>Eyebrows take the hair colours.</summary>
+    public MyColor? GetEyebrowColor(string id) => Lookup(dicColorHair, id);
+    public MyColor? GetHairColor2(string id) => Lookup(dicColorHair2, id);
+    public MyColor? GetSkinColor(string id) => Lookup(dicColorSkin, id);
+    public MyColor? GetClothesColor(string id) => Lookup(dicColorClothes, id);
+    public MyColor? GetEyeColor(string id) => Lookup(dicColorEye, id);
+    public MyColor? GetEyeColor2(string id) => Lookup(dicColorEye, id);
+    public MyColor? GetLipsColor(string id) => Lookup(dicColorLips, id);
+    /// <summary>The shade takes the lip colours.</summary>
+    public MyColor? GetShadeColor(string id) => Lookup(dicColorLips, id);
+    public HairType? GetHairType(string id) => Lookup(dicHairType, id);
+    public ClothesType? GetClothesType(string id) => Lookup(dicClothesType, id);
+    public HairAccessories? GetHairAccessories(string id) => Lookup(dicHairAccessories, id);
+
+    static T? Lookup<T>(Dictionary<string, T> dictionary, string? id) where T : class =>
+        id != null && dictionary.TryGetValue(id, out var value) ? value : null;
+}
