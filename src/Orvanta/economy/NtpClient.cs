@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.ExceptionServices;
 using Orvanta.Engine;
 
 namespace Orvanta;
@@ -59,7 +60,15 @@ public sealed class NtpClient : INtpClient
     {
         using var cancel = new CancellationTokenSource();
         var lookup = Dns.GetHostAddressesAsync(Server, cancel.Token);
-        if (lookup.Wait(DnsTimeoutMs)) return lookup.Result;
+        bool completed;
+        try { completed = lookup.Wait(DnsTimeoutMs); }
+        catch (AggregateException e) when (e.InnerException != null)
+        {
+            // The lookup's own error names the fault, not the wrapper.
+            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
+        }
+        if (completed) return lookup.Result;
         cancel.Cancel();
         lookup.ContinueWith(t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         return null;

@@ -8,7 +8,7 @@ namespace Orvanta.Hosting;
 /// one worker thread, in order; every request that expects an answer gets one, a failure's answer if
 /// need be.
 /// </summary>
-public sealed partial class DesktopHost : IHostActivity, IDisposable
+public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDisposable
 {
     public const string AppTitle = "Orvanta";
     const int RecordedCallLimit = 256;
@@ -100,6 +100,8 @@ public sealed partial class DesktopHost : IHostActivity, IDisposable
     /// <summary>The signed-in account; null for a guest (the anonymous player).</summary>
     public LocalAccount? SignedIn { get; private set; }
     public bool IsGuest => SignedIn == null;
+    public string? UserId => SignedIn?.Id;
+    public bool IsAnonymous => IsGuest;
     public event Action<LocalAccount?>? AccountChanged;
 
     string AccountFilePath => Path.Combine(settings.ProfileFolder, AccountFileName);

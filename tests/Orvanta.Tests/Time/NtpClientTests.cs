@@ -75,9 +75,11 @@ public sealed class NtpClientTests : IDisposable
     [Fact]
     public void An_unresolvable_server_name_fails_without_throwing()
     {
-        var outcome = new NtpClient("no-such-host.invalid", 123, dnsTimeoutMs: 500, socketTimeoutMs: 200).Query();
+        var outcome = new NtpClient("no-such-host.invalid", 123, dnsTimeoutMs: 2000, socketTimeoutMs: 200).Query();
 
         Assert.False(outcome.Succeeded);
+        if (log.Warnings.Any()) // a lookup slower than its limit fails quietly instead
+            Assert.Contains(log.Warnings, l => l.StartsWith("SocketException: "));
     }
 
     public static TheoryData<uint, uint, long, DateTime> Timestamps => new()

@@ -151,7 +151,9 @@ public sealed class TimeControllerTests : IDisposable
         var (controller, provider) = Make(client, inPlace: false);
 
         engine.Tick(0);
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref started) == 1, TimeSpan.FromSeconds(5)));
         for (var i = 0; i < 600; i++) { engine.Tick(0.1f); controller.UpdateNetworkTime(); }
+        Thread.Sleep(50);
         Assert.Equal(1, Volatile.Read(ref started)); // one query in flight, however often it is asked for
 
         release.Set();
