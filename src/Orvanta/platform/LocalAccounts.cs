@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Orvanta.Engine;
+
+namespace Orvanta.Hosting;
+
+/// <summary>A player's account on this machine: a stable id and the name the player gave.</summary>
+public sealed record LocalAccount(string Id, string Name);
+
+/// <summary>
+/// The machine's accounts, kept in the shared document store under "accounts/ID" so that any profile
+/// can sign in to any of them.
+/// </summary>
+public sealed class LocalAccounts(IDocumentStore store)
+{
+    public const int MaxNameLength = 40;
+    static readonly DocumentPath Collection = DocumentPath.Parse("accounts");
+
+    /// <summary>Creates an account with a fresh id; null (and a log line) when the name is unusable.</summary>
+    public LocalAccount? Create(string name)
+    {
+        var trimmed = name?.Trim() ?? "";
+        if (trimmed.Length == 0 || trimmed.Length > MaxNameLength || trimmed.Any(char.IsControl))
+        {
+            Log.Warning($"account name \"{name}\" refused: 1 to {MaxNameLength} printable characters are needed");
+            return null;
+        }
+        var account = new LocalAccount(Guid.NewGuid().ToString("N"), trimmed);
+        store.Set(Collection.Child(account.Id), JsonSerializer.Serialize(new AccountDocument(account.Id, account.Name)));
+        return account;
+    }
+
+    public LocalAccount? Find(string id)
+    {
+        if (!DocumentPath.TryParse("accounts/" + id, out var path, out _) || path.Segments.Count != 2) return null;
+        var text = store.Get(path);
+        return text == null ? null : Read(id, text);
+    }
+
+    /// <summary>Every readable account, by name.</summary>
+    public IReadOnlyList<LocalAccount> List() =>
+        store.GetCollection(Collection).Select(d => Read(d.Key, d.Value)).OfType<LocalAccount>()
+            .OrderBy(a => a.Name, StringComparer.CurrentCultureIgnoreCase).ToList();
+
+    static LocalAccount? Read(string id, string text)
+    {
+        try
+        {
+            var document = JsonSerializer.Deserialize<AccountDocument>(text);
+            if (document is { id: { } docId, name: { } name } && docId == id) return new LocalAccount(id, name);
+            Log.Warning($"account document accounts/{id} has no matching id and name; skipped");
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"account document accounts/{id} is not readable: {e.Message}");
+        }
+        return null;
+    }
+
+    sealed record AccountDocument(string? id, string? name);
+}
