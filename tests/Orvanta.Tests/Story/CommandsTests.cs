@@ -85,6 +85,7 @@ public sealed class CommandsTests : IDisposable
 
         Assert.Equal(expected, string.Join(";", targets.Calls));
         Assert.Empty(RunErrors);
+        Assert.Null(StoryCommandCatalogue.Diagnose(new ActionStory(action)));
     }
 
     [Theory]
@@ -102,6 +103,7 @@ public sealed class CommandsTests : IDisposable
         Assert.Contains(error, state.Log.Errors);
         Assert.Equal(["Vibrate()"], targets.Calls);
         Assert.Empty(state.Store.Values);
+        Assert.StartsWith(StoryCommandCatalogue.Diagnose(new ActionStory(action))!, error);
     }
 
     [Fact]
