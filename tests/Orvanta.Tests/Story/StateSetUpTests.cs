@@ -82,6 +82,18 @@ public sealed class StateSetUpTests : IDisposable
     }
 
     [Fact]
+    public void A_position_without_a_stored_answer_leaves_the_choice_unanswered()
+    {
+        state.WriteBook(3);
+        state.Put("currentChapter", 1);
+        state.Put("currentScene", 1);
+
+        GlobalVariables.SetStoryBook();
+
+        Assert.Equal(-1, GlobalVariables.storyBook!.GetCurrentAnswerIndex());
+    }
+
+    [Fact]
     public void A_position_without_a_stored_scene_is_reset()
     {
         state.WriteBook(3);

@@ -62,7 +62,8 @@ public static partial class GlobalVariables
         book.SetCurrentChapter(SaveManager.GetInt(KeyCurrentChapter, 0));
         book.SetCurrentScene(StoredIndex(KeyCurrentScene));
         book.SetCurrentStoryItem(StoredIndex(KeyCurrentStoryItem));
-        book.SetCurrentAnswerIndex(SaveManager.GetInt(KeyCurrentAnswer, 0));
+        // Without a stored answer the player has picked none: 0 would answer a choice on her behalf.
+        book.SetCurrentAnswerIndex(SaveManager.GetInt(KeyCurrentAnswer, -1));
         book.SetCurrentLine(StoredIndex(KeyCurrentLine));
     }
 
