@@ -26,21 +26,30 @@ public static class SaveManager
 
     public static int GetInt(string key, int defaultValue = 0)
     {
-        if (Store.HasKey(key)) Migrate(key, Store.GetInt(key, 0), Store.SetInt);
+        if (Store.HasKey(key) && IsInt(key)) Migrate(key, Store.GetInt(key, 0), Store.SetInt);
         return Store.GetInt(Stored(key), defaultValue);
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
-        if (Store.HasKey(key)) Migrate(key, Store.GetFloat(key, 0f), Store.SetFloat);
+        if (Store.HasKey(key) && IsFloat(key)) Migrate(key, Store.GetFloat(key, 0f), Store.SetFloat);
         return Store.GetFloat(Stored(key), defaultValue);
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
-        if (Store.HasKey(key)) Migrate(key, Store.GetString(key, ""), Store.SetString);
+        if (Store.HasKey(key) && IsString(key)) Migrate(key, Store.GetString(key, ""), Store.SetString);
         return Store.GetString(Stored(key), defaultValue);
     }
+
+    // A legacy value of another type than the one asked for stays where it is: moving it would store
+    // the default in its place and drop what the earlier version kept.
+    static bool IsInt(string key) => Store.GetInt(key, 0) == Store.GetInt(key, -1);
+    static bool IsFloat(string key) => Store.GetFloat(key, 0f).Equals(Store.GetFloat(key, -1f));
+    static bool IsString(string key) => !ReferenceEquals(Store.GetString(key, notAText), notAText);
+
+    // A fresh instance: no stored text can be this very object.
+    static readonly string notAText = new('\0', 1);
 
     static void Migrate<T>(string key, T value, Action<string, T> write)
     {

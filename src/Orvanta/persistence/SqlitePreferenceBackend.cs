@@ -1,0 +1,311 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// The preference store on disk: one SQLite file in WAL mode, one row per key with its type. Every key is
+/// read once when the store opens and served from memory afterwards; writes stay in memory until
+/// <see cref="Save"/> commits the changed and deleted keys in one transaction.
+/// </summary>
+/// <remarks>
+/// Durability: synchronous=FULL, so the WAL is synced on every commit and a returned <see cref="Save"/>
+/// survives a power cut as well as a killed process. NORMAL would survive a killed process too (the
+/// WAL frames are in the OS cache) but may lose the last commits on power loss; a save is rare enough to
+/// pay for the sync. A commit is atomic: a crash keeps either all of one save or none of it.
+/// </remarks>
+public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
+{
+    public const string DefaultFileName = "preferences.db";
+
+    /// <summary>Version written to user_version; <see cref="migrations"/>[v] lifts a store from v to v + 1.</summary>
+    public const int SchemaVersion = 1;
+
+    static readonly Action<SqliteConnection, SqliteTransaction>[] migrations =
+    {
+        // 0 -> 1: the typed key-value table.
+        (connection, transaction) => Execute(connection, transaction,
+            "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID"),
+    };
+
+    enum Kind { Int = 0, Float = 1, Text = 2 }
+
+    readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    bool clearAll;
+
+    SqliteConnection? connection;
+    SqliteCommand? upsert;
+    SqliteCommand? delete;
+
+    /// <summary>The database file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>False when even a fresh file could not be made: values then live only in memory.</summary>
+    public bool IsPersistent => connection != null;
+
+    public SqlitePreferenceBackend(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        Open();
+    }
+
+    /// <summary>The store "preferences.db" in a profile folder, created when absent.</summary>
+    public static SqlitePreferenceBackend OpenInFolder(string profileFolder, string fileName = DefaultFileName)
+    {
+        Directory.CreateDirectory(profileFolder);
+        return new SqlitePreferenceBackend(Path.Combine(profileFolder, fileName));
+    }
+
+    // ---- reads and writes, all in memory ----
+
+    public int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public float GetFloat(string key, float defaultValue) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public string GetString(string key, string defaultValue) => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Write(key, value);
+    public void SetFloat(string key, float value) => Write(key, value);
+    public void SetString(string key, string value) => Write(key, value ?? "");
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) changed.Add(key);
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        changed.Clear();
+        clearAll = true;
+    }
+
+    void Write(string key, object value)
+    {
+        values[key] = value;
+        changed.Add(key);
+    }
+
+    /// <summary>Commits the changed and deleted keys in one transaction. Returning means they are on disk.</summary>
+    public void Save()
+    {
+        if (changed.Count == 0 && !clearAll) return;
+        if (connection == null && !TryReopen()) return;
+        try
+        {
+            Commit(clearAll, changed);
+            changed.Clear();
+            clearAll = false;
+        }
+        catch (SqliteException e) when (IsCorruption(e))
+        {
+            Log.Error("Preference store " + FilePath + " became unreadable while saving (" + e.Message + ")");
+            StartFresh();
+            // The fresh file gets everything still held in memory, so nothing the player had is lost.
+            if (connection != null && TryCommitEverything()) { changed.Clear(); clearAll = false; }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // Kept as changed: the next save tries again.
+            Log.Error("Preference store " + FilePath + ": save failed, " + changed.Count + " keys wait for the next save (" + e.Message + ")");
+        }
+    }
+
+    void Commit(bool deleteEverything, IEnumerable<string> keys)
+    {
+        using var transaction = connection!.BeginTransaction();
+        if (deleteEverything) Execute(connection, transaction, "DELETE FROM prefs");
+        upsert!.Transaction = transaction;
+        delete!.Transaction = transaction;
+        foreach (var key in keys)
+        {
+            if (values.TryGetValue(key, out var value))
+            {
+                upsert.Parameters[0].Value = key;
+                (upsert.Parameters[1].Value, upsert.Parameters[2].Value) = value switch
+                {
+                    int i => ((object)(int)Kind.Int, (object)i),
+                    float f => ((int)Kind.Float, (double)f),
+                    _ => ((int)Kind.Text, value),
+                };
+                upsert.ExecuteNonQuery();
+            }
+            else
+            {
+                delete.Parameters[0].Value = key;
+                delete.ExecuteNonQuery();
+            }
+        }
+        transaction.Commit();
+    }
+
+    bool TryCommitEverything()
+    {
+        try
+        {
+            Commit(true, values.Keys.ToList());
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Preference store " + FilePath + ": the fresh file could not be written (" + e.Message + ")");
+            return false;
+        }
+    }
+
+    // ---- opening, checking, moving a broken file aside ----
+
+    void Open()
+    {
+        try
+        {
+            Connect();
+            LoadAll();
+            return;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error("Preference store " + FilePath + " cannot be read (" + e.Message + "); it is moved aside and a fresh store starts");
+        }
+        values.Clear();
+        StartFresh();
+    }
+
+    bool TryReopen()
+    {
+        try
+        {
+            Connect();
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error("Preference store " + FilePath + " cannot be opened (" + e.Message + "); values are kept in memory");
+            Disconnect();
+            return false;
+        }
+    }
+
+    void StartFresh()
+    {
+        Disconnect();
+        MoveAside();
+        if (TryReopen()) changed.UnionWith(values.Keys);
+    }
+
+    void Connect()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        // No pooling: the handle must really close when a broken file is moved aside.
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+
+        var check = Scalar("PRAGMA quick_check") as string;
+        if (check != "ok") throw new InvalidDataException("integrity check: " + check);
+        if (!string.Equals(Scalar("PRAGMA journal_mode=WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidDataException("the file cannot use write-ahead logging");
+        Execute(connection, null, "PRAGMA synchronous=FULL");
+        Migrate();
+
+        upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        // No declared type: each value is bound as the type it has, which the value column keeps.
+        upsert.Parameters.AddWithValue("$kind", 0);
+        upsert.Parameters.AddWithValue("$value", 0);
+        upsert.Prepare();
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        delete.Parameters.Add("$key", SqliteType.Text);
+        delete.Prepare();
+    }
+
+    void Migrate()
+    {
+        var version = Convert.ToInt32(Scalar("PRAGMA user_version"), CultureInfo.InvariantCulture);
+        if (version > SchemaVersion)
+        {
+            Log.Warning("Preference store " + FilePath + " has schema " + version + ", newer than " + SchemaVersion + "; it is used as it is");
+            return;
+        }
+        if (version == SchemaVersion) return;
+        using var transaction = connection!.BeginTransaction();
+        for (var v = version; v < SchemaVersion; v++) migrations[v](connection, transaction);
+        Execute(connection, transaction, "PRAGMA user_version = " + SchemaVersion.ToString(CultureInfo.InvariantCulture));
+        transaction.Commit();
+    }
+
+    void LoadAll()
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            values[key] = (Kind)reader.GetInt32(1) switch
+            {
+                Kind.Int => reader.GetInt32(2),
+                Kind.Float => (float)reader.GetDouble(2),
+                Kind.Text => reader.GetString(2),
+                var other => throw new InvalidDataException("key " + key + " has unknown type " + (int)other),
+            };
+        }
+    }
+
+    void MoveAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+        {
+            var file = FilePath + suffix;
+            if (!File.Exists(file)) continue;
+            var target = FilePath + ".broken-" + stamp + suffix;
+            try
+            {
+                File.Move(file, target);
+                if (suffix.Length == 0) Log.Error("Preference store moved aside to " + target);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Preference store " + file + " could not be moved aside (" + e.Message + ")");
+            }
+        }
+    }
+
+    static bool IsCorruption(SqliteException e) => e.SqliteErrorCode is 11 or 26; // SQLITE_CORRUPT, SQLITE_NOTADB
+
+    object? Scalar(string sql)
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    void Disconnect()
+    {
+        upsert?.Dispose();
+        delete?.Dispose();
+        connection?.Dispose();
+        upsert = delete = null;
+        connection = null;
+    }
+
+    /// <summary>Closes the file. Unsaved writes are dropped, as when the process ends.</summary>
+    public void Dispose() => Disconnect();
+}

@@ -1,0 +1,10 @@
+namespace Orvanta;
+
+/// <summary>One scene; its items are read from the scene document when the scene is entered.</summary>
+public class StoryScene
+{
+    public string nameChapter = "0";
+    public string nameScene = "scene";
+    public List<StoryItem> listStoryItems = new();
+    public bool isFirst;
+}
