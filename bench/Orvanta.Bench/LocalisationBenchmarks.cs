@@ -74,7 +74,7 @@ public class LocalisationBenchmarks
     [Benchmark]
     public int ReadAvatarCatalogue()
     {
-        var catalogue = new AvatarCatalogue();
+        var catalogue = new StoryBook();
         AvatarCatalogueReader.ReadEditorCharacter(catalogue, catalogueText, "bench");
         return catalogue.dicClothesType.Count;
     }

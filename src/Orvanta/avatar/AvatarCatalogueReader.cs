@@ -20,8 +20,15 @@ public static class AvatarCatalogueReader
         public int Line => at is IXmlLineInfo info && info.HasLineInfo() ? info.LineNumber : 0;
     }
 
+    /// <summary>Reads the shipped catalogue into the game state's story book, which is created
+    /// when there is none; false when the catalogue could not be read whole.</summary>
+    public static bool ReadEditorCharacter() => ReadEditorCharacter(GlobalVariables.storyBook ??= new StoryBook());
+
+    /// <summary>Has the story set-up read the catalogue with this reader.</summary>
+    public static void ConnectToStorySetUp() => StoryStateServices.ReadAvatarCatalogue = () => ReadEditorCharacter();
+
     /// <summary>Reads the shipped catalogue into <paramref name="catalogue"/>; false when it could not be read whole.</summary>
-    public static bool ReadEditorCharacter(AvatarCatalogue catalogue)
+    public static bool ReadEditorCharacter(StoryBook catalogue)
     {
         var text = Resources.LoadText(DocumentPath);
         if (text == null)
@@ -32,7 +39,7 @@ public static class AvatarCatalogueReader
         return ReadEditorCharacter(catalogue, text, DocumentPath);
     }
 
-    public static bool ReadEditorCharacter(AvatarCatalogue catalogue, string text, string documentName)
+    public static bool ReadEditorCharacter(StoryBook catalogue, string text, string documentName)
     {
         try
         {
@@ -112,12 +119,18 @@ public static class AvatarCatalogueReader
         return new MyColor(id, 0, 0, 0, shader);
     }
 
-    public static HairType GetHairType(XElement element) =>
-        new(Required(element, "id"), Required(element, "back"), Required(element, "front"), Required(element, "side"));
+    public static HairType GetHairType(XElement element) => new()
+    {
+        idHairType = Required(element, "id"),
+        back = Required(element, "back"),
+        front = Required(element, "front"),
+        side = Required(element, "side"),
+    };
 
-    public static ClothesType GetClothesType(XElement element) => new(Required(element, "id"), Required(element, "name"));
+    public static ClothesType GetClothesType(XElement element) => new() { idClothes = Required(element, "id"), name = Required(element, "name") };
 
-    public static HairAccessories GetHairAccessories(XElement element) => new(Required(element, "id"), Required(element, "name"));
+    public static HairAccessories GetHairAccessories(XElement element) =>
+        new() { idAccessories = Required(element, "id"), name = Required(element, "name") };
 
     static string Required(XElement element, string attribute) =>
         (string?)element.Attribute(attribute)

@@ -10,9 +10,6 @@ public static partial class GlobalVariables
     public const string AVATARTCLOTHESTYPE = "AvatartClothesType";
     public const string AVATARTHAIRACCESSORIES = "AvatartHairAccessories";
 
-    /// <summary>The catalogue the avatar accessors read: the story book's once the story is set up.</summary>
-    public static Func<AvatarCatalogue?> avatarCatalogue = () => null;
-
     public static void SetAvatartHairType(string id) => SetAvatarParameter(AVATARTHAIRTYPE, id);
     public static void SetAvatartHairColor(string id) => SetAvatarParameter(AVATARTHAIRCOLOR, id);
     public static void SetAvatartEyeColor(string id) => SetAvatarParameter(AVATARTEYECOLOR, id);
@@ -46,8 +43,8 @@ public static partial class GlobalVariables
     public static HairAccessories? GetAvatartHairAccessories() => FromCatalogue(GetAvatartHairAccessoriesKey(), static (c, id) => c.GetHairAccessories(id));
 
     /// <summary>The record of the stored id; the key is read (and so created) even before the story is set up.</summary>
-    static T? FromCatalogue<T>(string id, Func<AvatarCatalogue, string, T?> get) where T : class =>
-        avatarCatalogue() is { } catalogue ? get(catalogue, id) : null;
+    static T? FromCatalogue<T>(string id, Func<StoryBook, string, T?> get) where T : class =>
+        storyBook is { } book ? get(book, id) : null;
 
     static void SetAvatarParameter(string key, string id)
     {

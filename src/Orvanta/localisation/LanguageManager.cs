@@ -66,6 +66,8 @@ public sealed partial class LanguageManager : Component
         GameObject.Name = ObjectName;
         GameObject.DontDestroyOnLoad(GameObject);
         _ = fields;
+        // The game state shapes names and story texts with the same shaper as the table.
+        StoryStateServices.ShapeRightToLeft = FixText;
     }
 
     protected override void OnEnable()

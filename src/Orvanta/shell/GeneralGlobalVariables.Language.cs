@@ -7,9 +7,6 @@ public static partial class GeneralGlobalVariables
     /// <summary>Preference key of the stored language choice (spelled as earlier versions stored it).</summary>
     public const string CHOOSENLANGUAGE = "choosenLanguage";
 
-    /// <summary>Language of chapter titles and descriptions and of the language buttons; the stored choice.</summary>
-    public static string? strMyLanguage;
-
     /// <summary>Stores the language choice; an unknown code is refused and nothing changes.</summary>
     public static void SetMyLanguge(string code)
     {

@@ -50,7 +50,7 @@ public class AvatarCatalogueTests : IDisposable
     public void The_shipped_form_of_the_catalogue_reads_whole()
     {
         Resources.ContentRoot = FixtureRoot();
-        var catalogue = new AvatarCatalogue();
+        var catalogue = new StoryBook();
 
         Assert.True(AvatarCatalogueReader.ReadEditorCharacter(catalogue));
 
@@ -71,7 +71,7 @@ public class AvatarCatalogueTests : IDisposable
     public void Every_hair_colour_is_built_twice_and_eyebrows_and_shade_share_their_groups()
     {
         Resources.ContentRoot = FixtureRoot();
-        var catalogue = new AvatarCatalogue();
+        var catalogue = new StoryBook();
         AvatarCatalogueReader.ReadEditorCharacter(catalogue);
 
         Assert.NotSame(catalogue.GetHairColor("2"), catalogue.GetHairColor2("2"));
@@ -90,7 +90,7 @@ public class AvatarCatalogueTests : IDisposable
     [InlineData("<color id=\"0\" color=\"GG8000\" shader=\"hard\" />", 0f, 0f, 0f, "hard")]
     public void A_colour_comes_from_its_integers_or_its_hexadecimal_digits(string entry, float r, float g, float b, string shader)
     {
-        var catalogue = new AvatarCatalogue();
+        var catalogue = new StoryBook();
 
         Assert.True(AvatarCatalogueReader.ReadEditorCharacter(catalogue, Catalogue("colorHair", entry), "test"));
 
@@ -111,7 +111,7 @@ public class AvatarCatalogueTests : IDisposable
     [InlineData("hairAccessories", "<accessories id=\"0\" name=\"A\" /><accessories id=\"0\" name=\"B\" />", false, "<accessories> repeats the id \"0\"")]
     public void A_broken_catalogue_fails_with_the_reason_and_keeps_what_came_before(string group, string entries, bool omit, string reason)
     {
-        var catalogue = new AvatarCatalogue();
+        var catalogue = new StoryBook();
 
         Assert.False(AvatarCatalogueReader.ReadEditorCharacter(catalogue, Catalogue(group, entries, omit), "Orvanta/XML/EditorCharacter"));
 
@@ -124,7 +124,7 @@ public class AvatarCatalogueTests : IDisposable
     [Fact]
     public void A_malformed_document_fails_with_its_line()
     {
-        var catalogue = new AvatarCatalogue();
+        var catalogue = new StoryBook();
 
         Assert.False(AvatarCatalogueReader.ReadEditorCharacter(catalogue, "<root>\n<colorHair>\n</root>", "cat"));
 
@@ -134,7 +134,7 @@ public class AvatarCatalogueTests : IDisposable
     [Fact]
     public void Colour_ids_with_a_gap_are_read_and_warned_about()
     {
-        var catalogue = new AvatarCatalogue();
+        var catalogue = new StoryBook();
         var entries = "<color id=\"0\" color=\"000000\" /><color id=\"2\" color=\"FFFFFF\" />";
 
         Assert.True(AvatarCatalogueReader.ReadEditorCharacter(catalogue, Catalogue("colorLips", entries), "cat"));
@@ -146,7 +146,7 @@ public class AvatarCatalogueTests : IDisposable
     public void A_missing_document_is_reported_and_leaves_the_catalogue_empty()
     {
         Resources.ContentRoot = Path.Combine(Path.GetTempPath(), "orvanta-no-content");
-        var catalogue = new AvatarCatalogue();
+        var catalogue = new StoryBook();
 
         Assert.False(AvatarCatalogueReader.ReadEditorCharacter(catalogue));
 
@@ -157,7 +157,7 @@ public class AvatarCatalogueTests : IDisposable
     [Fact]
     public void Asking_for_an_id_the_catalogue_lacks_yields_null()
     {
-        var catalogue = new AvatarCatalogue();
+        var catalogue = new StoryBook();
         AvatarCatalogueReader.ReadEditorCharacter(catalogue, Catalogue(), "cat");
 
         Assert.Null(catalogue.GetClothesType("42"));

@@ -6,20 +6,21 @@ namespace Orvanta.Tests.Avatar;
 public class AvatarChoiceTests : IDisposable
 {
     readonly MemoryPreferenceBackend store = new();
-    readonly AvatarCatalogue catalogue = new();
+    readonly StoryBook catalogue;
     readonly string previousRoot = Resources.ContentRoot;
 
     public AvatarChoiceTests()
     {
         Platform.Preferences = store;
         Resources.ContentRoot = AvatarCatalogueTests.FixtureRoot();
-        AvatarCatalogueReader.ReadEditorCharacter(catalogue);
-        GlobalVariables.avatarCatalogue = () => catalogue;
+        GlobalVariables.storyBook = null;
+        AvatarCatalogueReader.ReadEditorCharacter();
+        catalogue = GlobalVariables.storyBook!;
     }
 
     public void Dispose()
     {
-        GlobalVariables.avatarCatalogue = () => null;
+        GlobalVariables.storyBook = null;
         Resources.ContentRoot = previousRoot;
         Platform.ResetToHeadless();
     }
@@ -76,6 +77,27 @@ public class AvatarChoiceTests : IDisposable
     }
 
     [Fact]
+    public void Reading_the_catalogue_creates_the_story_book_when_there_is_none()
+    {
+        Assert.NotNull(catalogue);
+        Assert.Equal(7, catalogue.dicClothesType.Count);
+    }
+
+    [Fact]
+    public void The_story_set_up_reads_the_catalogue_once_connected()
+    {
+        AvatarCatalogueReader.ConnectToStorySetUp();
+        try
+        {
+            GlobalVariables.SetStoryBook();
+
+            Assert.NotSame(catalogue, GlobalVariables.storyBook);
+            Assert.Equal("Pearl", GlobalVariables.storyBook!.GetHairAccessories("1")!.name);
+        }
+        finally { StoryStateServices.ResetToDefaults(); }
+    }
+
+    [Fact]
     public void A_stored_id_the_catalogue_lacks_yields_null()
     {
         GlobalVariables.SetAvatartClothesType("99");
@@ -86,7 +108,7 @@ public class AvatarChoiceTests : IDisposable
     [Fact]
     public void The_accessory_choice_is_created_on_first_read_even_before_the_story_is_set_up()
     {
-        GlobalVariables.avatarCatalogue = () => null;
+        GlobalVariables.storyBook = null;
 
         Assert.Null(GlobalVariables.GetAvatartHairAccessories());
         Assert.Equal("0", SaveManager.GetString("AvatartHairAccessories"));

@@ -155,4 +155,15 @@ public class LanguageManagerScreenTests : LanguageTestContext
 
         Assert.Equal(["fr 24"], unlistedPanel!.seen);
     }
+
+    [Fact]
+    public void The_surviving_manager_gives_the_game_state_its_shaper()
+    {
+        Load("Loading");
+        try
+        {
+            Assert.Equal("\uFEE1\uFEFC\uFEB3", StoryStateServices.ShapeRightToLeft("سلام"));
+        }
+        finally { StoryStateServices.ResetToDefaults(); }
+    }
 }

@@ -65,6 +65,35 @@ public sealed class StateSetUpTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_negative_index_resumes_at_the_start_of_its_part()
+    {
+        state.WriteBook(3);
+        state.Put("currentChapter", 1);
+        state.Put("currentScene", -4);
+        state.Put("currentLine", -1);
+        state.Put("currentAnswer", -1);
+
+        GlobalVariables.SetStoryBook();
+
+        var book = GlobalVariables.storyBook!;
+        Assert.Equal((1, 0, 0, -1), (book.GetCurrentNumOfChapter(), book.GetCurrentNumOfScene(), book.GetCurrentNumOfLine(), book.GetCurrentAnswerIndex()));
+        Assert.Equal(2, state.Log.Errors.Count(e => e.Contains("is negative", StringComparison.Ordinal)));
+        Assert.Equal("scene_2a", book.GetCurrentScene()!.nameScene);
+    }
+
+    [Fact]
+    public void A_position_without_a_stored_answer_leaves_the_choice_unanswered()
+    {
+        state.WriteBook(3);
+        state.Put("currentChapter", 1);
+        state.Put("currentScene", 1);
+
+        GlobalVariables.SetStoryBook();
+
+        Assert.Equal(-1, GlobalVariables.storyBook!.GetCurrentAnswerIndex());
+    }
+
+    [Fact]
     public void A_position_without_a_stored_scene_is_reset()
     {
         state.WriteBook(3);

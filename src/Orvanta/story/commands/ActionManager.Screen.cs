@@ -20,7 +20,7 @@ public partial class ActionManager
     {
         var returning = SaveManager.HasKey(ShowEditAvatarKey);
         var path = returning ? NextButtonPath : EditorButtonPath;
-        var button = GameObject.FindGlobal(CanvasName)?.Find(path)?.GetComponent<Button>();
+        var button = GameplayCanvas()?.Find(path)?.GetComponent<Button>();
         if (button == null)
         {
             Log.Error("ShowEditAvatar: no button " + CanvasName + "/" + path + " on this screen; the command is skipped");
@@ -42,6 +42,9 @@ public partial class ActionManager
     internal void ShowUnderCanvasBack(string objectName, bool shown) =>
         UnderCanvasBack("ParticleName", objectName)?.SetActive(shown);
 
+    // The canvas of this manager's own screen; other loaded screens may have a "Canvas" of their own.
+    GameObject? GameplayCanvas() => GameObject?.Screen?.FindRoot(CanvasName) ?? GameObject.FindGlobal(CanvasName);
+
     static GameObject? UnderCanvasBack(string command, string childName)
     {
         var child = GameObject.FindGlobal(CanvasBackName)?.Find(childName);
@@ -51,7 +54,7 @@ public partial class ActionManager
 
     internal void ShowEditorButton(string onOff)
     {
-        var controller = GameObject.FindGlobal(CanvasName)?.GetComponent<ISceneControllerCommands>()
+        var controller = GameplayCanvas()?.GetComponent<ISceneControllerCommands>()
             ?? StoryCommandTargets.SceneController;
         With("ShowEditorButton", "scene controller", controller, c => c.ShowEditorButton(onOff));
     }

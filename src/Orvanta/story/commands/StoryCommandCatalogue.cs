@@ -69,6 +69,17 @@ public static class StoryCommandCatalogue
 
     public static bool Contains(string? name) => Find(name) != null;
 
+    /// <summary>
+    /// Why the dispatcher would not run <paramref name="action"/> (an unknown name, too few parameters,
+    /// an integer that does not parse), or null when it would. Commands without a name are not checked.
+    /// </summary>
+    public static string? Diagnose(ActionStory action)
+    {
+        if (action.function == null) return null;
+        if (Find(action.function) is not { } command) return "Ne postoji HANDLER za funkciju : " + action.function;
+        return CommandArguments.TryBind(command, action.listParameter, out var error) == null ? error : null;
+    }
+
     static CommandParameter Text(string name) => new(name, ParameterKind.Text);
     static CommandParameter Switch(string name) => new(name, ParameterKind.Switch);
     static CommandParameter Integer(string name) => new(name, ParameterKind.Integer);

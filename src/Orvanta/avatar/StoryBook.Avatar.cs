@@ -1,24 +1,11 @@
 namespace Orvanta;
 
-/// <summary>
-/// The avatar catalogue: colours, hair styles, outfits and hair accessories, each keyed by its id.
-/// It is read at story set-up and replaced with the story book. Adding an id twice fails; asking
-/// for an id the catalogue lacks yields null.
-/// </summary>
-public class AvatarCatalogue
+// The avatar catalogue of the story book: adding an id twice fails the read; asking for an id the
+// catalogue lacks yields null.
+public partial class StoryBook
 {
-    public Dictionary<string, MyColor> dicColorHair = new();
-    /// <summary>A second copy of every hair colour, so that one can be changed without the other.</summary>
-    public Dictionary<string, MyColor> dicColorHair2 = new();
-    public Dictionary<string, MyColor> dicColorSkin = new();
-    public Dictionary<string, MyColor> dicColorClothes = new();
-    public Dictionary<string, MyColor> dicColorEye = new();
-    public Dictionary<string, MyColor> dicColorLips = new();
-    public Dictionary<string, HairType> dicHairType = new();
-    public Dictionary<string, ClothesType> dicClothesType = new();
-    public Dictionary<string, HairAccessories> dicHairAccessories = new();
-
     public void AddHairColor(MyColor color) => dicColorHair.Add(color.idCol, color);
+    /// <summary>A second copy of every hair colour, so that one can change without the other.</summary>
     public void AddHairColor2(MyColor color) => dicColorHair2.Add(color.idCol, color);
     public void AddSkinColor(MyColor color) => dicColorSkin.Add(color.idCol, color);
     public void AddClothesColor(MyColor color) => dicColorClothes.Add(color.idCol, color);
