@@ -47,7 +47,7 @@ internal static class InterfaceCheck
         var relative = context.Relative(file);
         var capture = new CaptureLogSink();
         Log.AddSink(capture);
-        try { AvatarCatalogueReader.ReadEditorCharacter(new AvatarCatalogue(), File.ReadAllText(file), relative); }
+        try { AvatarCatalogueReader.ReadEditorCharacter(new StoryBook(), File.ReadAllText(file), relative); }
         finally { Log.RemoveSink(capture); }
         foreach (var error in capture.Errors) context.Report.Add(LintCodes.ReaderError, relative, 0, error);
 
