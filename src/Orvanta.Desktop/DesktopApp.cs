@@ -38,7 +38,7 @@ public sealed class DesktopApp
         }
         using var fileLog = new FileLogSink(Path.Combine(options.DataDir, "orvanta.log"));
         Log.SetSinks(new ConsoleLogSink(), fileLog);
-        Log.Info($"orvanta starting; profile {options.DataDir}");
+        Log.Info($"orvanta starting; pid {Environment.ProcessId}; profile {options.DataDir}");
 
         InputScript? script;
         try { script = LoadScript(); }
@@ -181,8 +181,6 @@ public sealed class DesktopApp
                 if (fonts.HasPending) fonts.Flush();
             }
             var buildEnd = clock.Elapsed.TotalSeconds;
-            if (firstFrame && Environment.GetEnvironmentVariable("ORVANTA_DUMP") == "1")
-                foreach (var c in current.Commands) Console.WriteLine($"{c.Op} tex={c.Texture} col={c.Color:X8} A={c.A} C={c.C}");
 
             // Redrawn now and then regardless, in case the window system lost the picture.
             if (frameStart - lastFullRedraw > 2.0) forceDraw = true;
