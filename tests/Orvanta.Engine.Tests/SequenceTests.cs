@@ -64,6 +64,18 @@ public class SequenceTests : EngineTest
     }
 
     [Fact]
+    public void A_zero_second_wait_started_during_a_frame_still_waits_for_the_next()
+    {
+        var o = new GameObject("o");
+        o.AddComponent<Journal>().OnCall = (j, what) =>
+        {
+            if (what == "Update" && GameTime.FrameCount == 1) j.StartSequence("z", Marks(Wait.Seconds(0), Wait.Realtime(0)));
+        };
+        Frames(4);
+        Assert.Equal(new[] { "0@1", "1@2", "2@3" }, steps);
+    }
+
+    [Fact]
     public void Letter_reveal_at_three_hundredths_takes_three_frames_per_letter_at_100_fps()
     {
         var shown = 0;
