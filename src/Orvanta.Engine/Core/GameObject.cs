@@ -33,8 +33,8 @@ public sealed class GameObject
     /// <summary>Render layer; cameras draw the layers in their mask.</summary>
     public int Layer { get; set; }
     public GameObject? Parent { get; private set; }
-    public IReadOnlyList<GameObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyListView<GameObject> Children => new(children);
+    public ReadOnlyListView<Component> Components => new(components);
     public int ChildCount => children.Count;
     /// <summary>The screen whose tree holds this object (for a child: its root's screen).</summary>
     public Screen? Screen => Parent?.Screen ?? OwnScreen;
