@@ -6,7 +6,7 @@ namespace Orvanta.Bench;
 
 /// <summary>
 /// One frame of a screen the size of the gameplay screen: 500 active objects under a canvas (a
-/// tenth with a per-frame behaviour), 20 running sequences (half stepping every frame, half a
+/// tenth or all of them with a per-frame behaviour), 20 running sequences (half stepping every frame, half a
 /// letter reveal at 0.03 s) and 30 animators (open panels, looping idle clips, camera moves).
 /// </summary>
 [MemoryDiagnoser]
@@ -35,6 +35,10 @@ public class EngineBenchmarks
 
     GameEngine engine = null!;
 
+    /// <summary>How many of the 500 objects carry a per-frame Update.</summary>
+    [Params(50, 500)]
+    public int Behaviours;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -50,6 +54,7 @@ public class EngineBenchmarks
         {
             var panel = new GameObject("Panel" + p, canvas);
             panel.AddComponent<Image>();
+            if (Behaviours == 500) panel.AddComponent<Spinner>();
             panels.Add(panel);
             made++;
             for (var i = 0; i < 9 && made < 500; i++, made++)
@@ -57,7 +62,7 @@ public class EngineBenchmarks
                 var item = new GameObject("Item" + i, panel);
                 if (i % 3 == 0) item.AddComponent<Label>().Text = "<b>Line</b> " + i;
                 else item.AddComponent<Image>();
-                if (i == 1) item.AddComponent<Spinner>();
+                if (i == 1 || Behaviours == 500) item.AddComponent<Spinner>();
             }
         }
         foreach (var panel in panels)
