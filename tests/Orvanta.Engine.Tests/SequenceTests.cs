@@ -247,6 +247,30 @@ public class SequenceTests : EngineTest
         Assert.Equal(10, called);
     }
 
+    sealed class Delayed : Component
+    {
+        public readonly List<long> Calls = new();
+        void ResetObject() => Calls.Add(GameTime.FrameCount);
+    }
+
+    [Fact]
+    public void Invoke_by_name_replaces_a_pending_call_and_can_be_cancelled()
+    {
+        var d = new GameObject("d").AddComponent<Delayed>();
+        d.Invoke("ResetObject", 0.05f);
+        Frames(2);
+        d.Invoke("ResetObject", 0.05f); // restarts the delay
+        Frames(10);
+        Assert.Equal(new long[] { 7 }, d.Calls);
+        d.Invoke("ResetObject", 0.05f);
+        Assert.True(d.IsInvoking("ResetObject"));
+        d.CancelInvoke("ResetObject");
+        d.CancelInvoke("ResetObject"); // nothing pending: quiet
+        Frames(10);
+        Assert.Single(d.Calls);
+        Assert.Empty(LogLines.Warnings);
+    }
+
     [Fact]
     public void A_failing_step_is_logged_and_ends_only_its_own_sequence()
     {

@@ -243,6 +243,27 @@ public sealed class GameObject
 
     public static GameObject? FindWithTag(string tag) => GameEngine.Current?.Screens.FindWithTag(tag);
 
+    /// <summary>The first component of the type on an active object of the loaded screens (or any
+    /// object with <paramref name="includeInactive"/>), for singletons found on first use.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var engine = GameEngine.Current;
+        if (engine == null) return null;
+        foreach (var root in engine.Screens.AllRoots())
+            if (root.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Every component of the type in the loaded screens, in tree order.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var all = new List<T>();
+        var engine = GameEngine.Current;
+        if (engine == null) return all;
+        foreach (var root in engine.Screens.AllRoots()) all.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return all;
+    }
+
     // ---- creation and destruction -------------------------------------------------------------
 
     public static GameObject Instantiate(Prefab prefab, GameObject? parent = null) => prefab.Instantiate(parent);
