@@ -33,6 +33,7 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
         this.notifier = notifier ?? new NotifySendNotifier(settings.NotifySendPath);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         Accounts = new LocalAccounts(this.store);
+        notifications = new HostNotifications(Path.Combine(settings.ProfileFolder, NotificationsFileName));
         requests = new Dictionary<string, Action<HostArguments>>(StringComparer.Ordinal)
         {
             ["getProgress"] = GetProgress,
