@@ -197,6 +197,7 @@ public sealed class DesktopHostDeviceTests : IDisposable
         var host = kit.Profile("a");
 
         Assert.Throws<MissingMethodException>(() => host.Call("openCamera"));
+        host.Call("LoadFbVideo", null!); // a null argument list is no argument
         Assert.Contains("the host has no method openCamera", kit.LogLines.Errors);
     }
 }
