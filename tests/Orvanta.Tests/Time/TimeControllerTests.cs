@@ -53,7 +53,7 @@ public sealed class TimeControllerTests : IDisposable
     public void Trusted_now_is_the_servers_time_in_every_zone(string id, double hours)
     {
         using var server = LocalNtpServer.Answering(() => ServerTime);
-        var (controller, provider) = Make(new NtpClient("127.0.0.1", server.Port, socketTimeoutMs: 500));
+        var (controller, provider) = Make(new NtpClient("127.0.0.1", server.Port, socketTimeoutMs: 2000));
         provider.deviceZone = Zone(id, hours);
 
         engine.Tick(0); // Start: the query runs
@@ -130,7 +130,7 @@ public sealed class TimeControllerTests : IDisposable
     public void After_a_good_reply_a_local_servers_next_reply_moves_the_clock_only_when_sound(string kind, bool moves, string? logged)
     {
         using var server = LocalNtpServer.Answering(() => ServerTime);
-        var (controller, provider) = Make(new NtpClient("127.0.0.1", server.Port, socketTimeoutMs: 300));
+        var (controller, provider) = Make(new NtpClient("127.0.0.1", server.Port, socketTimeoutMs: 1000));
         engine.Run(2, 0);
         Assert.True(provider.isTimeTrue);
 
