@@ -102,7 +102,7 @@ public static class JsonWrapper
     public static string TypeName(Type type)
     {
         if (!type.IsGenericType) return type.Name;
-        return type.Name + "[" + string.Concat(type.GetGenericArguments().Select(a => "[" + TypeName(a) + "]")) + "]";
+        return type.Name + "[" + string.Join(",", type.GetGenericArguments().Select(a => "[" + TypeName(a) + "]")) + "]";
     }
 
     static string? TypeTag(JsonElement record) =>
