@@ -38,7 +38,11 @@ public static class JsonWrapper
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
         created.Converters.Add(new RoundTripDateTimeConverter());
-        if (checkRecordTypes) created.Converters.Add(new RecordTypeCheck());
+        if (checkRecordTypes)
+        {
+            created.Converters.Add(new RecordTypeCheck());
+            created.Converters.Add(new MapWithoutDollarMembers());
+        }
         created.MakeReadOnly(populateMissingResolver: true);
         return created;
     }
@@ -139,6 +143,42 @@ public static class JsonWrapper
 
         public override void Write(Utf8JsonWriter writer, DateTime value, JsonSerializerOptions options) =>
             writer.WriteStringValue(value.ToString("o", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Reads a map of text keys and leaves out the "$" members a writer added beside the entries.</summary>
+    sealed class MapWithoutDollarMembers : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert) =>
+            typeToConvert.IsGenericType && typeToConvert.GetGenericTypeDefinition() == typeof(Dictionary<,>) &&
+            typeToConvert.GetGenericArguments()[0] == typeof(string);
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(Map<>).MakeGenericType(typeToConvert.GetGenericArguments()[1]))!;
+
+        sealed class Map<TValue> : JsonConverter<Dictionary<string, TValue?>>
+        {
+            public override Dictionary<string, TValue?>? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+            {
+                if (reader.TokenType == JsonTokenType.Null) return null;
+                if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException($"a JSON object was expected, not {reader.TokenType}");
+                var map = new Dictionary<string, TValue?>(StringComparer.Ordinal);
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+                {
+                    var key = reader.GetString()!;
+                    reader.Read();
+                    if (key.StartsWith('$'))
+                    {
+                        reader.Skip();
+                        continue;
+                    }
+                    map[key] = JsonSerializer.Deserialize<TValue>(ref reader, options);
+                }
+                return map;
+            }
+
+            public override void Write(Utf8JsonWriter writer, Dictionary<string, TValue?> value, JsonSerializerOptions options) =>
+                JsonSerializer.Serialize(writer, value, JsonWrapper.Options);
+        }
     }
 
     /// <summary>Refuses a record whose "$type" names another record type, then reads it as usual.</summary>
