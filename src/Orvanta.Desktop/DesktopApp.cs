@@ -19,7 +19,8 @@ namespace Orvanta.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    const double FrameSeconds = 1.0 / 60, IdleDrawSeconds = 1.0 / 30, FullRateAfterInput = 3.0;
+    const double FrameSeconds = 1.0 / 60, IdleFrameSeconds = 1.0 / 20, IdleDrawSeconds = 1.0 / 30;
+    const double FullRateAfterInput = 3.0, IdleAfterStill = 1.0;
 
     readonly DesktopOptions options;
     volatile bool quitRequested;
@@ -38,7 +39,7 @@ public sealed class DesktopApp
         }
         using var fileLog = new FileLogSink(Path.Combine(options.DataDir, "orvanta.log"));
         Log.SetSinks(new ConsoleLogSink(), fileLog);
-        Log.Info($"orvanta starting; profile {options.DataDir}");
+        Log.Info($"orvanta starting; pid {Environment.ProcessId}; profile {options.DataDir}");
 
         InputScript? script;
         try { script = LoadScript(); }
@@ -51,6 +52,10 @@ public sealed class DesktopApp
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; RequestQuit("SIGTERM"); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; RequestQuit("SIGINT"); });
 
+        // The fonts' tables are read while the window opens.
+        var fonts = new FontLibrary();
+        fonts.Preload();
+        SoftwareRenderer.LimitThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Orvanta");
@@ -72,7 +77,6 @@ public sealed class DesktopApp
         var art = new ArtRegistry();
         Sprites.Provider = art;
         var audio = new DeferredAudio();
-        var fonts = new FontLibrary();
         var targets = new RenderTargets();
         var shaders = new MaterialShaders();
         var builder = new FrameBuilder(art, fonts, targets, shaders);
@@ -136,7 +140,7 @@ public sealed class DesktopApp
         var current = new DrawList();
         var shown = new DrawList();
         var last = clock.Elapsed.TotalSeconds;
-        double lastInput = 0, lastDraw = double.NegativeInfinity, lastFullRedraw = 0;
+        double lastInput = 0, lastDraw = double.NegativeInfinity, lastFullRedraw = 0, lastChange = 0;
         var firstFrame = true;
         var wasMinimized = false;
         var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -181,12 +185,11 @@ public sealed class DesktopApp
                 if (fonts.HasPending) fonts.Flush();
             }
             var buildEnd = clock.Elapsed.TotalSeconds;
-            if (firstFrame && Environment.GetEnvironmentVariable("ORVANTA_DUMP") == "1")
-                foreach (var c in current.Commands) Console.WriteLine($"{c.Op} tex={c.Texture} col={c.Color:X8} A={c.A} C={c.C}");
 
             // Redrawn now and then regardless, in case the window system lost the picture.
             if (frameStart - lastFullRedraw > 2.0) forceDraw = true;
             var changed = !current.SameAs(shown);
+            if (changed) lastChange = frameStart;
             var rateOk = frameStart - lastInput < FullRateAfterInput || frameStart - lastDraw >= IdleDrawSeconds;
             var draw = forceDraw || shotDue != null || (changed && rateOk);
             if (minimized && shotDue == null) draw = false;
@@ -216,7 +219,9 @@ public sealed class DesktopApp
             stats.Frame(buildEnd - buildStart, draw ? clock.Elapsed.TotalSeconds - buildEnd : 0, draw);
             if (GameTime.FrameCount % 600 == 0) fonts.Evict(GameTime.FrameCount);
 
-            var rest = FrameSeconds - (clock.Elapsed.TotalSeconds - frameStart);
+            // A still screen with nobody at it is looked at 20 times a second, not 60.
+            var still = frameStart - lastChange > IdleAfterStill && frameStart - lastInput > IdleAfterStill && !options.RedrawAlways;
+            var rest = (still ? IdleFrameSeconds : FrameSeconds) - (clock.Elapsed.TotalSeconds - frameStart);
             if (rest > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(rest));
         }
     }

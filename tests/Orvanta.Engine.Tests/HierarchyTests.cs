@@ -67,6 +67,23 @@ public class HierarchyTests : EngineTest
         Assert.Same(keeper, GameObject.FindGlobal("Keeper"));
     }
 
+    sealed class Singleton : Component { }
+
+    [Fact]
+    public void Components_are_found_across_screens_for_singletons_found_on_first_use()
+    {
+        var hidden = new GameObject("hidden");
+        hidden.AddComponent<Singleton>();
+        hidden.SetActive(false);
+        Assert.Null(GameObject.FindObjectOfType<Singleton>());
+        Assert.NotNull(GameObject.FindObjectOfType<Singleton>(includeInactive: true));
+        var shown = new GameObject("kept");
+        var s = new GameObject("deep", shown).AddComponent<Singleton>();
+        GameObject.DontDestroyOnLoad(shown);
+        Assert.Same(s, GameObject.FindObjectOfType<Singleton>());
+        Assert.Equal(2, GameObject.FindObjectsOfType<Singleton>(includeInactive: true).Count);
+    }
+
     [Fact]
     public void Tags_are_found_among_active_objects()
     {

@@ -93,6 +93,22 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void An_object_shown_during_update_wakes_at_once_and_updates_from_the_next_frame()
+    {
+        var late = new GameObject("late");
+        late.SetActive(false);
+        late.AddComponent<Journal>();
+        var trigger = new GameObject("trigger");
+        trigger.AddComponent<Journal>().OnCall = (_, what) => { if (what == "Update" && !late.ActiveSelf) late.SetActive(true); };
+        Take();
+        Engine.Tick(0.01f);
+        Assert.Equal(new[] { "trigger.Start", "trigger.Update", "late.Awake", "late.OnEnable", "trigger.LateUpdate" }, Take());
+        Engine.Tick(0.01f);
+        // late was added first, so it updates first
+        Assert.Equal(new[] { "late.Start", "late.Update", "trigger.Update", "late.LateUpdate", "trigger.LateUpdate" }, Take());
+    }
+
+    [Fact]
     public void Hiding_an_object_during_update_skips_its_later_callbacks_that_frame()
     {
         // Updates run in the order the components were added.

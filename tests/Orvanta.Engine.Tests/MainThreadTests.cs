@@ -43,10 +43,12 @@ public class MainThreadTests : EngineTest
         MainThread.PostMessage("DataController", "OnAnswer", "{\"ok\":true}");
         MainThread.PostMessage("DataController", "OnCount", "12");
         MainThread.PostMessage("DataController", "Ping", "ignored");
+        MainThread.PostMessage("DataController", "OnCount", "twelve");
         MainThread.PostMessage("Nobody", "OnAnswer", "x");
         MainThread.PostMessage("DataController", "NoSuchMethod", "x");
         Engine.Tick(0.01f);
-        Assert.Equal(new[] { "{\"ok\":true}", "count 12", "ping" }, receiver.Got);
+        Assert.Equal(new[] { "{\"ok\":true}", "count 12", "ping", "count 0" }, receiver.Got);
+        Assert.Contains(LogLines.Warnings, w => w.Contains("\"twelve\" is not a Int32"));
         Assert.Contains(LogLines.Warnings, w => w.Contains("Nobody"));
         Assert.Contains(LogLines.Warnings, w => w.Contains("NoSuchMethod has no receiver on DataController"));
     }

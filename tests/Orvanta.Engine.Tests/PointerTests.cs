@@ -93,6 +93,24 @@ public class PointerTests : EngineTest
     }
 
     [Fact]
+    public void A_closed_panel_lets_taps_through_and_an_open_one_takes_them()
+    {
+        MakeButton("Behind", canvas, 540, 500);
+        var panel = Box("Popup", canvas, 540, 960, 1080, 1920);
+        var animator = panel.AddComponent<Animator>();
+        animator.Controller = StockControllers.OpenClose();
+        MakeButton("Confirm", panel, 540, 500);
+        Frames(1);
+        Tap(540, 500);
+        Assert.Equal(new[] { "Behind" }, clicks);
+        animator.SetBool(StockControllers.IsOpen, true);
+        Frames(40);
+        Tap(540, 500);
+        Tap(900, 1500); // the open panel's background swallows taps beside its button
+        Assert.Equal(new[] { "Behind", "Confirm" }, clicks);
+    }
+
+    [Fact]
     public void Sorting_order_puts_a_later_canvas_on_top()
     {
         var top = Canvas("Popup", order: 10);

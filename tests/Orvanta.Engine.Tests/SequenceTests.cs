@@ -64,6 +64,18 @@ public class SequenceTests : EngineTest
     }
 
     [Fact]
+    public void A_zero_second_wait_started_during_a_frame_still_waits_for_the_next()
+    {
+        var o = new GameObject("o");
+        o.AddComponent<Journal>().OnCall = (j, what) =>
+        {
+            if (what == "Update" && GameTime.FrameCount == 1) j.StartSequence("z", Marks(Wait.Seconds(0), Wait.Realtime(0)));
+        };
+        Frames(4);
+        Assert.Equal(new[] { "0@1", "1@2", "2@3" }, steps);
+    }
+
+    [Fact]
     public void Letter_reveal_at_three_hundredths_takes_three_frames_per_letter_at_100_fps()
     {
         var shown = 0;
@@ -233,6 +245,30 @@ public class SequenceTests : EngineTest
         host.Invoke(() => called = GameTime.FrameCount, 0.1f);
         Frames(20);
         Assert.Equal(10, called);
+    }
+
+    sealed class Delayed : Component
+    {
+        public readonly List<long> Calls = new();
+        void ResetObject() => Calls.Add(GameTime.FrameCount);
+    }
+
+    [Fact]
+    public void Invoke_by_name_replaces_a_pending_call_and_can_be_cancelled()
+    {
+        var d = new GameObject("d").AddComponent<Delayed>();
+        d.Invoke("ResetObject", 0.05f);
+        Frames(2);
+        d.Invoke("ResetObject", 0.05f); // restarts the delay
+        Frames(10);
+        Assert.Equal(new long[] { 7 }, d.Calls);
+        d.Invoke("ResetObject", 0.05f);
+        Assert.True(d.IsInvoking("ResetObject"));
+        d.CancelInvoke("ResetObject");
+        d.CancelInvoke("ResetObject"); // nothing pending: quiet
+        Frames(10);
+        Assert.Single(d.Calls);
+        Assert.Empty(LogLines.Warnings);
     }
 
     [Fact]

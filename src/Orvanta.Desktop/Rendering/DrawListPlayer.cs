@@ -20,14 +20,25 @@ public sealed class DrawListPlayer
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(Color.Black);
         var scissored = false;
+        var white = Rlgl.GetTextureIdDefault();
+        var firstOnScreen = false;
+        System.Numerics.Vector2 clipAt = default, clipSize = default;
         foreach (ref readonly var c in list.Commands)
         {
             switch (c.Op)
             {
-                case DrawOp.Quad: Quad(in c); break;
+                case DrawOp.Quad:
+                    // An opaque plain backdrop under everything is a clear, which costs far less in software.
+                    if (firstOnScreen && c.Texture == white && c.Color >> 24 == 255 && Covers(in c, clipAt, clipSize))
+                        Raylib.ClearBackground(Unpack(c.Color));
+                    else Quad(in c);
+                    firstOnScreen = false;
+                    break;
                 case DrawOp.Scissor:
                     Raylib.BeginScissorMode((int)c.A.X, (int)c.A.Y, Math.Max(0, (int)c.B.X), Math.Max(0, (int)c.B.Y));
+                    firstOnScreen = !scissored;
                     scissored = true;
+                    clipAt = c.A; clipSize = c.B;
                     break;
                 case DrawOp.NoScissor:
                     if (scissored) Raylib.EndScissorMode();
@@ -47,6 +58,14 @@ public sealed class DrawListPlayer
             }
         }
         if (scissored) Raylib.EndScissorMode();
+    }
+
+    static bool Covers(in DrawCommand c, System.Numerics.Vector2 at, System.Numerics.Vector2 size)
+    {
+        var axisAligned = c.A.X == c.B.X && c.C.X == c.D.X && c.A.Y == c.D.Y && c.B.Y == c.C.Y;
+        var minX = MathF.Min(c.A.X, c.C.X); var maxX = MathF.Max(c.A.X, c.C.X);
+        var minY = MathF.Min(c.A.Y, c.C.Y); var maxY = MathF.Max(c.A.Y, c.C.Y);
+        return axisAligned && minX <= at.X && minY <= at.Y && maxX >= at.X + size.X && maxY >= at.Y + size.Y;
     }
 
     static Color Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));

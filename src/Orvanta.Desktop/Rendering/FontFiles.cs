@@ -34,6 +34,8 @@ public static class FontFiles
             _ => family.Regular,
         };
         if (usual != null && File.Exists(usual)) return usual;
+        // A style the family does not come in is faked from its regular face, not looked for.
+        if (usual == null) return null;
         var styleName = style switch
         {
             FontStyle.Bold => "Bold", FontStyle.Italic => "Oblique", FontStyle.BoldItalic => "Bold Oblique", _ => "Book",

@@ -14,19 +14,46 @@ public sealed class FontFace
     public string Path { get; }
 
     /// <summary>The file, read when a text first needs this face.</summary>
-    public byte[] Data { get { Open(); return data ?? Array.Empty<byte>(); } }
+    public byte[] Data
+    {
+        get
+        {
+            Open();
+            if (data == null && !broken)
+            {
+                try { data = File.ReadAllBytes(Path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    broken = true;
+                    Log.Warning($"fonts: {Path} cannot be read: {e.Message}");
+                }
+            }
+            return data ?? Array.Empty<byte>();
+        }
+    }
+
+    /// <summary>Lets the file's bytes go between atlas builds; the character map stays.</summary>
+    public void ReleaseData() => data = null;
 
     public bool Has(int codepoint)
     {
-        Open();
+        if (info == null) Open();
         return info != null && info.Has(codepoint);
     }
 
-    public float BaselineFraction { get { Open(); return info?.BaselineFraction ?? 0.8f; } }
+    public float BaselineFraction { get { if (info == null) Open(); return info?.BaselineFraction ?? 0.8f; } }
 
-    void Open()
+    readonly object gate = new();
+
+    /// <summary>Reads the file's tables now (safe from a worker thread while the window opens).</summary>
+    public void Open()
     {
-        if (data != null || broken) return;
+        lock (gate) OpenLocked();
+    }
+
+    void OpenLocked()
+    {
+        if (info != null || broken) return;
         try
         {
             var bytes = File.ReadAllBytes(Path);
@@ -84,6 +111,9 @@ public sealed class FontLibrary : IDisposable
     public int Version { get; private set; }
     public IReadOnlyList<FontFace> Faces => faces;
     public int AtlasCount => atlases.Count;
+
+    /// <summary>Reads every face's character map on a worker, so that the first frame need not.</summary>
+    public Task Preload() => Task.Run(() => { foreach (var face in faces) face.Open(); });
 
     public sealed class Atlas
     {
@@ -188,6 +218,7 @@ public sealed class FontLibrary : IDisposable
         if (growing.Count == 0) return;
         foreach (var atlas in growing) Build(atlas);
         growing.Clear();
+        foreach (var face in faces) face.ReleaseData();
         Version++;
     }
 

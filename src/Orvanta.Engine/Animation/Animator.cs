@@ -43,6 +43,8 @@ public sealed class Animator : Component
 
     public int LayerCount => layers.Length;
 
+    string Where => GameObject?.Path ?? "(unattached)";
+
     void Rebuild()
     {
         parameters.Clear();
@@ -77,12 +79,12 @@ public sealed class Animator : Component
     {
         if (!parameters.TryGetValue(name, out var p))
         {
-            Log.Warning($"animator on {GameObject.Path} has no parameter {name}");
+            Log.Warning($"animator on {Where} has no parameter {name}");
             return;
         }
         if (p.Type != type && !(p.Type is ParameterType.Bool or ParameterType.Trigger && type is ParameterType.Bool or ParameterType.Trigger))
         {
-            Log.Warning($"animator parameter {name} on {GameObject.Path} is a {p.Type}, not a {type}");
+            Log.Warning($"animator parameter {name} on {Where} is a {p.Type}, not a {type}");
             return;
         }
         parameters[name] = (p.Type, value);
@@ -91,7 +93,7 @@ public sealed class Animator : Component
     float Get(string name, ParameterType type)
     {
         if (parameters.TryGetValue(name, out var p)) return p.Value;
-        Log.Warning($"animator on {GameObject.Path} has no parameter {name}");
+        Log.Warning($"animator on {Where} has no parameter {name}");
         return 0;
     }
 
@@ -109,7 +111,7 @@ public sealed class Animator : Component
     {
         if (index < 0 || index >= layers.Length)
         {
-            Log.Warning($"animator on {GameObject.Path} has no layer {index}");
+            Log.Warning($"animator on {Where} has no layer {index}");
             return;
         }
         layers[index].Weight = Math.Clamp(weight, 0, 1);
@@ -135,7 +137,7 @@ public sealed class Animator : Component
             Enter(layers[i], s, normalizedTime * (s.Clip?.Length ?? 0));
             return;
         }
-        Log.Warning($"animator on {GameObject.Path} has no state {state}");
+        Log.Warning($"animator on {Where} has no state {state}");
     }
 
     void Enter(LayerRuntime l, AnimatorState state, float time = 0)
@@ -161,6 +163,7 @@ public sealed class Animator : Component
     }
 
     const float EndSlack = 1e-4f;
+    const float LoopRewind = 1024f;
 
     readonly Dictionary<PropertyTrack, Binding> bindingOf = new(ReferenceEqualityComparer.Instance);
     readonly List<Binding> bindings = new();
@@ -267,6 +270,14 @@ public sealed class Animator : Component
         var to = from + dt * state.Speed;
         if (clip.Loop && clip.Length > 0)
         {
+            // A loop left running for hours keeps its precision: whole rounds are dropped now and then.
+            if (from > LoopRewind * clip.Length)
+            {
+                var rounds = MathF.Floor(from / clip.Length) - 1;
+                from -= rounds * clip.Length;
+                to -= rounds * clip.Length;
+                l.EventFrom -= rounds * clip.Length;
+            }
             l.Time = to;
             l.EventTo = to;
         }

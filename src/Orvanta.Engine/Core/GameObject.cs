@@ -33,8 +33,8 @@ public sealed class GameObject
     /// <summary>Render layer; cameras draw the layers in their mask.</summary>
     public int Layer { get; set; }
     public GameObject? Parent { get; private set; }
-    public IReadOnlyList<GameObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyListView<GameObject> Children => new(children);
+    public ReadOnlyListView<Component> Components => new(components);
     public int ChildCount => children.Count;
     /// <summary>The screen whose tree holds this object (for a child: its root's screen).</summary>
     public Screen? Screen => Parent?.Screen ?? OwnScreen;
@@ -242,6 +242,27 @@ public sealed class GameObject
     public static GameObject? FindGlobal(string path) => GameEngine.Current?.Screens.FindGlobal(path);
 
     public static GameObject? FindWithTag(string tag) => GameEngine.Current?.Screens.FindWithTag(tag);
+
+    /// <summary>The first component of the type on an active object of the loaded screens (or any
+    /// object with <paramref name="includeInactive"/>), for singletons found on first use.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var engine = GameEngine.Current;
+        if (engine == null) return null;
+        foreach (var root in engine.Screens.AllRoots())
+            if (root.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Every component of the type in the loaded screens, in tree order.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var all = new List<T>();
+        var engine = GameEngine.Current;
+        if (engine == null) return all;
+        foreach (var root in engine.Screens.AllRoots()) all.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return all;
+    }
 
     // ---- creation and destruction -------------------------------------------------------------
 

@@ -184,8 +184,11 @@ public sealed class Lifecycle
     {
         for (var i = obj.Children.Count - 1; i >= 0; i--) TearDown(obj.Children[i]);
         engine.Sequences.StopAllOf(obj);
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        // By index: an OnDestroy may add a component, which is then left to go with its object.
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             if (c.EnabledCalled) { c.EnabledCalled = false; Call(c, static x => x.OnDisable(), "OnDisable"); }
             if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");

@@ -31,7 +31,7 @@ public static class Messages
             try
             {
                 if (r.Parameter == null) r.Invoker.Invoke(c);
-                else r.Invoker.Invoke(c, Convert(argument, r.Parameter));
+                else r.Invoker.Invoke(c, Convert(argument, r.Parameter, method));
             }
             catch (Exception e)
             {
@@ -63,11 +63,15 @@ public static class Messages
         }
     }
 
-    static object? Convert(object? value, Type to)
+    static object? Convert(object? value, Type to, string method)
     {
         if (value == null) return to.IsValueType ? Activator.CreateInstance(to) : null;
         if (to.IsInstanceOfType(value)) return value;
         try { return System.Convert.ChangeType(value, to, System.Globalization.CultureInfo.InvariantCulture); }
-        catch (Exception) { return to.IsValueType ? Activator.CreateInstance(to) : null; }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            Log.Warning($"{method}: argument \"{value}\" is not a {to.Name}; the default is passed");
+            return to.IsValueType ? Activator.CreateInstance(to) : null;
+        }
     }
 }

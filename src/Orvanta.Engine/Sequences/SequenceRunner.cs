@@ -113,8 +113,9 @@ public sealed class SequenceRunner
         return s.WaitingFor switch
         {
             WaitKind.Frame => GameTime.FrameCount >= s.ResumeFrame,
-            WaitKind.Seconds => GameTime.Time + Epsilon >= s.ResumeAt,
-            WaitKind.Realtime => GameTime.UnscaledTime + Epsilon >= s.ResumeAt,
+            // A timed wait always lasts into a later frame, even when it is zero seconds long.
+            WaitKind.Seconds => GameTime.FrameCount >= s.ResumeFrame && GameTime.Time + Epsilon >= s.ResumeAt,
+            WaitKind.Realtime => GameTime.FrameCount >= s.ResumeFrame && GameTime.UnscaledTime + Epsilon >= s.ResumeAt,
             WaitKind.Condition => s.Condition!.Satisfied,
             WaitKind.Awaitable => s.Awaited!.IsDone,
             _ => false,
@@ -158,8 +159,10 @@ public sealed class SequenceRunner
                 s.WaitingFor = w.Kind;
                 switch (w)
                 {
-                    case SecondsWait sw when w.Kind == WaitKind.Seconds: s.ResumeAt = GameTime.Time + sw.Duration; break;
-                    case SecondsWait sw: s.ResumeAt = GameTime.UnscaledTime + sw.Duration; break;
+                    case SecondsWait sw:
+                        s.ResumeAt = (w.Kind == WaitKind.Seconds ? GameTime.Time : GameTime.UnscaledTime) + sw.Duration;
+                        s.ResumeFrame = GameTime.FrameCount + 1;
+                        break;
                     case ConditionWait cw:
                         s.Condition = cw;
                         if (cw.Satisfied) return false;

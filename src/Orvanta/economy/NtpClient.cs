@@ -25,8 +25,13 @@ public sealed class NtpClient : INtpClient
 {
     public const int DefaultPort = 123;
 
-    public NtpClient(string server, int port = DefaultPort, int dnsTimeoutMs = TimeController.DnsTimeoutMs, int socketTimeoutMs = 1000)
+    readonly Func<string, CancellationToken, Task<IPAddress[]>> resolve;
+
+    /// <param name="resolve">The host name lookup; the system's by default.</param>
+    public NtpClient(string server, int port = DefaultPort, int dnsTimeoutMs = TimeController.DnsTimeoutMs, int socketTimeoutMs = 1000,
+        Func<string, CancellationToken, Task<IPAddress[]>>? resolve = null)
     {
+        this.resolve = resolve ?? Dns.GetHostAddressesAsync;
         Server = server;
         Port = port;
         DnsTimeoutMs = dnsTimeoutMs;
@@ -59,7 +64,7 @@ public sealed class NtpClient : INtpClient
     IPAddress[]? Lookup()
     {
         using var cancel = new CancellationTokenSource();
-        var lookup = Dns.GetHostAddressesAsync(Server, cancel.Token);
+        var lookup = resolve(Server, cancel.Token);
         bool completed;
         try { completed = lookup.Wait(DnsTimeoutMs); }
         catch (AggregateException e) when (e.InnerException != null)

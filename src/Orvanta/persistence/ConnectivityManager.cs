@@ -45,7 +45,7 @@ public sealed class InternetManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        if (instance != null && instance != this && !instance.IsDestroyed && instance.GameObject.Engine == GameObject.Engine)
         {
             GameObject.Destroy(GameObject);
             return;

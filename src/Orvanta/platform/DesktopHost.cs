@@ -33,6 +33,7 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
         this.notifier = notifier ?? new NotifySendNotifier(settings.NotifySendPath);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         Accounts = new LocalAccounts(this.store);
+        notifications = new HostNotifications(Path.Combine(settings.ProfileFolder, NotificationsFileName));
         requests = new Dictionary<string, Action<HostArguments>>(StringComparer.Ordinal)
         {
             ["getProgress"] = GetProgress,
@@ -91,7 +92,7 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
 
     void Record(string method, object?[] args)
     {
-        recent.Enqueue(new HostCall(method, (object?[])args.Clone()));
+        recent.Enqueue(new HostCall(method, args == null ? [] : (object?[])args.Clone()));
         while (recent.Count > RecordedCallLimit) recent.Dequeue();
     }
 
@@ -131,7 +132,12 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
     public bool RestoreSession()
     {
         var remembered = ProfileFiles.Read<RememberedAccount>(AccountFilePath);
-        if (remembered?.id is not { } id) return false;
+        if (remembered?.id is not { } id)
+        {
+            // The mark is this layer's to keep: without an account behind it, it must not say signed in.
+            if (SaveManager.HasKey("LogedIn")) PlayAsGuest();
+            return false;
+        }
         var account = Accounts.Find(id);
         if (account == null)
         {

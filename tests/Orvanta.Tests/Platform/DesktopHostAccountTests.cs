@@ -56,6 +56,15 @@ public sealed class DesktopHostAccountTests : IDisposable
         Assert.Contains(kit.LogLines.Warnings, w => w.Contains("vanished"));
     }
 
+    [Fact]
+    public void A_sign_in_mark_without_a_remembered_account_is_cleared()
+    {
+        SaveManager.SetString("LogedIn", "true");
+
+        Assert.False(kit.Profile("a").RestoreSession());
+        Assert.False(SaveManager.HasKey("LogedIn"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   ")]

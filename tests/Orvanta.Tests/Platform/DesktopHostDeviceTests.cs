@@ -104,6 +104,39 @@ public sealed class DesktopHostDeviceTests : IDisposable
     }
 
     [Fact]
+    public void Pending_notifications_outlive_the_game_and_one_due_meanwhile_shows_at_the_next_start()
+    {
+        var first = kit.Profile("a");
+        first.Call("sendNotification", "Chapter 2 is unlocked!", 10, 1112332);
+        first.Call("sendNotification", "Chapter 3 is unlocked!", 3600, 1112333);
+        first.Call("sendNotification", "withdrawn", 5, 1112334);
+        first.Call("cancelNotification", 1112334);
+        first.Dispose();
+
+        kit.Now = kit.Now.AddMinutes(30);
+        var next = kit.Profile("a");
+        next.DeliverDueNotifications();
+
+        Assert.Equal(new[] { "Orvanta: Chapter 2 is unlocked!" }, kit.Notifier.Shown);
+        Assert.Equal(1112333, Assert.Single(next.PendingNotifications).Id);
+        Assert.Empty(kit.Profile("b").PendingNotifications);
+    }
+
+    [Fact]
+    public void An_unreadable_notification_file_is_logged_and_ignored()
+    {
+        Directory.CreateDirectory(Path.Combine(kit.Root, "a"));
+        File.WriteAllText(Path.Combine(kit.Root, "a", "notifications.json"), "[{\"Id\":");
+
+        var host = kit.Profile("a");
+        host.Call("sendNotification", "hello", 0, 1);
+        host.DeliverDueNotifications();
+
+        Assert.Contains(kit.LogLines.Warnings, w => w.Contains("notifications.json is not readable"));
+        Assert.Equal(new[] { "Orvanta: hello" }, kit.Notifier.Shown);
+    }
+
+    [Fact]
     public void Ad_requests_answer_the_bridge_and_are_recorded()
     {
         var host = kit.Profile("a");
@@ -164,6 +197,7 @@ public sealed class DesktopHostDeviceTests : IDisposable
         var host = kit.Profile("a");
 
         Assert.Throws<MissingMethodException>(() => host.Call("openCamera"));
+        host.Call("LoadFbVideo", null!); // a null argument list is no argument
         Assert.Contains("the host has no method openCamera", kit.LogLines.Errors);
     }
 }

@@ -1,0 +1,128 @@
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// The shared holder of the global data record, the daily-reward timers and the progress document, and
+/// the one place that saves them: locally on every save, and to the cloud for a signed-in account.
+/// </summary>
+public class DataController
+{
+    public const string GLOBAL = "globalData";
+    public const string STORY = "storyData";
+
+    /// <summary>The holder every part of the game shares unless it is handed another.</summary>
+    public static DataController Instance { get; set; } = new();
+
+    public FirestoreObject? firestoreObject = new();
+    /// <summary>The global data record; null until the start-up steps have loaded or created it.</summary>
+    public Data? data;
+    public DataDailyRewards? dataDW;
+    public IFirestoreController firestoreController = new FirestoreControllerSO();
+    public StoryDataObject storyDataObject = new();
+    public TimeProvider timeProvider = TimeProvider.Instance;
+    /// <summary>Where a new player's full ticket count comes from.</summary>
+    public Tickets? tickets;
+
+    /// <summary>The key of the local copy of the daily-reward timers.</summary>
+    public static string DailyRewardsKey => GLOBAL + GlobalVariables.projectName;
+
+    public static string GlobalCollectionPath(string uid) => "users/" + uid + "/" + GLOBAL;
+    public static string ProgressCollectionPath(string uid) => "users/" + uid + "/" + STORY + GlobalVariables.projectName;
+    public static string GlobalDocumentPath(string uid) => GlobalCollectionPath(uid) + "/" + GLOBAL;
+    public static string DailyRewardsDocumentPath(string uid) => GlobalCollectionPath(uid) + "/" + DailyRewardsKey;
+    public static string ProgressDocumentPath(string uid) => ProgressCollectionPath(uid) + "/" + STORY;
+
+    public void InitializeData() => InitializeGlobalData();
+
+    /// <summary>New records for a player who has none stored; a stored copy is left to the loaders.</summary>
+    public void InitializeGlobalData()
+    {
+        Log.Info("InitializeGlobalData");
+        if (SaveManager.HasKey(GLOBAL)) return;
+        data = new Data((tickets ?? Tickets.Instance).maxValue, timeProvider.GetCurrentUtcTime());
+        dataDW = new DataDailyRewards();
+    }
+
+    /// <summary>Local save, then the cloud upload for a signed-in, non-anonymous account.</summary>
+    public void SaveData(bool forceSaveAll = false)
+    {
+        SaveDataToSaveManager();
+
+        if (firestoreObject == null)
+        {
+            Log.Warning("DataController: Ne salje se progress jer je firestoreObject null");
+            return;
+        }
+        if (firestoreObject.firebaseAuthInstance == null)
+        {
+            Log.Warning("DataController: Ne salje se progress jer je firebaseAuthInstance null");
+            return;
+        }
+        var user = firestoreObject.firebaseAuthInstance.CurrentUser;
+        if (user == null)
+        {
+            Log.Warning("DataController: Ne salje se progress jer je CurrentUser null");
+            return;
+        }
+        if (user.UserId == null)
+        {
+            Log.Warning("DataController: Ne salje se progress jer je UserId null");
+            return;
+        }
+        Log.Info("SaveData pozvan firestoreObject.userIsGuest =" + user.IsAnonymous);
+        if (user.IsAnonymous)
+        {
+            Log.Info("ANONIMAN JE");
+            return;
+        }
+        Log.Info("Nije guest uso");
+        SaveGlobalDataToFirestore(user.UserId);
+    }
+
+    /// <summary>The three local copies, then one flush.</summary>
+    public void SaveDataToSaveManager()
+    {
+        // A record that was never loaded must not replace the copy the player has.
+        if (data != null)
+            SaveManager.SetString(GLOBAL, JsonWrapper.Serialize(Entry(data), typeof(Dictionary<string, Data>)));
+        else Log.Warning("DataController: the global data is not loaded yet; its local copy is kept as it is");
+        if (dataDW != null)
+            SaveManager.SetString(DailyRewardsKey, JsonWrapper.Serialize(Entry(dataDW), typeof(Dictionary<string, Data>)));
+        SaveManager.SetString(STORY, JsonWrapper.Serialize(Entry(storyDataObject.storyData), typeof(Dictionary<string, StoryData>)));
+        SaveManager.Save();
+    }
+
+    /// <summary>Uploads the three documents of the signed-in account; nothing is confirmed or retried.</summary>
+    public void SaveGlobalDataToFirestore() => SaveGlobalDataToFirestore(firestoreObject?.CurrentUser?.UserId);
+
+    void SaveGlobalDataToFirestore(string? uid)
+    {
+        if (uid == null)
+        {
+            Log.Warning("DataController: Ne salje se progress jer je UserId null");
+            return;
+        }
+        Log.Info("Save global user " + uid);
+        Log.Info("Save global data " + data);
+        if (data != null)
+        {
+            var json = JsonWrapper.Serialize(data, typeof(Dictionary<string, Data>));
+            Log.Info("Save global data json string je: " + json);
+            firestoreController.SendData(GlobalDocumentPath(uid), json);
+        }
+        if (dataDW != null)
+        {
+            var json = JsonWrapper.Serialize(dataDW, typeof(Dictionary<string, DataDailyRewards>));
+            Log.Info("Save global data json string je: " + json);
+            firestoreController.SendData(DailyRewardsDocumentPath(uid), json);
+        }
+        storyDataObject.GetStoryData();
+        var story = storyDataObject.ToJson();
+        Log.Info("Save storyDataObject json string je: " + story);
+        firestoreController.SendData(ProgressDocumentPath(uid), story);
+    }
+
+    static Dictionary<string, T?> Entry<T>(T? record) where T : class =>
+        new(1, StringComparer.Ordinal) { [GLOBAL] = record };
+}
