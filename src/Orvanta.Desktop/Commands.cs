@@ -42,7 +42,7 @@ public static class Commands
 
     static int Lint(string[] args)
     {
-        Console.Error.WriteLine("lint is not available yet");
-        return 2;
+        var folder = args.Length > 0 ? args[0] : Orvanta.Engine.Resources.FindDefaultContentRoot();
+        return Orvanta.Lint.ContentLinter.Main(folder, Console.Out);
     }
 }
