@@ -58,11 +58,17 @@ public sealed class CommandLineTests
         Assert.Equal(0, help.ExitCode);
         Assert.Contains("--data-dir", help.Output);
 
-        using (var lint = GameProcess.Start(["lint", "content"], withDataDir: false))
+        using (var lint = GameProcess.Start(["lint"], withDataDir: false))
         {
             var r = lint.WaitForExit();
-            Assert.Equal(2, r.ExitCode);
-            Assert.Contains("lint is not available yet", r.Errors);
+            Assert.True(r.ExitCode == 0, r.Output);
+            Assert.Contains(" 0 errors", r.Output);
+        }
+        using (var lint = GameProcess.Start(["lint", "."], withDataDir: false))
+        {
+            var r = lint.WaitForExit();
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains("no Orvanta/XML folder here", r.Output);
         }
 
         var bad = GameProcess.Run(["--screen"]);
