@@ -7,7 +7,8 @@ namespace Orvanta.Bench;
 /// <summary>
 /// One frame of a screen the size of the gameplay screen: 500 active objects under a canvas (a
 /// tenth or all of them with a per-frame behaviour), 20 running sequences (half stepping every frame, half a
-/// letter reveal at 0.03 s) and 30 animators (open panels, looping idle clips, camera moves).
+/// letter reveal at 0.03 s), 30 animators (open panels, looping idle clips, camera moves) and three
+/// particle effects.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineBenchmarks
@@ -86,6 +87,13 @@ public class EngineBenchmarks
         {
             var stepper = panels[s].AddComponent<Stepper>();
             stepper.StartSequence("steps", s % 2 == 0 ? stepper.EveryFrame() : stepper.Reveal());
+        }
+        // Three effects of the choice panels, emitting all along.
+        for (var e = 0; e < 3; e++)
+        {
+            var effect = panels[40 + e].AddComponent<ParticleSystem>();
+            effect.RateOverTime = 30;
+            effect.Gravity = new(0, -200);
         }
         // Settle: starts run, panels finish opening, moves reach their end pose.
         engine.Run(120);

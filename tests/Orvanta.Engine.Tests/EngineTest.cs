@@ -41,6 +41,7 @@ public abstract class EngineTest : IDisposable
     public virtual void Dispose()
     {
         Engine.Dispose();
+        Sprites.Provider = new NamedSpriteProvider();
         Log.SetSinks(new ConsoleLogSink());
         GC.SuppressFinalize(this);
     }

@@ -93,6 +93,14 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void An_object_made_by_a_host_answer_starts_and_updates_in_the_same_frame()
+    {
+        MainThread.Post(() => new GameObject("answer").AddComponent<Journal>());
+        Engine.Tick(0.01f);
+        Assert.Equal(new[] { "answer.Awake", "answer.OnEnable", "answer.Start", "answer.Update", "answer.LateUpdate" }, Take());
+    }
+
+    [Fact]
     public void An_object_shown_during_update_wakes_at_once_and_updates_from_the_next_frame()
     {
         var late = new GameObject("late");

@@ -146,25 +146,22 @@ public sealed class ParticleSystem : Component
     {
         if (IsPaused || dt <= 0) return;
         var gravity = Gravity * dt;
-        var i = 0;
-        while (i < count)
+        // One pass that ages every particle and packs the survivors to the front, oldest first.
+        var kept = 0;
+        for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
             p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                // Keep the order: later particles shift down (the array is small).
-                Array.Copy(particles, i + 1, particles, i, count - i - 1);
-                count--;
-                continue;
-            }
+            if (p.Age >= p.Lifetime) continue;
             p.Velocity += gravity;
             p.Position += p.Velocity * dt;
             var t = p.NormalizedAge;
             p.Size = StartSize * (1 + (EndSizeFactor - 1) * t);
             p.Color = Color.Lerp(StartColor, EndColor, t);
-            i++;
+            if (kept != i) particles[kept] = p;
+            kept++;
         }
+        count = kept;
         if (!IsPlaying) return;
         var emitting = Looping || playTime < Duration;
         if (emitting && EmissionEnabled && RateOverTime > 0)
