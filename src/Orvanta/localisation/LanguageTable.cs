@@ -45,7 +45,8 @@ public sealed partial class LanguageManager
             return;
         }
         if (!ReadTable(path!, text)) return;
-        if (chosenLanguage == LanguageCodes.Arabic)
+        // Persian is shipped in reading order like Arabic, so both are shaped for display.
+        if (LanguageCodes.IsRightToLeft(chosenLanguage))
             foreach (var field in fields)
                 field.SetValue(null, FixText((string)field.GetValue(null)!));
         TextsRefreshed?.Invoke(chosenLanguage);

@@ -91,7 +91,7 @@ public class LanguageTableTests : LanguageTestContext
     }
 
     [Fact]
-    public void Arabic_entries_are_shaped_after_loading_and_Persian_ones_stay_as_written()
+    public void Arabic_and_Persian_entries_are_shaped_after_loading()
     {
         WriteLanguage("_ar", 134, _ => "سلام");
         WriteLanguage("_ir", 134, _ => "سلام");
@@ -102,7 +102,7 @@ public class LanguageTableTests : LanguageTestContext
 
         LanguageManager.chosenLanguage = "_ir";
         LanguageManager.RefreshTexts();
-        Assert.All(Enumerable.Range(0, TableSize), i => Assert.Equal("سلام", Entry(i)));
+        Assert.All(Enumerable.Range(0, TableSize), i => Assert.Equal("\uFEE1\uFEFC\uFEB3", Entry(i)));
     }
 
     [Fact]
