@@ -18,24 +18,28 @@ public class ContentLinterTests
     public static TheoryData<string, string, string, string, string, int> Faults => new()
     {
         // case, file, text to replace, replacement, expected code, expected line
-        { "malformed", "1/_usa/scene_2.xml", "</storyItem>", "</storyitem>", "ORV001", 4 },
-        { "unknown actor", "1/_usa/scene_1.xml", "actor=\"Steven\" emotion=\"Smile\" action=\"ChoiceBuy", "actor=\"Stefan\" emotion=\"Smile\" action=\"ChoiceBuy", "ORV010", 6 },
-        { "unknown emotion", "1/_srb/scene_2.xml", "emotion=\"Smile\"", "emotion=\"Grin\"", "ORV011", 3 },
-        { "unknown emotion in the book", "StoryBook.xml", "<emotion name=\"Smile\">", "<emotion name=\"Smirk\">", "ORV011", 6 },
-        { "unknown item type", "1/_usa/scene_2.xml", "type=\"StoryLine\"", "type=\"Response\"", "ORV012", 2 },
-        { "unknown command", "1/_usa/scene_1.xml", "SoundOn_Waves", "PlaySound_Waves", "ORV013", 3 },
-        { "too few parameters", "1/_usa/scene_1.xml", "AddFriendship_2_Steven", "AddFriendship_2", "ORV014", 9 },
-        { "too many parameters", "1/_usa/scene_2.xml", "Finished_1", "Finished_1_2", "ORV015", 3 },
-        { "integer expected", "1/_usa/scene_1.xml", "ChoiceBuy_1_20", "ChoiceBuy_1_twenty", "ORV016", 6 },
-        { "empty command", "1/_usa/scene_1.xml", "AddFriendship_2_Steven#NextScene_2", "AddFriendship_2_Steven##NextScene_2", "ORV018", 9 },
-        { "missing response", "1/_usa/scene_1.xml", "idResponse=\"1\"", "idResponse=\"2\"", "ORV020", 10 },
-        { "routing target", "1/_srb/scene_1.xml", "NextScene_2", "NextScene_2b", "ORV021", 9 },
-        { "language entries", "Language/Language_ko.xml", "<e0>text 0</e0>", "", "ORV030", 1 },
-        { "catalogue gap", "EditorCharacter.xml", "<clothes id=\"2\" name=\"B\" />", "", "ORV040", 1 },
-        { "catalogue repeat", "EditorCharacter.xml", "<color id=\"1\"", "<color id=\"0\"", "ORV040", 1 },
-        { "task ids", "Quests.xml", "<quest id=\"1\">", "<quest id=\"2\">", "ORV050", 1 },
-        { "task language", "Quests.xml", "<title lang=\"_ko\">T</title>", "", "ORV051", 2 },
-        { "reader rejects the book", "StoryBook.xml", "isRigged=\"1\"", "isRigged=\"yes\"", "ORV002", 0 },
+        { "malformed", "XML/1/_usa/scene_2.xml", "</storyItem>", "</storyitem>", "ORV001", 4 },
+        { "unknown actor", "XML/1/_usa/scene_1.xml", "actor=\"Steven\" emotion=\"Smile\" action=\"ChoiceBuy", "actor=\"Stefan\" emotion=\"Smile\" action=\"ChoiceBuy", "ORV010", 6 },
+        { "unknown emotion", "XML/1/_srb/scene_2.xml", "emotion=\"Smile\"", "emotion=\"Grin\"", "ORV011", 3 },
+        { "unknown emotion in the book", "XML/StoryBook.xml", "<emotion name=\"Smile\">", "<emotion name=\"Smirk\">", "ORV011", 6 },
+        { "unknown item type", "XML/1/_usa/scene_2.xml", "type=\"StoryLine\"", "type=\"Response\"", "ORV012", 2 },
+        { "unknown command", "XML/1/_usa/scene_1.xml", "SoundOn_Waves", "PlaySound_Waves", "ORV013", 3 },
+        { "too few parameters", "XML/1/_usa/scene_1.xml", "AddFriendship_2_Steven", "AddFriendship_2", "ORV014", 9 },
+        { "too many parameters", "XML/1/_usa/scene_2.xml", "Finished_1", "Finished_1_2", "ORV015", 3 },
+        { "integer expected", "XML/1/_usa/scene_1.xml", "ChoiceBuy_1_20", "ChoiceBuy_1_twenty", "ORV016", 6 },
+        { "empty command", "XML/1/_usa/scene_1.xml", "AddFriendship_2_Steven#NextScene_2", "AddFriendship_2_Steven##NextScene_2", "ORV018", 9 },
+        { "missing response", "XML/1/_usa/scene_1.xml", "idResponse=\"1\"", "idResponse=\"2\"", "ORV020", 10 },
+        { "routing target", "XML/1/_srb/scene_1.xml", "NextScene_2", "NextScene_2b", "ORV021", 9 },
+        { "language entries", "XML/Language/Language_ko.xml", "<e0>text 0</e0>", "", "ORV030", 1 },
+        { "catalogue gap", "XML/EditorCharacter.xml", "<clothes id=\"2\" name=\"B\" />", "", "ORV040", 1 },
+        { "catalogue repeat", "XML/EditorCharacter.xml", "<color id=\"1\"", "<color id=\"0\"", "ORV040", 1 },
+        { "task ids", "XML/Quests.xml", "<quest id=\"1\">", "<quest id=\"2\">", "ORV050", 1 },
+        { "task language", "XML/Quests.xml", "<title lang=\"_ko\">T</title>", "", "ORV051", 2 },
+        { "scene without layout", "Scenes/Chapter1.xml", "<Scene name=\"scene_2\"", "<Scene name=\"scene_3\"", "ORV022", 1 },
+        { "layout for a scene the book lacks", "Scenes/Chapter1.xml", "</SceneContainer>", "<Scene name=\"scene_9\" background=\"0\" />\n</SceneContainer>", "ORV023", 10 },
+        { "background not declared", "Scenes/Chapter1.xml", "<Scene name=\"scene_2\" background=\"0\"", "<Scene name=\"scene_2\" background=\"4\"", "ORV025", 7 },
+        { "speaker off stage", "Scenes/Chapter1.xml", "<CanvasActor actor=\"Narator\" />", "", "ORV024", 4 },
+        { "reader rejects the book", "XML/StoryBook.xml", "isRigged=\"1\"", "isRigged=\"yes\"", "ORV002", 0 },
     };
 
     [Theory]
@@ -45,7 +49,7 @@ public class ContentLinterTests
         using var fixture = new LintFixture();
         fixture.Replace(file, from, to);
         var report = fixture.Lint();
-        var expectedFile = "Orvanta/XML/" + file;
+        var expectedFile = "Orvanta/" + file;
         var found = report.Findings.Where(f => f.Code.Id == code && f.File == expectedFile).ToList();
         Assert.True(found.Count > 0, $"{@case}: no {code} in {expectedFile}; found:\n" + string.Join("\n", report.Findings));
         if (line > 0) Assert.Contains(found, f => f.Line == line);
@@ -68,8 +72,8 @@ public class ContentLinterTests
     public void Report_prints_errors_before_warnings_and_a_tally()
     {
         using var fixture = new LintFixture();
-        fixture.Replace("1/_usa/scene_2.xml", "Finished_1", "Finished_1_2");
-        fixture.Replace("1/_usa/scene_1.xml", "SoundOn_Waves", "PlaySound_Waves");
+        fixture.Replace("XML/1/_usa/scene_2.xml", "Finished_1", "Finished_1_2");
+        fixture.Replace("XML/1/_usa/scene_1.xml", "SoundOn_Waves", "PlaySound_Waves");
         var output = new StringWriter();
         fixture.Lint().Print(output);
         var text = output.ToString();

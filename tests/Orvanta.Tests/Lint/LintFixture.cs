@@ -32,24 +32,27 @@ sealed class LintFixture : IDisposable
             "<clothes id=\"3\" name=\"C\" /><clothes id=\"4\" name=\"D\" /><clothes id=\"5\" name=\"E\" /><clothes id=\"7\" name=\"F\" /></clothesType>" +
             "<hairAccessories><accessories id=\"0\" name=\"None\" /></hairAccessories></EditorCharacter>");
         Write("Quests.xml", Quests(0, 1));
+        Write("../Scenes/Chapter1.xml", Layout);
     }
 
     public string Root { get; }
 
     public LintReport Lint() => ContentLinter.Run(Root);
 
+    /// <summary>Writes a document; the path is relative to Orvanta/XML.</summary>
     public void Write(string relative, string text)
     {
-        var file = Path.Combine(Root, "Orvanta", "XML", relative);
+        var file = Path.GetFullPath(Path.Combine(Root, "Orvanta", "XML", relative));
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
     }
 
     public void Delete(string relative) => File.Delete(Path.Combine(Root, "Orvanta", "XML", relative));
 
+    /// <summary>Edits a document; the path is relative to Orvanta/.</summary>
     public void Replace(string relative, string from, string to)
     {
-        var file = Path.Combine(Root, "Orvanta", "XML", relative);
+        var file = Path.Combine(Root, "Orvanta", relative);
         var text = File.ReadAllText(file);
         if (!text.Contains(from, StringComparison.Ordinal)) throw new InvalidOperationException($"{relative} has no \"{from}\"");
         File.WriteAllText(file, text.Replace(from, to, StringComparison.Ordinal));
@@ -86,6 +89,18 @@ sealed class LintFixture : IDisposable
         "<answer idResponse=\"1\" action=\"Decision_tea_1\">Tea, please.</answer>\n" +
         "</storyItem>\n" +
         "</scene>\n";
+
+    public const string Layout =
+        "<SceneContainer chapter=\"1\">\n" +
+        "<Background id=\"0\" picture=\"bg_beach\" tag=\"Center\" />\n" +
+        "<Prolog id=\"0\" picture=\"prolog_chapter_1\" />\n" +
+        "<Scene name=\"scene_1\" background=\"0\" prolog=\"0\" music=\"MainTheme\" video=\"false\">\n" +
+        "<CanvasActor actor=\"Narator\" /><Actor name=\"Steven\" clothes=\"0\" x=\"-2.5\" y=\"-1\" z=\"0\" />\n" +
+        "</Scene>\n" +
+        "<Scene name=\"scene_2\" background=\"0\" music=\"MainTheme\" video=\"false\">\n" +
+        "<Actor name=\"Steven\" clothes=\"0\" x=\"-2.5\" y=\"-1\" z=\"0\" />\n" +
+        "</Scene>\n" +
+        "</SceneContainer>\n";
 
     public const string SceneTwo =
         "<scene>\n" +

@@ -42,6 +42,10 @@ public static class LintCodes
         "add a <scene> with this name to the chapter's document under Scenes/");
     public static readonly LintCode UnusedLayout = Warning("ORV023", "layout for a scene the book does not list",
         "remove it or add the scene to the chapter in StoryBook.xml");
+    public static readonly LintCode SpeakerOffStage = Warning("ORV024", "speaker has no place on the scene's stage",
+        "add a <CanvasActor actor=…> (flat) or an <Actor name=…> (rigged) to the scene's layout");
+    public static readonly LintCode LayoutReference = Error("ORV025", "layout names a background or prolog it does not declare",
+        "declare <Background id=…> or <Prolog id=…> at the top of the chapter's layout document");
 
     public static readonly LintCode LanguageEntryCount = Error("ORV030", "language document has the wrong number of entries",
         "a language document has one child element per table entry, in table order");
