@@ -60,10 +60,21 @@ public static partial class GlobalVariables
             return;
         }
         book.SetCurrentChapter(SaveManager.GetInt(KeyCurrentChapter, 0));
-        book.SetCurrentScene(SaveManager.GetInt(KeyCurrentScene, 0));
-        book.SetCurrentStoryItem(SaveManager.GetInt(KeyCurrentStoryItem, 0));
-        book.SetCurrentAnswerIndex(SaveManager.GetInt(KeyCurrentAnswer, 0));
-        book.SetCurrentLine(SaveManager.GetInt(KeyCurrentLine, 0));
+        book.SetCurrentScene(StoredIndex(KeyCurrentScene));
+        book.SetCurrentStoryItem(StoredIndex(KeyCurrentStoryItem));
+        // Without a stored answer the player has picked none: 0 would answer a choice on her behalf.
+        book.SetCurrentAnswerIndex(SaveManager.GetInt(KeyCurrentAnswer, -1));
+        book.SetCurrentLine(StoredIndex(KeyCurrentLine));
+    }
+
+    // A negative index can only come from a damaged store; it would end the chapter on the spot,
+    // so the reader resumes at the start of that part instead.
+    static int StoredIndex(string key)
+    {
+        var value = SaveManager.GetInt(key, 0);
+        if (value >= 0) return value;
+        Log.Error("SetStoryBook: stored " + key + " " + value + " is negative; resuming at 0");
+        return 0;
     }
 
     static void RestoreNames()

@@ -34,7 +34,7 @@ public static class StoryStateServices
         QuestProgressChanged = _ => { };
     }
 
-    static string DefaultStoryLanguage() => GeneralGlobalVariables.strMyLanguage ?? "";
+    static string DefaultStoryLanguage() => GlobalVariables.ChosenLanguage();
 
     /// <summary>The two languages written right to left.</summary>
     public static bool IsRightToLeft(string? language) => language is "_ar" or "_ir";
