@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.ExceptionServices;
 using Orvanta.Engine;
 
 namespace Orvanta;
@@ -24,8 +25,13 @@ public sealed class NtpClient : INtpClient
 {
     public const int DefaultPort = 123;
 
-    public NtpClient(string server, int port = DefaultPort, int dnsTimeoutMs = TimeController.DnsTimeoutMs, int socketTimeoutMs = 1000)
+    readonly Func<string, CancellationToken, Task<IPAddress[]>> resolve;
+
+    /// <param name="resolve">The host name lookup; the system's by default.</param>
+    public NtpClient(string server, int port = DefaultPort, int dnsTimeoutMs = TimeController.DnsTimeoutMs, int socketTimeoutMs = 1000,
+        Func<string, CancellationToken, Task<IPAddress[]>>? resolve = null)
     {
+        this.resolve = resolve ?? Dns.GetHostAddressesAsync;
         Server = server;
         Port = port;
         DnsTimeoutMs = dnsTimeoutMs;
@@ -58,8 +64,16 @@ public sealed class NtpClient : INtpClient
     IPAddress[]? Lookup()
     {
         using var cancel = new CancellationTokenSource();
-        var lookup = Dns.GetHostAddressesAsync(Server, cancel.Token);
-        if (lookup.Wait(DnsTimeoutMs)) return lookup.Result;
+        var lookup = resolve(Server, cancel.Token);
+        bool completed;
+        try { completed = lookup.Wait(DnsTimeoutMs); }
+        catch (AggregateException e) when (e.InnerException != null)
+        {
+            // The lookup's own error names the fault, not the wrapper.
+            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
+        }
+        if (completed) return lookup.Result;
         cancel.Cancel();
         lookup.ContinueWith(t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         return null;

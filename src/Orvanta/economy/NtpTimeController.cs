@@ -40,7 +40,7 @@ public sealed class TimeController : Component
     protected override void Awake()
     {
         currentTimePollInterval = TimePollIntervalRetry;
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        if (Instance != null && Instance != this && !Instance.IsDestroyed && Instance.GameObject.Engine == GameObject.Engine)
         {
             GameObject.Destroy(GameObject);
             return;

@@ -63,7 +63,8 @@ public sealed partial class DesktopHost
 
     // ---- notifications -------------------------------------------------------------------------
 
-    readonly HostNotifications notifications = new();
+    const string NotificationsFileName = "notifications.json";
+    readonly HostNotifications notifications;
 
     /// <summary>Raised on the main thread when a notification is due: the game shows it as an in-game notice.</summary>
     public event Action<HostNotice>? NoticeDue;

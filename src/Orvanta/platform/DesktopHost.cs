@@ -8,7 +8,7 @@ namespace Orvanta.Hosting;
 /// one worker thread, in order; every request that expects an answer gets one, a failure's answer if
 /// need be.
 /// </summary>
-public sealed partial class DesktopHost : IHostActivity, IDisposable
+public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDisposable
 {
     public const string AppTitle = "Orvanta";
     const int RecordedCallLimit = 256;
@@ -33,6 +33,7 @@ public sealed partial class DesktopHost : IHostActivity, IDisposable
         this.notifier = notifier ?? new NotifySendNotifier(settings.NotifySendPath);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         Accounts = new LocalAccounts(this.store);
+        notifications = new HostNotifications(Path.Combine(settings.ProfileFolder, NotificationsFileName));
         requests = new Dictionary<string, Action<HostArguments>>(StringComparer.Ordinal)
         {
             ["getProgress"] = GetProgress,
@@ -91,7 +92,7 @@ public sealed partial class DesktopHost : IHostActivity, IDisposable
 
     void Record(string method, object?[] args)
     {
-        recent.Enqueue(new HostCall(method, (object?[])args.Clone()));
+        recent.Enqueue(new HostCall(method, args == null ? [] : (object?[])args.Clone()));
         while (recent.Count > RecordedCallLimit) recent.Dequeue();
     }
 
@@ -100,6 +101,8 @@ public sealed partial class DesktopHost : IHostActivity, IDisposable
     /// <summary>The signed-in account; null for a guest (the anonymous player).</summary>
     public LocalAccount? SignedIn { get; private set; }
     public bool IsGuest => SignedIn == null;
+    public string? UserId => SignedIn?.Id;
+    public bool IsAnonymous => IsGuest;
     public event Action<LocalAccount?>? AccountChanged;
 
     string AccountFilePath => Path.Combine(settings.ProfileFolder, AccountFileName);
@@ -129,7 +132,12 @@ public sealed partial class DesktopHost : IHostActivity, IDisposable
     public bool RestoreSession()
     {
         var remembered = ProfileFiles.Read<RememberedAccount>(AccountFilePath);
-        if (remembered?.id is not { } id) return false;
+        if (remembered?.id is not { } id)
+        {
+            // The mark is this layer's to keep: without an account behind it, it must not say signed in.
+            if (SaveManager.HasKey("LogedIn")) PlayAsGuest();
+            return false;
+        }
         var account = Accounts.Find(id);
         if (account == null)
         {

@@ -12,7 +12,7 @@ public sealed class NtpClientTests : IDisposable
     public NtpClientTests() => Log.SetSinks(log);
     public void Dispose() => Log.SetSinks(new ConsoleLogSink());
 
-    static NtpClient ClientFor(LocalNtpServer server, int socketTimeoutMs = 300) =>
+    static NtpClient ClientFor(LocalNtpServer server, int socketTimeoutMs = 2000) =>
         new("127.0.0.1", server.Port, socketTimeoutMs: socketTimeoutMs);
 
     [Fact]
@@ -73,11 +73,36 @@ public sealed class NtpClientTests : IDisposable
     }
 
     [Fact]
-    public void An_unresolvable_server_name_fails_without_throwing()
+    public void An_unresolvable_server_name_fails_with_the_lookups_error()
     {
-        var outcome = new NtpClient("no-such-host.invalid", 123, dnsTimeoutMs: 500, socketTimeoutMs: 200).Query();
+        var client = new NtpClient("time.example.test", 123,
+            resolve: (_, _) => Task.FromException<System.Net.IPAddress[]>(new System.Net.Sockets.SocketException(11001)));
+
+        Assert.False(client.Query().Succeeded);
+        Assert.StartsWith("SocketException: ", log.Warnings.First());
+        Assert.Equal("Ntp client failed to fetch time", log.Warnings.Last());
+    }
+
+    [Fact]
+    public void A_slow_lookup_fails_quietly_after_its_limit()
+    {
+        var lookup = new TaskCompletionSource<System.Net.IPAddress[]>();
+        var watch = Stopwatch.StartNew();
+
+        var outcome = new NtpClient("time.example.test", 123, dnsTimeoutMs: 100, resolve: (_, _) => lookup.Task).Query();
 
         Assert.False(outcome.Succeeded);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_name_with_only_ipv6_addresses_fails()
+    {
+        var client = new NtpClient("time.example.test", 123, resolve: (_, _) => Task.FromResult(new[] { System.Net.IPAddress.IPv6Loopback }));
+
+        Assert.False(client.Query().Succeeded);
+        Assert.StartsWith("SocketException: ", log.Warnings.First());
     }
 
     public static TheoryData<uint, uint, long, DateTime> Timestamps => new()

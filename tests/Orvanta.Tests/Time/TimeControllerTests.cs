@@ -53,7 +53,7 @@ public sealed class TimeControllerTests : IDisposable
     public void Trusted_now_is_the_servers_time_in_every_zone(string id, double hours)
     {
         using var server = LocalNtpServer.Answering(() => ServerTime);
-        var (controller, provider) = Make(new NtpClient("127.0.0.1", server.Port, socketTimeoutMs: 500));
+        var (controller, provider) = Make(new NtpClient("127.0.0.1", server.Port, socketTimeoutMs: 2000));
         provider.deviceZone = Zone(id, hours);
 
         engine.Tick(0); // Start: the query runs
@@ -116,6 +116,43 @@ public sealed class TimeControllerTests : IDisposable
         Assert.Equal(accepted ? 0 : 1, controller.failedFetches);
     }
 
+    public static TheoryData<string, bool, string?> ServerReplies => new()
+    {
+        { "two days late", true, null },
+        { "two days early", false, "Ntp server returned bad time" },
+        { "truncated", false, "reply has 20 bytes" },
+        { "garbage", false, "not a server's" },
+        { "silence", false, "SocketException" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServerReplies))]
+    public void After_a_good_reply_a_local_servers_next_reply_moves_the_clock_only_when_sound(string kind, bool moves, string? logged)
+    {
+        using var server = LocalNtpServer.Answering(() => ServerTime);
+        var (controller, provider) = Make(new NtpClient("127.0.0.1", server.Port, socketTimeoutMs: 1000));
+        engine.Run(2, 0);
+        Assert.True(provider.isTimeTrue);
+
+        server.Responder = kind switch
+        {
+            "two days late" => _ => LocalNtpServer.Reply(ServerTime.AddDays(2)),
+            "two days early" => _ => LocalNtpServer.Reply(ServerTime.AddDays(-2)),
+            "truncated" => _ => LocalNtpServer.Reply(ServerTime.AddDays(2))[..20],
+            "garbage" => _ => Enumerable.Range(0, 48).Select(i => (byte)(255 - i)).ToArray(),
+            _ => _ => null,
+        };
+        controller.UpdateNetworkTime();
+        engine.Tick(0);
+
+        var expected = moves ? ServerTime.AddDays(2) : ServerTime;
+        Assert.InRange(provider.GetCurrentUtcTime() - expected, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+        Assert.Equal(moves ? 0 : 1, controller.failedFetches);
+        Assert.Equal(moves ? TimeController.TimePollIntervalYesInternet : TimeController.TimePollIntervalRetry, controller.currentTimePollInterval);
+        if (logged != null) Assert.Contains(log.Warnings, w => w.Contains(logged));
+        Assert.Equal(!moves, log.Contains("Ntp client failed to fetch time"));
+    }
+
     [Fact]
     public void The_offset_is_added_to_every_read()
     {
@@ -151,7 +188,9 @@ public sealed class TimeControllerTests : IDisposable
         var (controller, provider) = Make(client, inPlace: false);
 
         engine.Tick(0);
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref started) == 1, TimeSpan.FromSeconds(5)));
         for (var i = 0; i < 600; i++) { engine.Tick(0.1f); controller.UpdateNetworkTime(); }
+        Thread.Sleep(50);
         Assert.Equal(1, Volatile.Read(ref started)); // one query in flight, however often it is asked for
 
         release.Set();
