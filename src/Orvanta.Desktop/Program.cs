@@ -1,1 +1,1 @@
-Console.WriteLine("x");
+return Orvanta.Desktop.Commands.Dispatch(args);

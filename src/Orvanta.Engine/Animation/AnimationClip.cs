@@ -14,6 +14,8 @@ public enum AnimProperty
     BlocksRaycasts,
     /// <summary>A setter of the clip's own (<see cref="PropertyTrack.Custom"/>).</summary>
     Custom,
+    /// <summary>The canvas group's alpha (a group is added when missing): fades the whole subtree.</summary>
+    GroupAlpha,
 }
 
 public readonly record struct Keyframe(float Time, float Value);
@@ -45,7 +47,7 @@ public sealed class PropertyTrack
             if (time > keys[i].Time) continue;
             var a = keys[i - 1];
             var b = keys[i];
-            if (Property is AnimProperty.Active or AnimProperty.BlocksRaycasts) return time >= b.Time ? b.Value : a.Value;
+            if (TrackApplier.IsStepped(Property)) return time >= b.Time ? b.Value : a.Value;
             var span = b.Time - a.Time;
             return span <= 0 ? b.Value : a.Value + (b.Value - a.Value) * ((time - a.Time) / span);
         }

@@ -22,10 +22,12 @@ public sealed class Animator : Component
         public float Time;
         public float Weight;
         public bool Entered;
+        // The stretch of clip time this frame covered; its events fire after the pose is written.
+        public AnimatorState? EventState;
+        public float EventFrom, EventTo;
     }
 
     readonly Dictionary<string, (ParameterType Type, float Value)> parameters = new(StringComparer.Ordinal);
-    readonly Dictionary<string, GameObject?> targets = new(StringComparer.Ordinal);
     LayerRuntime[] layers = Array.Empty<LayerRuntime>();
     AnimatorController? controller;
 
@@ -41,10 +43,13 @@ public sealed class Animator : Component
 
     public int LayerCount => layers.Length;
 
+    string Where => GameObject?.Path ?? "(unattached)";
+
     void Rebuild()
     {
         parameters.Clear();
-        targets.Clear();
+        bindingOf.Clear();
+        bindings.Clear();
         if (controller == null) { layers = Array.Empty<LayerRuntime>(); return; }
         foreach (var (name, type, value) in controller.Parameters) parameters[name] = (type, value);
         layers = controller.Layers.Select(l => new LayerRuntime
@@ -74,12 +79,12 @@ public sealed class Animator : Component
     {
         if (!parameters.TryGetValue(name, out var p))
         {
-            Log.Warning($"animator on {GameObject.Path} has no parameter {name}");
+            Log.Warning($"animator on {Where} has no parameter {name}");
             return;
         }
         if (p.Type != type && !(p.Type is ParameterType.Bool or ParameterType.Trigger && type is ParameterType.Bool or ParameterType.Trigger))
         {
-            Log.Warning($"animator parameter {name} on {GameObject.Path} is a {p.Type}, not a {type}");
+            Log.Warning($"animator parameter {name} on {Where} is a {p.Type}, not a {type}");
             return;
         }
         parameters[name] = (p.Type, value);
@@ -88,7 +93,7 @@ public sealed class Animator : Component
     float Get(string name, ParameterType type)
     {
         if (parameters.TryGetValue(name, out var p)) return p.Value;
-        Log.Warning($"animator on {GameObject.Path} has no parameter {name}");
+        Log.Warning($"animator on {Where} has no parameter {name}");
         return 0;
     }
 
@@ -106,7 +111,7 @@ public sealed class Animator : Component
     {
         if (index < 0 || index >= layers.Length)
         {
-            Log.Warning($"animator on {GameObject.Path} has no layer {index}");
+            Log.Warning($"animator on {Where} has no layer {index}");
             return;
         }
         layers[index].Weight = Math.Clamp(weight, 0, 1);
@@ -132,7 +137,7 @@ public sealed class Animator : Component
             Enter(layers[i], s, normalizedTime * (s.Clip?.Length ?? 0));
             return;
         }
-        Log.Warning($"animator on {GameObject.Path} has no state {state}");
+        Log.Warning($"animator on {Where} has no state {state}");
     }
 
     void Enter(LayerRuntime l, AnimatorState state, float time = 0)
@@ -144,6 +149,25 @@ public sealed class Animator : Component
 
     // ---- evaluation ---------------------------------------------------------------------------
 
+    /// <summary>One animated property of one object, shared by every track that drives it, so that
+    /// layers blend over the value below them and a property no state drives returns to rest.</summary>
+    sealed class Binding
+    {
+        public required string Path;
+        public required AnimProperty Property;
+        public Action<GameObject, float>? Custom;
+        public GameObject? Target;
+        public float Rest;
+        public float Value;
+        public bool Touched, WasTouched;
+    }
+
+    const float EndSlack = 1e-4f;
+    const float LoopRewind = 1024f;
+
+    readonly Dictionary<PropertyTrack, Binding> bindingOf = new(ReferenceEqualityComparer.Instance);
+    readonly List<Binding> bindings = new();
+
     internal void Evaluate(float deltaTime)
     {
         if (controller == null) return;
@@ -151,12 +175,19 @@ public sealed class Animator : Component
         for (var i = 0; i < layers.Length; i++)
         {
             var l = layers[i];
+            l.EventState = null;
             if (l.State == null) continue;
             CheckTransitions(l);
-            if (!IsActiveAndEnabled) return; // an event may have hidden or destroyed us
             Advance(l, dt);
-            if (!IsActiveAndEnabled) return;
-            if (l.Weight > 0) Apply(l);
+        }
+        for (var i = 0; i < layers.Length; i++)
+            if (layers[i].Weight > 0) Sample(layers[i]);
+        Write();
+        // Events see this frame's pose (a cover is fully drawn when its closing reports the end).
+        for (var i = 0; i < layers.Length && IsActiveAndEnabled; i++)
+        {
+            var l = layers[i];
+            if (l.EventState is { Clip: { } clip } && l.State == l.EventState) FireEvents(l, clip, l.EventFrom, l.EventTo);
         }
     }
 
@@ -167,7 +198,29 @@ public sealed class Animator : Component
         foreach (var t in state.Transitions)
             if (TryTake(l, t)) return;
         foreach (var t in l.Layer.AnyState)
-            if (t.To != state.Name && TryTake(l, t)) return;
+        {
+            if (t.To == state.Name)
+            {
+                // Already there: the trigger is used up rather than left to fire later.
+                if (ConditionsHold(t)) ConsumeTriggers(t);
+                continue;
+            }
+            if (TryTake(l, t)) return;
+        }
+    }
+
+    bool ConditionsHold(Transition t)
+    {
+        foreach (var c in t.Conditions)
+            if (!Holds(c)) return false;
+        return true;
+    }
+
+    void ConsumeTriggers(Transition t)
+    {
+        foreach (var c in t.Conditions)
+            if (parameters.TryGetValue(c.Parameter, out var p) && p.Type == ParameterType.Trigger)
+                parameters[c.Parameter] = (p.Type, 0);
     }
 
     bool TryTake(LayerRuntime l, Transition t)
@@ -175,19 +228,16 @@ public sealed class Animator : Component
         if (t.ExitTime is { } exit)
         {
             var length = l.State!.Clip?.Length ?? 0;
-            if (length > 0 && l.Time < exit * length - 1e-5f) return false;
+            if (length > 0 && l.Time < exit * length - EndSlack) return false;
         }
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
+        if (!ConditionsHold(t)) return false;
         var target = l.Layer.Get(t.To);
         if (target == null)
         {
             Log.Warning($"animator {controller!.Name} has no state {t.To}");
             return false;
         }
-        foreach (var c in t.Conditions)
-            if (parameters.TryGetValue(c.Parameter, out var p) && p.Type == ParameterType.Trigger)
-                parameters[c.Parameter] = (p.Type, 0);
+        ConsumeTriggers(t);
         Enter(l, target);
         return true;
     }
@@ -212,79 +262,132 @@ public sealed class Animator : Component
         var state = l.State!;
         var clip = state.Clip;
         var from = l.Time;
-        if (!l.Entered)
-        {
-            l.Entered = true;
-            // Events at the very start fire on entry.
-            if (clip != null) FireEvents(l, clip, from - 1e-6f, from);
-        }
-        if (clip == null) { l.Time += dt * state.Speed; return; }
+        l.EventState = state;
+        // Events at the very start fire on entry.
+        l.EventFrom = l.Entered ? from : from - 1e-6f;
+        l.Entered = true;
+        if (clip == null) { l.Time += dt * state.Speed; l.EventTo = l.Time; return; }
         var to = from + dt * state.Speed;
         if (clip.Loop && clip.Length > 0)
         {
-            FireEvents(l, clip, from, to);
+            // A loop left running for hours keeps its precision: whole rounds are dropped now and then.
+            if (from > LoopRewind * clip.Length)
+            {
+                var rounds = MathF.Floor(from / clip.Length) - 1;
+                from -= rounds * clip.Length;
+                to -= rounds * clip.Length;
+                l.EventFrom -= rounds * clip.Length;
+            }
             l.Time = to;
+            l.EventTo = to;
         }
         else
         {
-            var end = MathF.Min(to, clip.Length);
-            if (end > from) FireEvents(l, clip, from, end);
+            // Frame steps do not add up exactly (0.35 s of 0.01 s frames is 0.34999993), and an
+            // end event must not be lost to that: a clip this close to its end has reached it.
+            if (to >= clip.Length - EndSlack) to = MathF.Max(to, clip.Length);
             l.Time = to; // keeps growing past the end so exit times read as done
+            l.EventTo = MathF.Min(to, clip.Length);
         }
     }
 
-    void FireEvents(LayerRuntime l, AnimationClip clip, float from, float to)
+    /// <summary>False when an event moved the layer to another state or removed the animator.</summary>
+    bool FireEvents(LayerRuntime l, AnimationClip clip, float from, float to)
     {
-        if (clip.Events.Count == 0) return;
+        if (clip.Events.Count == 0) return true;
         var state = l.State;
         if (clip.Loop && clip.Length > 0)
         {
             // Every loop round that the interval covers fires the events inside it.
-            var round = MathF.Floor(from / clip.Length);
+            var round = MathF.Floor(MathF.Max(0, from) / clip.Length);
             while (round * clip.Length < to)
             {
                 var offset = round * clip.Length;
                 foreach (var e in clip.Events)
                 {
                     var t = offset + e.Time;
-                    if (t > from && t <= to && !Fire(l, state, e)) return;
+                    if (t > from && t <= to && !Fire(l, state, e)) return false;
                 }
                 round++;
             }
-            return;
+            return true;
         }
         foreach (var e in clip.Events)
-            if (e.Time > from && e.Time <= to && !Fire(l, state, e)) return;
+            if (e.Time > from && e.Time <= to && !Fire(l, state, e)) return false;
+        return true;
     }
 
-    /// <summary>False when the event moved the layer to another state or removed the animator.</summary>
     bool Fire(LayerRuntime l, AnimatorState? state, AnimationEvent e)
     {
         Messages.Send(GameObject, e.Method, e.Argument);
         return l.State == state && IsActiveAndEnabled;
     }
 
-    void Apply(LayerRuntime l)
+    void Sample(LayerRuntime l)
     {
-        var clip = l.State!.Clip;
+        var clip = l.State?.Clip;
         if (clip == null || clip.Tracks.Count == 0) return;
         var time = clip.Loop && clip.Length > 0 ? l.Time % clip.Length : MathF.Min(l.Time, clip.Length);
+        var weight = l.Weight;
         foreach (var track in clip.Tracks)
         {
-            var target = Target(track.Path);
-            if (target == null) continue;
-            TrackApplier.Apply(target, track, track.Sample(time), l.Weight);
+            var b = Bind(track);
+            if (b == null) continue;
+            var value = track.Sample(time);
+            if (!b.Touched)
+            {
+                b.Touched = true;
+                b.Value = float.IsNaN(b.Rest) ? value : b.Rest;
+            }
+            if (weight >= 1f) b.Value = value;
+            else if (TrackApplier.IsStepped(track.Property)) { if (weight >= 0.5f) b.Value = value; }
+            else b.Value += (value - b.Value) * weight;
         }
     }
 
-    GameObject? Target(string path)
+    void Write()
     {
-        if (path.Length == 0) return GameObject;
-        if (targets.TryGetValue(path, out var t) && t is { IsDestroyed: false }) return t;
-        t = GameObject.Find(path);
-        targets[path] = t;
-        return t;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var b = bindings[i];
+            var target = b.Target;
+            if (b.Touched)
+            {
+                if (target is { IsDestroyed: false }) TrackApplier.Write(target, b.Property, b.Custom, b.Value);
+            }
+            else if (b.WasTouched && !float.IsNaN(b.Rest) && target is { IsDestroyed: false })
+            {
+                // No state drives it any more: back to the pose it had before animation.
+                TrackApplier.Write(target, b.Property, b.Custom, b.Rest);
+            }
+            b.WasTouched = b.Touched;
+            b.Touched = false;
+            if (!IsActiveAndEnabled) return; // an Active track may have hidden us
+        }
     }
+
+    Binding? Bind(PropertyTrack track)
+    {
+        if (!bindingOf.TryGetValue(track, out var b))
+        {
+            foreach (var known in bindings)
+                if (known.Path == track.Path && known.Property == track.Property && known.Custom == track.Custom) { b = known; break; }
+            if (b == null)
+            {
+                b = new Binding { Path = track.Path, Property = track.Property, Custom = track.Custom, Rest = float.NaN };
+                bindings.Add(b);
+            }
+            bindingOf[track] = b;
+        }
+        if (b.Target is { IsDestroyed: false }) return b;
+        // First use, or the object was replaced: find it again and take its pose as the rest.
+        b.Target = Target(track.Path);
+        if (b.Target == null) return null;
+        b.Rest = TrackApplier.Read(b.Target, b.Property);
+        return b;
+    }
+
+    GameObject? Target(string path) => path.Length == 0 ? GameObject : GameObject.Find(path);
 
     protected internal override void Awake()
     {

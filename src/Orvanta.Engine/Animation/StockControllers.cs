@@ -12,9 +12,10 @@ public static class StockControllers
 
     /// <summary>
     /// A panel that opens on "IsOpen" and closes when it is cleared: states "Closed", "Opening",
-    /// "Open", "Closing". Opening pops the scale from 0.85 and fades the canvas group in;
-    /// <paramref name="openedEvent"/> fires at the end of the opening, <paramref name="closedEvent"/>
-    /// at the end of the closing. Closed panels are transparent and let the pointer through.
+    /// "Open", "Closing". Opening pops the scale from 0.85 and fades the canvas group in (one is
+    /// added when missing); <paramref name="openedEvent"/> fires at the end of the opening,
+    /// <paramref name="closedEvent"/> at the end of the closing. Closed panels are transparent and
+    /// let the pointer through.
     /// </summary>
     public static AnimatorController OpenClose(string? openedEvent = null, string? closedEvent = null,
         float seconds = PanelSeconds, bool startOpen = false, bool scale = true)
@@ -23,13 +24,13 @@ public static class StockControllers
         var layer = c.Base;
 
         var closed = new AnimationClip("Closed", 0)
-            .Set("", AnimProperty.Alpha, 0).Set("", AnimProperty.BlocksRaycasts, 0);
+            .Set("", AnimProperty.GroupAlpha, 0).Set("", AnimProperty.BlocksRaycasts, 0);
         var open = new AnimationClip("Open", 0)
-            .Set("", AnimProperty.Alpha, 1).Set("", AnimProperty.BlocksRaycasts, 1).Set("", AnimProperty.Scale, 1);
+            .Set("", AnimProperty.GroupAlpha, 1).Set("", AnimProperty.BlocksRaycasts, 1).Set("", AnimProperty.Scale, 1);
         var opening = new AnimationClip("Opening", seconds)
-            .Tween("", AnimProperty.Alpha, 0, 1).Set("", AnimProperty.BlocksRaycasts, 1);
+            .Tween("", AnimProperty.GroupAlpha, 0, 1).Set("", AnimProperty.BlocksRaycasts, 1);
         var closing = new AnimationClip("Closing", seconds)
-            .Tween("", AnimProperty.Alpha, 1, 0).Set("", AnimProperty.BlocksRaycasts, 0);
+            .Tween("", AnimProperty.GroupAlpha, 1, 0).Set("", AnimProperty.BlocksRaycasts, 0);
         if (scale)
         {
             opening.Track("", AnimProperty.Scale, new Keyframe(0, 0.85f), new Keyframe(seconds * 0.7f, 1.03f), new Keyframe(seconds, 1f));
@@ -55,11 +56,12 @@ public static class StockControllers
     {
         var c = new AnimatorController("FadeCover").Bool(IsOpen);
         var layer = c.Base;
-        var covering = new AnimationClip("Covered", 0).Set("", AnimProperty.Alpha, 1).Set("", AnimProperty.BlocksRaycasts, 1);
-        var clear = new AnimationClip("Clear", 0).Set("", AnimProperty.Alpha, 0).Set("", AnimProperty.BlocksRaycasts, 0);
-        var opening = new AnimationClip("Revealing", seconds).Tween("", AnimProperty.Alpha, 1, 0).Set("", AnimProperty.BlocksRaycasts, 1);
-        var closing = new AnimationClip("Covering", seconds).Tween("", AnimProperty.Alpha, 0, 1).Set("", AnimProperty.BlocksRaycasts, 1);
-        opening.Track("", AnimProperty.BlocksRaycasts, new Keyframe(0, 1), new Keyframe(seconds, 0));
+        var covering = new AnimationClip("Covered", 0).Set("", AnimProperty.GroupAlpha, 1).Set("", AnimProperty.BlocksRaycasts, 1);
+        var clear = new AnimationClip("Clear", 0).Set("", AnimProperty.GroupAlpha, 0).Set("", AnimProperty.BlocksRaycasts, 0);
+        // The cover keeps catching the pointer until it is fully gone.
+        var opening = new AnimationClip("Revealing", seconds).Tween("", AnimProperty.GroupAlpha, 1, 0)
+            .Track("", AnimProperty.BlocksRaycasts, new Keyframe(0, 1), new Keyframe(seconds, 0));
+        var closing = new AnimationClip("Covering", seconds).Tween("", AnimProperty.GroupAlpha, 0, 1).Set("", AnimProperty.BlocksRaycasts, 1);
         if (openedEvent != null) opening.EventAtEnd(openedEvent);
         if (closedEvent != null) closing.EventAtEnd(closedEvent);
 
@@ -71,8 +73,10 @@ public static class StockControllers
     }
 
     /// <summary>
-    /// Moves driven by triggers: each (trigger, clip) pair plays its clip from any state, then rests
-    /// in "Idle" (whose clip is <paramref name="idle"/>, or none). The last pose of a clip stays.
+    /// Moves driven by triggers: starts in "Idle" (whose clip is <paramref name="idle"/>, or none);
+    /// each (trigger, clip) pair plays its clip from any state and stays in it, so the last pose of
+    /// the move holds until the next trigger. A trigger for the move already shown is used up
+    /// without replaying it.
     /// </summary>
     public static AnimatorController TriggerMoves(string name, AnimationClip? idle, params (string Trigger, AnimationClip Clip)[] moves)
     {

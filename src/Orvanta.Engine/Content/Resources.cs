@@ -14,7 +14,13 @@ public static class Resources
     public static string? LoadText(string path)
     {
         var file = ResolveText(path);
-        return file == null ? null : File.ReadAllText(file);
+        if (file == null) return null;
+        try { return File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"resource {path} could not be read ({file}): {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>The file an asset path names, or null.</summary>

@@ -18,6 +18,7 @@ public abstract class Component
     internal bool Awoken, Started, EnabledCalled;
     internal bool InStartQueue;
     public bool IsDestroyed { get; internal set; }
+    internal bool IsDestroying;
 
     /// <summary>A disabled component gets no Update and no events, but its object stays visible.</summary>
     public bool Enabled
@@ -65,6 +66,20 @@ public abstract class Component
 
     /// <summary>Calls <paramref name="action"/> after a delay in scaled seconds, as a sequence of this component.</summary>
     public Sequence? Invoke(Action action, float seconds) => StartSequence(DelayedCall(action, seconds));
+
+    /// <summary>Sends <paramref name="method"/> to this object after a delay in scaled seconds; a pending
+    /// call of the same method is replaced.</summary>
+    public Sequence? Invoke(string method, float seconds) =>
+        StartSequence(InvokePrefix + method, DelayedCall(() => GameObject.SendMessage(method), seconds));
+
+    public void CancelInvoke(string method)
+    {
+        if (IsSequenceRunning(InvokePrefix + method)) StopSequence(InvokePrefix + method);
+    }
+
+    public bool IsInvoking(string method) => IsSequenceRunning(InvokePrefix + method);
+
+    const string InvokePrefix = "Invoke:";
 
     static IEnumerator DelayedCall(Action action, float seconds)
     {

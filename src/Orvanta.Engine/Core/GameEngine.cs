@@ -3,7 +3,8 @@ namespace Orvanta.Engine;
 /// <summary>
 /// The frame loop. One engine runs at a time (<see cref="Current"/>); a test makes a fresh one.
 /// A frame: main-thread queue → input → Start → Update → sequences → animators (events fire here)
-/// → LateUpdate → end-of-frame waits → deferred destroys → screen loads. The host draws after Tick.
+/// and particles → LateUpdate → end-of-frame waits → deferred destroys → screen loads. The host
+/// draws after Tick.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
@@ -21,7 +22,9 @@ public sealed class GameEngine : IDisposable
         Animators = new AnimatorSystem();
         Input = new InputState();
         Pointer = new PointerDispatcher(this);
+        Particles = new ParticleSimulation();
         AddSystem(Animators);
+        AddSystem(Particles);
     }
 
     public static GameEngine? Current { get; private set; }
@@ -30,6 +33,7 @@ public sealed class GameEngine : IDisposable
     public SequenceRunner Sequences { get; }
     public ScreenManager Screens { get; }
     public AnimatorSystem Animators { get; }
+    public ParticleSimulation Particles { get; }
     public InputState Input { get; }
     public PointerDispatcher Pointer { get; }
 
@@ -45,29 +49,35 @@ public sealed class GameEngine : IDisposable
     /// <summary>Registers a per-frame system (particles, audio) that runs beside the animators.</summary>
     public void AddSystem(IFrameSystem system) => systems.Add(system);
 
-    public T? GetSystem<T>() where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        for (var i = 0; i < systems.Count; i++) if (systems[i] is T t) return t;
+        return null;
+    }
 
     internal void Register(Component c)
     {
         Lifecycle.Register(c);
-        foreach (var s in systems) s.OnComponentAdded(c);
+        for (var i = 0; i < systems.Count; i++) systems[i].OnComponentAdded(c);
     }
 
     internal void Unregister(Component c)
     {
-        foreach (var s in systems) s.OnComponentRemoved(c);
+        for (var i = 0; i < systems.Count; i++) systems[i].OnComponentRemoved(c);
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Tick(float deltaSeconds)
     {
+        if (IsQuitting) return;
+        if (!(deltaSeconds >= 0) || float.IsInfinity(deltaSeconds)) deltaSeconds = 0;
         GameTime.FrameCount++;
         GameTime.UnscaledDeltaTime = deltaSeconds;
         GameTime.DeltaTime = deltaSeconds * GameTime.TimeScale;
         GameTime.UnscaledTime += deltaSeconds;
         GameTime.Time += GameTime.DeltaTime;
 
-        MainThread.Drain();
+        MainThread.Drain(RethrowExceptions);
         Pointer.Dispatch();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();

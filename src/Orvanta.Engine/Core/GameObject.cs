@@ -16,7 +16,12 @@ public sealed class GameObject
         this.name = name;
         Engine = GameEngine.Current ?? throw new InvalidOperationException("no engine is running");
         Transform = new RectTransform(this);
-        if (parent != null) parent.AddChild(this, children.Count);
+        if (parent != null)
+        {
+            parent.AddChild(this, parent.children.Count);
+            // A fresh object has nothing to enable yet, so its flag is simply copied.
+            ActiveInHierarchy = parent.ActiveInHierarchy;
+        }
         else Engine.Screens.AdoptRoot(this);
     }
 
@@ -24,11 +29,12 @@ public sealed class GameObject
     public RectTransform Transform { get; }
     public string Name { get => name; set => name = value ?? ""; }
     public string Tag { get; set; } = "Untagged";
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
     /// <summary>Render layer; cameras draw the layers in their mask.</summary>
     public int Layer { get; set; }
     public GameObject? Parent { get; private set; }
-    public IReadOnlyList<GameObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyListView<GameObject> Children => new(children);
+    public ReadOnlyListView<Component> Components => new(components);
     public int ChildCount => children.Count;
     /// <summary>The screen whose tree holds this object (for a child: its root's screen).</summary>
     public Screen? Screen => Parent?.Screen ?? OwnScreen;
@@ -142,14 +148,18 @@ public sealed class GameObject
         ActiveInHierarchy = now;
         if (now)
         {
-            // Parents wake before their children, as they were built.
-            foreach (var c in components.ToArray()) Engine.Lifecycle.Activate(c);
-            foreach (var child in children.ToArray()) child.RefreshActive(true);
+            // Parents wake before their children, as they were built. A callback may hide the
+            // object again; then the rest waits for the next activation.
+            for (var i = 0; i < components.Count && ActiveInHierarchy; i++) Engine.Lifecycle.Activate(components[i]);
+            if (!ActiveInHierarchy) return;
+            foreach (var child in children.ToArray())
+                if (child.Parent == this && ActiveInHierarchy) child.RefreshActive(true);
         }
         else
         {
-            foreach (var child in children.ToArray()) child.RefreshActive(false);
-            foreach (var c in components.ToArray()) Engine.Lifecycle.Deactivate(c);
+            foreach (var child in children.ToArray())
+                if (child.Parent == this) child.RefreshActive(false);
+            for (var i = 0; i < components.Count && !ActiveInHierarchy; i++) Engine.Lifecycle.Deactivate(components[i]);
             Engine.Sequences.StopAllOf(this);
         }
     }
@@ -176,7 +186,6 @@ public sealed class GameObject
         child.Parent = this;
         child.OwnScreen = null;
         children.Insert(Math.Clamp(index, 0, children.Count), child);
-        child.ActiveInHierarchy = ActiveInHierarchy && child.activeSelf;
     }
 
     internal void Detach()
@@ -196,7 +205,7 @@ public sealed class GameObject
     public void SetSiblingIndex(int index)
     {
         var siblings = Siblings;
-        siblings.Remove(this);
+        if (!siblings.Remove(this)) return;
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
@@ -207,22 +216,23 @@ public sealed class GameObject
 
     /// <summary>A descendant by a relative path of names ("Panel/Talk/ButtonNext"), active or not;
     /// null when any step is missing.</summary>
-    public GameObject? Find(string path)
+    public GameObject? Find(string? path) => string.IsNullOrEmpty(path) ? null : Find(path.AsSpan());
+
+    internal GameObject? Find(ReadOnlySpan<char> path)
     {
-        if (string.IsNullOrEmpty(path)) return null;
+        if (path.IsEmpty) return null;
         var current = this;
-        var start = 0;
-        while (current != null && start <= path.Length)
+        while (current != null)
         {
-            var slash = path.IndexOf('/', start);
-            var end = slash < 0 ? path.Length : slash;
-            var segment = path.AsSpan(start, end - start);
+            var slash = path.IndexOf('/');
+            var segment = slash < 0 ? path : path[..slash];
             GameObject? next = null;
-            foreach (var child in current.children)
-                if (segment.SequenceEqual(child.name) && !child.IsDestroyed) { next = child; break; }
+            var list = current.children;
+            for (var i = 0; i < list.Count; i++)
+                if (!list[i].IsDestroyed && segment.SequenceEqual(list[i].name)) { next = list[i]; break; }
             current = next;
             if (slash < 0) return current;
-            start = slash + 1;
+            path = path[(slash + 1)..];
         }
         return null;
     }
@@ -233,21 +243,47 @@ public sealed class GameObject
 
     public static GameObject? FindWithTag(string tag) => GameEngine.Current?.Screens.FindWithTag(tag);
 
+    /// <summary>The first component of the type on an active object of the loaded screens (or any
+    /// object with <paramref name="includeInactive"/>), for singletons found on first use.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var engine = GameEngine.Current;
+        if (engine == null) return null;
+        foreach (var root in engine.Screens.AllRoots())
+            if (root.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Every component of the type in the loaded screens, in tree order.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var all = new List<T>();
+        var engine = GameEngine.Current;
+        if (engine == null) return all;
+        foreach (var root in engine.Screens.AllRoots()) all.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return all;
+    }
+
     // ---- creation and destruction -------------------------------------------------------------
 
     public static GameObject Instantiate(Prefab prefab, GameObject? parent = null) => prefab.Instantiate(parent);
 
-    /// <summary>A fresh copy of a live object built from a prefab (a template child of a list).</summary>
+    /// <summary>A fresh copy of a live object built from a prefab (a template child of a list): the
+    /// prefab's tree with the template's name + "(Clone)", tag, layer, placement and shown state.
+    /// Changes made to the template after it was built are not copied.</summary>
     public static GameObject Instantiate(GameObject template, GameObject? parent = null)
     {
         if (template.SourcePrefab == null)
             throw new InvalidOperationException($"{template.Path} was not built from a prefab and cannot be cloned");
-        var clone = template.SourcePrefab.Instantiate(parent ?? template.Parent);
-        clone.Name = template.Name + "(Clone)";
-        clone.Tag = template.Tag;
-        clone.Layer = template.Layer;
-        clone.Transform.CopyFrom(template.Transform);
-        return clone;
+        return template.SourcePrefab.Build(parent ?? template.Parent, clone =>
+        {
+            clone.Name = template.Name + "(Clone)";
+            clone.Tag = template.Tag;
+            clone.Layer = template.Layer;
+            clone.Transform.CopyFrom(template.Transform);
+            // Still inside the build, so a hidden template's clone never wakes.
+            clone.SetActive(template.ActiveSelf);
+        });
     }
 
     /// <summary>Removes the object and its subtree at the end of the frame.</summary>
@@ -255,6 +291,13 @@ public sealed class GameObject
     {
         if (obj == null) { Log.Warning("Destroy called on a missing object"); return; }
         obj.Engine.Lifecycle.QueueDestroy(obj);
+    }
+
+    /// <summary>Removes one component at the end of the frame (OnDisable, OnDestroy as for objects).</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component?.GameObject == null) { Log.Warning("Destroy called on a missing component"); return; }
+        component.GameObject.Engine.Lifecycle.QueueDestroy(component);
     }
 
     /// <summary>Removes the object now; for builders and tools, not for gameplay code.</summary>

@@ -14,6 +14,7 @@ public sealed class Lifecycle
     readonly List<Component> startQueue = new(), starting = new();
     readonly List<Component> deferredActivations = new();
     readonly List<GameObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
     int buildDepth;
 
     static readonly Dictionary<Type, (bool update, bool late)> overrides = new();
@@ -37,12 +38,12 @@ public sealed class Lifecycle
 
     void FlushDeferred()
     {
-        for (var i = 0; i < deferredActivations.Count; i++)
-        {
-            var c = deferredActivations[i];
-            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Activate(c);
-        }
+        if (deferredActivations.Count == 0) return;
+        // An Awake may build more (a list filling itself); that nested build flushes its own batch.
+        var batch = deferredActivations.ToArray();
         deferredActivations.Clear();
+        foreach (var c in batch)
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Activate(c);
     }
 
     internal void Activate(Component c)
@@ -135,15 +136,40 @@ public sealed class Lifecycle
         destroyQueue.Add(obj);
     }
 
+    internal void QueueDestroy(Component c)
+    {
+        if (c.IsDestroyed || c.IsDestroying)
+        {
+            Log.Warning($"Destroy called again on {c.GetType().Name} of {c.GameObject.Name}; ignored");
+            return;
+        }
+        c.IsDestroying = true;
+        componentDestroyQueue.Add(c);
+    }
+
     internal void RunDestroys()
     {
-        if (destroyQueue.Count == 0) return;
+        if (destroyQueue.Count == 0 && componentDestroyQueue.Count == 0) return;
         // OnDestroy may destroy more; those go in the same pass.
-        for (var i = 0; i < destroyQueue.Count; i++)
-            if (!destroyQueue[i].IsDestroyed) DestroyNow(destroyQueue[i]);
+        for (var i = 0; i < destroyQueue.Count || i < componentDestroyQueue.Count; i++)
+        {
+            if (i < componentDestroyQueue.Count && !componentDestroyQueue[i].IsDestroyed) DestroyComponent(componentDestroyQueue[i]);
+            if (i < destroyQueue.Count && !destroyQueue[i].IsDestroyed) DestroyNow(destroyQueue[i]);
+        }
         destroyQueue.Clear();
+        componentDestroyQueue.Clear();
         Compact(updates);
         Compact(lateUpdates);
+    }
+
+    void DestroyComponent(Component c)
+    {
+        engine.Sequences.StopAllOf(c);
+        if (c.EnabledCalled) { c.EnabledCalled = false; Call(c, static x => x.OnDisable(), "OnDisable"); }
+        if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        c.IsDestroyed = true;
+        engine.Unregister(c);
+        c.GameObject.RemoveComponent(c);
     }
 
     internal void DestroyNow(GameObject obj)
@@ -158,8 +184,11 @@ public sealed class Lifecycle
     {
         for (var i = obj.Children.Count - 1; i >= 0; i--) TearDown(obj.Children[i]);
         engine.Sequences.StopAllOf(obj);
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        // By index: an OnDestroy may add a component, which is then left to go with its object.
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             if (c.EnabledCalled) { c.EnabledCalled = false; Call(c, static x => x.OnDisable(), "OnDisable"); }
             if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");

@@ -10,7 +10,11 @@ public static class MainThread
 {
     static readonly ConcurrentQueue<Action> queue = new();
 
-    public static void Post(Action action) => queue.Enqueue(action);
+    public static void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        queue.Enqueue(action);
+    }
 
     /// <summary>Calls <paramref name="method"/> with <paramref name="text"/> on the active object named
     /// <paramref name="objectName"/>, as the host's answers arrive.</summary>
@@ -27,11 +31,13 @@ public static class MainThread
 
     public static int Pending => queue.Count;
 
-    internal static void Drain()
+    internal static void Drain(bool rethrow = false)
     {
+        if (queue.IsEmpty) return;
         // Only what was queued before the drain began; work posted while draining waits a frame.
         for (var n = queue.Count; n > 0 && queue.TryDequeue(out var action); n--)
         {
+            if (rethrow) { action(); continue; }
             try { action(); }
             catch (Exception e) { Log.Error("main-thread task failed: " + e); }
         }

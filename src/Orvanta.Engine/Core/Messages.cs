@@ -1,54 +1,77 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Orvanta.Engine;
 
 /// <summary>Calls a method by name, as host answers and animation events do.</summary>
 public static class Messages
 {
-    static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+    sealed class Receiver(MethodInvoker invoker, Type? parameter)
+    {
+        public readonly MethodInvoker Invoker = invoker;
+        public readonly Type? Parameter = parameter;
+    }
+
+    static readonly Dictionary<(Type, string), Receiver?> cache = new();
 
     /// <summary>Calls the method on every component of the object that has it; returns how many did.</summary>
     public static int Send(GameObject target, string method, object? argument = null, bool warnWhenUnhandled = true)
     {
         var handled = 0;
-        foreach (var c in target.Components.ToArray())
+        var components = target.Components;
+        // A receiver may add components; those hear the next message, not this one.
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
-            var m = Lookup(c.GetType(), method);
-            if (m == null) continue;
+            var r = Lookup(c.GetType(), method);
+            if (r == null) continue;
             handled++;
-            var parameters = m.GetParameters();
             try
             {
-                m.Invoke(c, parameters.Length == 0 ? null : new[] { Convert(argument, parameters[0].ParameterType) });
+                if (r.Parameter == null) r.Invoker.Invoke(c);
+                else r.Invoker.Invoke(c, Convert(argument, r.Parameter, method));
             }
-            catch (TargetInvocationException e) when (!target.Engine.RethrowExceptions)
+            catch (Exception e)
             {
-                Log.Error($"{c.GetType().Name}.{method} on {target.Path} failed: {e.InnerException}");
+                var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
+                if (target.Engine.RethrowExceptions) ExceptionDispatchInfo.Capture(inner).Throw();
+                Log.Error($"{c.GetType().Name}.{method} on {target.Path} failed: {inner}");
             }
         }
         if (handled == 0 && warnWhenUnhandled) Log.Warning($"{method} has no receiver on {target.Path}");
         return handled;
     }
 
-    static MethodInfo? Lookup(Type type, string method)
+    static Receiver? Lookup(Type type, string method)
     {
         lock (cache)
         {
             if (cache.TryGetValue((type, method), out var known)) return known;
             MethodInfo? found = null;
             for (var t = type; t != null && found == null; t = t.BaseType)
-                found = t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .FirstOrDefault(x => x.Name == method && x.GetParameters().Length <= 1);
-            return cache[(type, method)] = found;
+                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (m.Name == method && !m.ContainsGenericParameters && m.GetParameters().Length <= 1) { found = m; break; }
+            Receiver? receiver = null;
+            if (found != null)
+            {
+                var parameters = found.GetParameters();
+                receiver = new Receiver(MethodInvoker.Create(found), parameters.Length == 0 ? null : parameters[0].ParameterType);
+            }
+            return cache[(type, method)] = receiver;
         }
     }
 
-    static object? Convert(object? value, Type to)
+    static object? Convert(object? value, Type to, string method)
     {
         if (value == null) return to.IsValueType ? Activator.CreateInstance(to) : null;
         if (to.IsInstanceOfType(value)) return value;
         try { return System.Convert.ChangeType(value, to, System.Globalization.CultureInfo.InvariantCulture); }
-        catch (Exception) { return to.IsValueType ? Activator.CreateInstance(to) : null; }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            Log.Warning($"{method}: argument \"{value}\" is not a {to.Name}; the default is passed");
+            return to.IsValueType ? Activator.CreateInstance(to) : null;
+        }
     }
 }

@@ -26,19 +26,26 @@ public sealed class PointerDispatcher
         var events = input.PointerEvents;
         for (var i = 0; i < events.Count; i++)
         {
-            var e = events[i];
-            switch (e.Kind)
-            {
-                case PointerEventKind.Down: Down(e.Position); break;
-                case PointerEventKind.Move: Move(e.Position); break;
-                case PointerEventKind.Up: Up(e.Position); break;
-                case PointerEventKind.Wheel:
-                    (FindUnder<ScrollRect>(e.Position))?.ScrollBy(new Vector2(0, -e.Wheel * 60f));
-                    break;
-            }
+            if (engine.RethrowExceptions) { Handle(events[i]); continue; }
+            // A failing click listener must not take the frame down with it.
+            try { Handle(events[i]); }
+            catch (Exception e) { Log.Error($"pointer {events[i].Kind} at {events[i].Position} failed: {e}"); }
         }
         if (Focused != null && (input.TypedText.Length > 0 || input.Backspaces > 0 || input.GetKeyDown(Key.Enter)))
             Focused.Type(input.TypedText, input.Backspaces, input.GetKeyDown(Key.Enter));
+    }
+
+    void Handle(PointerEvent e)
+    {
+        switch (e.Kind)
+        {
+            case PointerEventKind.Down: Down(e.Position); break;
+            case PointerEventKind.Move: Move(e.Position); break;
+            case PointerEventKind.Up: Up(e.Position); break;
+            case PointerEventKind.Wheel:
+                if (FindUnder<ScrollRect>(e.Position) is { } scroll) scroll.ScrollBy(new Vector2(0, -e.Wheel * scroll.WheelSensitivity));
+                break;
+        }
     }
 
     void Down(Vector2 p)
@@ -60,6 +67,8 @@ public sealed class PointerDispatcher
         if (!dragging && Vector2.Distance(p, pressPosition) > DragThreshold)
         {
             dragging = true;
+            // The drag starts where the finger went down, so the threshold's distance is not lost.
+            lastPosition = pressPosition;
             if (pressed is not (ScrollRect or Slider))
             {
                 // The press turns into a scroll of the list it sits in, or nothing.

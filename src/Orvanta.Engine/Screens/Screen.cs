@@ -16,7 +16,7 @@ public sealed class Screen
     public int BuildIndex { get; }
     public bool IsPersistent { get; }
     public bool IsLoaded { get; internal set; } = true;
-    public IReadOnlyList<GameObject> Roots => RootList;
+    public ReadOnlyListView<GameObject> Roots => new(RootList);
 
     internal void AddRoot(GameObject obj)
     {

@@ -52,6 +52,8 @@ public sealed class ScreenManager
         NameOf(buildIndex) is { } name ? Load(name, mode) : Missing(buildIndex.ToString());
 
     public ScreenLoad? LoadInBackground(string name, LoadMode mode = LoadMode.Single) => Queue(name, mode, background: true);
+    public ScreenLoad? LoadInBackground(int buildIndex, LoadMode mode = LoadMode.Single) =>
+        NameOf(buildIndex) is { } name ? LoadInBackground(name, mode) : Missing(buildIndex.ToString());
 
     public ScreenLoad Unload(string name)
     {
@@ -82,7 +84,7 @@ public sealed class ScreenManager
     /// <summary>Builds a screen now; for tests and start-up.</summary>
     public Screen LoadNow(string name, LoadMode mode = LoadMode.Single)
     {
-        var r = byName[name];
+        if (!byName.TryGetValue(name, out var r)) throw new ArgumentException($"screen {name} is not registered", nameof(name));
         if (mode == LoadMode.Single)
             foreach (var s in loaded.ToArray()) UnloadNow(s);
         var screen = new Screen(r.Name, r.BuildIndex);
@@ -110,9 +112,12 @@ public sealed class ScreenManager
     internal void RunPending()
     {
         if (pending.Count == 0) return;
-        // Loads complete in order: one held back keeps those behind it waiting.
+        // Loads complete in order: one held back keeps those behind it waiting. A load asked for
+        // while a screen is being built here (from its Awake) waits for the next frame, so every
+        // screen gets at least one frame.
         var i = 0;
-        while (i < pending.Count)
+        var requested = pending.Count;
+        while (i < pending.Count && requested-- > 0)
         {
             var op = pending[i];
             if (op.Progress < 0.9f) { op.Progress = MathF.Min(0.9f, op.Progress + BackgroundProgressPerFrame); break; }
@@ -189,36 +194,43 @@ public sealed class ScreenManager
     internal GameObject? FindGlobal(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        var fromRoot = path[0] == '/';
-        if (fromRoot) path = path[1..];
-        var slash = path.IndexOf('/');
-        var first = slash < 0 ? path : path[..slash];
-        var rest = slash < 0 ? null : path[(slash + 1)..];
-        foreach (var root in AllRoots())
+        var span = path.AsSpan();
+        var fromRoot = span[0] == '/';
+        if (fromRoot) span = span[1..];
+        var slash = span.IndexOf('/');
+        var first = slash < 0 ? span : span[..slash];
+        var rest = slash < 0 ? ReadOnlySpan<char>.Empty : span[(slash + 1)..];
+        if (first.IsEmpty || (slash >= 0 && rest.IsEmpty)) return null;
+        for (var s = 0; s <= loaded.Count; s++)
         {
-            var found = fromRoot ? Match(root, first, rest) : Search(root, first, rest);
-            if (found != null) return found;
+            var roots = s < loaded.Count ? loaded[s].RootList : persistent.RootList;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = fromRoot ? Match(roots[i], first, rest) : Search(roots[i], first, rest);
+                if (found != null) return found;
+            }
         }
         return null;
     }
 
-    static GameObject? Search(GameObject obj, string first, string? rest)
+    static GameObject? Search(GameObject obj, ReadOnlySpan<char> first, ReadOnlySpan<char> rest)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
         var here = Match(obj, first, rest);
         if (here != null) return here;
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = Search(child, first, rest);
+            var found = Search(children[i], first, rest);
             if (found != null) return found;
         }
         return null;
     }
 
-    static GameObject? Match(GameObject obj, string first, string? rest)
+    static GameObject? Match(GameObject obj, ReadOnlySpan<char> first, ReadOnlySpan<char> rest)
     {
-        if (obj.Name != first || !obj.ActiveInHierarchy || obj.IsDestroyed) return null;
-        if (rest == null) return obj;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || !first.SequenceEqual(obj.Name)) return null;
+        if (rest.IsEmpty) return obj;
         var found = obj.Find(rest);
         return found is { ActiveInHierarchy: true } ? found : null;
     }

@@ -18,7 +18,15 @@ public sealed class SequenceRunner
 
     internal SequenceRunner(GameEngine engine) { this.engine = engine; }
 
-    public int Count => running.Count(s => s.IsRunning);
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < running.Count; i++) if (running[i].IsRunning) n++;
+            return n;
+        }
+    }
 
     internal Sequence? Start(Component owner, string? name, IEnumerator steps)
     {
@@ -27,22 +35,32 @@ public sealed class SequenceRunner
             Log.Warning($"sequence {name ?? steps.GetType().Name} not started: {owner.GameObject.Path} is inactive");
             return null;
         }
-        if (name != null) Stop(owner, name);
+        if (name != null) StopNamed(owner, name);
         var sequence = new Sequence(owner, name, steps);
         running.Add(sequence);
         Advance(sequence);
         return sequence;
     }
 
+    /// <summary>Stops the named sequence of the owner; a name that is not running is logged.</summary>
     internal void Stop(Component owner, string name)
     {
+        if (!StopNamed(owner, name))
+            Log.Warning($"sequence {name} is not running on {owner.GameObject?.Path}; nothing to stop");
+    }
+
+    bool StopNamed(Component owner, string name)
+    {
+        var stopped = false;
         foreach (var s in running)
-            if (s.IsRunning && s.Owner == owner && s.Name == name) Kill(s);
+            if (s.IsRunning && s.Owner == owner && s.Name == name) { Kill(s); stopped = true; }
+        return stopped;
     }
 
     internal void Stop(Sequence? sequence)
     {
         if (sequence is { IsRunning: true }) Kill(sequence);
+        else Log.Warning($"sequence {sequence?.Name ?? "(none)"} is not running; nothing to stop");
     }
 
     internal bool IsRunning(Component owner, string name)
@@ -95,8 +113,9 @@ public sealed class SequenceRunner
         return s.WaitingFor switch
         {
             WaitKind.Frame => GameTime.FrameCount >= s.ResumeFrame,
-            WaitKind.Seconds => GameTime.Time + Epsilon >= s.ResumeAt,
-            WaitKind.Realtime => GameTime.UnscaledTime + Epsilon >= s.ResumeAt,
+            // A timed wait always lasts into a later frame, even when it is zero seconds long.
+            WaitKind.Seconds => GameTime.FrameCount >= s.ResumeFrame && GameTime.Time + Epsilon >= s.ResumeAt,
+            WaitKind.Realtime => GameTime.FrameCount >= s.ResumeFrame && GameTime.UnscaledTime + Epsilon >= s.ResumeAt,
             WaitKind.Condition => s.Condition!.Satisfied,
             WaitKind.Awaitable => s.Awaited!.IsDone,
             _ => false,
@@ -140,8 +159,10 @@ public sealed class SequenceRunner
                 s.WaitingFor = w.Kind;
                 switch (w)
                 {
-                    case SecondsWait sw when w.Kind == WaitKind.Seconds: s.ResumeAt = GameTime.Time + sw.Duration; break;
-                    case SecondsWait sw: s.ResumeAt = GameTime.UnscaledTime + sw.Duration; break;
+                    case SecondsWait sw:
+                        s.ResumeAt = (w.Kind == WaitKind.Seconds ? GameTime.Time : GameTime.UnscaledTime) + sw.Duration;
+                        s.ResumeFrame = GameTime.FrameCount + 1;
+                        break;
                     case ConditionWait cw:
                         s.Condition = cw;
                         if (cw.Satisfied) return false;

@@ -14,9 +14,9 @@ public abstract class Wait
     public static readonly Wait EndOfFrame = new EndOfFrameWait();
 
     /// <summary>Resume once this many scaled seconds have passed.</summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds, scaled: true);
+    public static Wait Seconds(float seconds) => SecondsWait.Get(seconds, scaled: true);
     /// <summary>Resume once this many real seconds have passed, whatever the time scale.</summary>
-    public static Wait Realtime(float seconds) => new SecondsWait(seconds, scaled: false);
+    public static Wait Realtime(float seconds) => SecondsWait.Get(seconds, scaled: false);
     /// <summary>Resume in the first frame in which the condition holds.</summary>
     public static Wait Until(Func<bool> condition) => new ConditionWait(condition, until: true);
     public static Wait While(Func<bool> condition) => new ConditionWait(condition, until: false);
@@ -29,8 +29,25 @@ internal sealed class EndOfFrameWait : Wait { internal override WaitKind Kind =>
 
 internal sealed class SecondsWait(float seconds, bool scaled) : Wait
 {
+    // Loops that yield the same delay every step (a letter reveal) reuse one wait instead of
+    // allocating each time; the table is small because games use a handful of delays.
+    const int CacheLimit = 512;
+    static readonly Dictionary<(float, bool), SecondsWait> cache = new();
+
     public readonly float Duration = seconds;
     internal override WaitKind Kind => scaled ? WaitKind.Seconds : WaitKind.Realtime;
+
+    internal static SecondsWait Get(float seconds, bool scaled)
+    {
+        if (float.IsNaN(seconds) || seconds < 0) seconds = 0;
+        lock (cache)
+        {
+            if (cache.TryGetValue((seconds, scaled), out var known)) return known;
+            var wait = new SecondsWait(seconds, scaled);
+            if (cache.Count < CacheLimit) cache[(seconds, scaled)] = wait;
+            return wait;
+        }
+    }
 }
 
 internal sealed class ConditionWait(Func<bool> condition, bool until) : Wait

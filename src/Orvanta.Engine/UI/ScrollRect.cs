@@ -15,6 +15,8 @@ public sealed class ScrollRect : Selectable
     /// <summary>Speed after a drag ends, in canvas units per second; slows by <see cref="DecelerationRate"/>.</summary>
     public Vector2 Velocity { get; set; }
     public float DecelerationRate { get; set; } = 0.135f;
+    /// <summary>Keeps sliding after a drag ends; off stops where the finger let go.</summary>
+    public bool Inertia { get; set; } = true;
     public float WheelSensitivity { get; set; } = 60f;
     public UiEvent<Vector2> OnValueChanged { get; } = new();
     public bool IsDragging { get; private set; }
@@ -91,6 +93,7 @@ public sealed class ScrollRect : Selectable
     protected internal override void LateUpdate()
     {
         if (IsDragging || Velocity == Vector2.Zero) return;
+        if (!Inertia) { Velocity = Vector2.Zero; return; }
         var dt = GameTime.UnscaledDeltaTime;
         ScrollBy(Velocity * dt);
         Velocity *= MathF.Pow(DecelerationRate, dt);

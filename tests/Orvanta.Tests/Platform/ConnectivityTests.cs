@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Orvanta.Engine;
 
-namespace Orvanta.Tests.Platform;
+namespace Orvanta.Tests.Hosting;
 
 public sealed class ConnectivityTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Orvanta.Engine;
 using Orvanta.Hosting;
 
-namespace Orvanta.Tests.Platform;
+namespace Orvanta.Tests.Hosting;
 
 public sealed class DesktopHostDocumentTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Orvanta.Hosting;
 
-namespace Orvanta.Tests.Platform;
+namespace Orvanta.Tests.Hosting;
 
 public sealed class DocumentPathTests
 {

@@ -1,7 +1,7 @@
 using Orvanta.Engine;
 using Orvanta.Hosting;
 
-namespace Orvanta.Tests.Platform;
+namespace Orvanta.Tests.Hosting;
 
 /// <summary>Receives host answers the way the game's objects do, by method name.</summary>
 sealed class AnswerRecorder : Component

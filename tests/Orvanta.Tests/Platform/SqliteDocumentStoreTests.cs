@@ -1,7 +1,7 @@
 using Orvanta.Engine;
 using Orvanta.Hosting;
 
-namespace Orvanta.Tests.Platform;
+namespace Orvanta.Tests.Hosting;
 
 public sealed class SqliteDocumentStoreTests : IDisposable
 {

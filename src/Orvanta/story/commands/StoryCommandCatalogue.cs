@@ -45,7 +45,7 @@ public static class StoryCommandCatalogue
         Driver("FoundItem", none, (d, _) => d.FoundItem()),
         Driver("FoundItem2", none, (d, _) => d.FoundItem2()),
         Driver("Unconscios", none, (d, _) => d.UnconsciousAnimation()),
-        Driver("MomentAnimStay", [Switch("stay")], (d, a) => d.MomentAnimationStay(a.Text(0))),
+        Driver("MomentAnimStay", [Text("moment number, Off, Video, VideoEnd or an Action trigger")], (d, a) => d.MomentAnimationStay(a.Text(0))),
         Driver("MomentAnim", none, (d, _) => d.MomentAnimation()),
         Driver("MomentAnimShare", none, (d, _) => d.MomentAnimationShare()),
         Driver("Particle", [Switch("particles")], (d, a) => d.ParticleOn(a.Text(0))),

@@ -1,0 +1,165 @@
+using System.Globalization;
+
+namespace Orvanta.Desktop;
+
+/// <summary>The options of a run of the game, as read from the command line.</summary>
+public sealed class DesktopOptions
+{
+    public string DataDir { get; set; } = DefaultDataDir();
+    public string? Screen { get; set; }
+    /// <summary>Null: no autoplay; 0: without end; N: that many steps.</summary>
+    public int? AutoplaySteps { get; set; }
+    public float AutoplayInterval { get; set; } = 0.6f;
+    public string? ScreenshotFile { get; set; }
+    public float ScreenshotAfter { get; set; } = 1f;
+    public float TimeScale { get; set; } = 1f;
+    public string? Language { get; set; }
+    public string? ScriptFile { get; set; }
+    /// <summary>Steps given inline (--click, --key), added to the script.</summary>
+    public List<string> InlineSteps { get; } = new();
+    public float? QuitAfter { get; set; }
+    public string? StatsFile { get; set; }
+    public bool RedrawAlways { get; set; }
+    public int WindowWidth { get; set; } = 540;
+    public int WindowHeight { get; set; } = 960;
+    public bool Help { get; set; }
+
+    /// <summary>The user's data folder for the game: $XDG_DATA_HOME/orvanta, else ~/.local/share/orvanta.</summary>
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "orvanta");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "orvanta");
+    }
+}
+
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>Reads "--name value", "--name=value" and bare flags into <see cref="DesktopOptions"/>.</summary>
+public static class CommandLine
+{
+    sealed record Option(string Name, string? Value, string Help, Action<DesktopOptions, string?> Apply, bool Hidden = false);
+
+    static readonly Option[] options =
+    {
+        new("--data-dir", "DIR", "profile folder (default: the user's data folder for the game)",
+            (o, v) => o.DataDir = Path.GetFullPath(Required("--data-dir", v))),
+        new("--screen", "NAME", "start on this registered screen", (o, v) => o.Screen = Required("--screen", v)),
+        new("--autoplay", "[=N]", "tap through N lines (no N: without end), answers chosen round-robin",
+            (o, v) => o.AutoplaySteps = v == null ? 0 : NonNegativeInt("--autoplay", v)),
+        new("--screenshot", "FILE", "write a PNG of the window after --after seconds, then quit",
+            (o, v) => o.ScreenshotFile = Path.GetFullPath(Required("--screenshot", v))),
+        new("--after", "SECONDS", "when --screenshot is taken (default 1)", (o, v) => o.ScreenshotAfter = Seconds("--after", v)),
+        new("--fast", "[=FACTOR]", "run game time faster (default factor 4), for tests",
+            (o, v) => o.TimeScale = v == null ? 4f : Positive("--fast", v)),
+        new("--lang", "CODE", "interface and story language code, such as _eng", (o, v) => o.Language = Required("--lang", v)),
+        new("--help", null, "show this text", (o, _) => o.Help = true),
+        new("--script", "FILE", "scripted input: lines of \"SECONDS ACTION ARGS\" (see docs/desktop.md)",
+            (o, v) => o.ScriptFile = Path.GetFullPath(Required("--script", v)), Hidden: true),
+        new("--click", "X,Y@SECONDS", "tap the canvas point (1080 x 1920, y up) at that time",
+            (o, v) => o.InlineSteps.Add(Timed("--click", v, "click")), Hidden: true),
+        new("--key", "NAME@SECONDS", "press a key (Escape, Space, Enter, Right, Digit1..4) at that time",
+            (o, v) => o.InlineSteps.Add(Timed("--key", v, "key")), Hidden: true),
+        new("--quit-after", "SECONDS", "close as the window would after that many seconds",
+            (o, v) => o.QuitAfter = Seconds("--quit-after", v), Hidden: true),
+        new("--stats", "FILE", "write start-up, frame and memory figures as JSON on exit",
+            (o, v) => o.StatsFile = Path.GetFullPath(Required("--stats", v)), Hidden: true),
+        new("--redraw-always", null, "draw every frame even when nothing changed (for measuring)",
+            (o, _) => o.RedrawAlways = true, Hidden: true),
+        new("--window", "WxH", "window size at start (default 540x960)", (o, v) => SetWindow(o, Required("--window", v)), Hidden: true),
+    };
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var result = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.IndexOf('=');
+            var name = eq > 0 ? arg[..eq] : arg;
+            var option = Array.Find(options, o => o.Name == name)
+                         ?? throw new CommandLineException($"unknown option {arg}");
+            string? value = eq > 0 ? arg[(eq + 1)..] : null;
+            var optionalValue = option.Value?.StartsWith('[') == true;
+            if (value == null && option.Value != null && !optionalValue)
+            {
+                if (i + 1 >= args.Count) throw new CommandLineException($"{name} needs a value ({option.Value})");
+                value = args[++i];
+            }
+            if (value != null && option.Value == null) throw new CommandLineException($"{name} takes no value");
+            option.Apply(result, value);
+        }
+        return result;
+    }
+
+    public static string Usage(bool withHidden = true)
+    {
+        var lines = new List<string>
+        {
+            "usage: orvanta [run] [options]    play the game",
+            "       orvanta lint [content-dir]  check the story documents",
+            "       orvanta help                show this text",
+            "",
+            "options:",
+        };
+        foreach (var o in options.Where(o => !o.Hidden)) lines.Add(Line(o));
+        if (withHidden)
+        {
+            lines.Add("");
+            lines.Add("for tests and measuring:");
+            foreach (var o in options.Where(o => o.Hidden)) lines.Add(Line(o));
+        }
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    static string Line(Option o)
+    {
+        var head = o.Value == null ? o.Name : o.Value.StartsWith('[') ? o.Name + o.Value : o.Name + " " + o.Value;
+        return "  " + head.PadRight(26) + o.Help;
+    }
+
+    static string Required(string name, string? v) =>
+        string.IsNullOrWhiteSpace(v) ? throw new CommandLineException($"{name} needs a value") : v;
+
+    static float Seconds(string name, string? v)
+    {
+        if (!float.TryParse(Required(name, v), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || !float.IsFinite(s))
+            throw new CommandLineException($"{name} wants seconds, not {v}");
+        return s;
+    }
+
+    static float Positive(string name, string v)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || f <= 0 || !float.IsFinite(f))
+            throw new CommandLineException($"{name} wants a positive number, not {v}");
+        return f;
+    }
+
+    static int NonNegativeInt(string name, string v)
+    {
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+            throw new CommandLineException($"{name} wants a whole number, not {v}");
+        return n;
+    }
+
+    /// <summary>"X,Y@SECONDS" or "NAME@SECONDS" into a script line "SECONDS ACTION ARGS".</summary>
+    static string Timed(string name, string? v, string action)
+    {
+        var text = Required(name, v);
+        var at = text.LastIndexOf('@');
+        if (at <= 0) throw new CommandLineException($"{name} wants WHAT@SECONDS, not {text}");
+        var seconds = Seconds(name, text[(at + 1)..]);
+        var what = text[..at].Replace(',', ' ');
+        return string.Create(CultureInfo.InvariantCulture, $"{seconds} {action} {what}");
+    }
+
+    static void SetWindow(DesktopOptions o, string v)
+    {
+        var parts = v.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
+            throw new CommandLineException($"--window wants WIDTHxHEIGHT, not {v}");
+        o.WindowWidth = w;
+        o.WindowHeight = h;
+    }
+}

@@ -1,0 +1,266 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Orvanta.Desktop.Art;
+using Orvanta.Desktop.Audio;
+using Orvanta.Desktop.Input;
+using Orvanta.Desktop.Rendering;
+using Orvanta.Engine;
+using Raylib_cs;
+using EngineAudio = Orvanta.Engine.Audio;
+
+namespace Orvanta.Desktop;
+
+/// <summary>
+/// One run of the game in a window: sets the platform services, opens the start screen, and runs
+/// the frame loop until the window closes, then takes the quit path (the game saves).
+/// The loop ticks at 60 Hz but draws only when the frame's draw list differs from the last drawn
+/// one; without input for a while, changes are drawn at most 30 times a second.
+/// </summary>
+public sealed class DesktopApp
+{
+    const double FrameSeconds = 1.0 / 60, IdleFrameSeconds = 1.0 / 20, IdleDrawSeconds = 1.0 / 30;
+    const double FullRateAfterInput = 3.0, IdleAfterStill = 1.0;
+
+    readonly DesktopOptions options;
+    volatile bool quitRequested;
+    string? quitReason;
+
+    public DesktopApp(DesktopOptions options) { this.options = options; }
+
+    public int Run()
+    {
+        var stats = new FrameStats();
+        try { Directory.CreateDirectory(options.DataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"orvanta: the profile folder {options.DataDir} cannot be made: {e.Message}");
+            return 1;
+        }
+        using var fileLog = new FileLogSink(Path.Combine(options.DataDir, "orvanta.log"));
+        Log.SetSinks(new ConsoleLogSink(), fileLog);
+        Log.Info($"orvanta starting; pid {Environment.ProcessId}; profile {options.DataDir}");
+
+        InputScript? script;
+        try { script = LoadScript(); }
+        catch (Exception e) when (e is FormatException or IOException)
+        {
+            Log.Error("script: " + e.Message);
+            return 2;
+        }
+
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; RequestQuit("SIGTERM"); });
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; RequestQuit("SIGINT"); });
+
+        // The fonts' tables are read while the window opens.
+        var fonts = new FontLibrary();
+        fonts.Preload();
+        SoftwareRenderer.LimitThreads();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Orvanta");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened (no display?)");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
+
+        var engine = new GameEngine();
+        GameTime.TimeScale = options.TimeScale;
+        var shake = new ScreenShake();
+        var tilt = new MouseTilt();
+        DesktopServices.Install(options.DataDir, shake, tilt);
+        if (options.Language != null) Log.Info($"language asked for: {options.Language}");
+
+        var art = new ArtRegistry();
+        Sprites.Provider = art;
+        var audio = new DeferredAudio();
+        var targets = new RenderTargets();
+        var shaders = new MaterialShaders();
+        var builder = new FrameBuilder(art, fonts, targets, shaders);
+        var player = new DrawListPlayer(shaders, targets);
+        var input = new DesktopInput(engine, tilt);
+        var autoplay = options.AutoplaySteps is { } steps ? new Autoplay(steps, options.AutoplayInterval) : null;
+
+        ScreenCatalog.RegisterAll(engine.Screens);
+        var start = options.Screen ?? ScreenCatalog.StartScreen;
+        if (!engine.Screens.IsRegistered(start))
+        {
+            Log.Error($"screen {start} is not registered; screens: {string.Join(", ", ScreenCatalog.Entries.Select(e => e.Name))}");
+            art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
+            Raylib.CloseWindow();
+            return 2;
+        }
+        engine.Screens.LoadNow(start);
+        Log.Info($"screen {start} opened");
+
+        var exit = 0;
+        try { Loop(engine, builder, player, fonts, input, audio, shake, script, autoplay, stats); }
+        catch (Exception e)
+        {
+            Log.Error("the frame loop failed: " + e);
+            exit = 1;
+        }
+
+        Log.Info($"quitting ({quitReason ?? "window closed"})");
+        engine.Quit();
+        Platform.Preferences.Save();
+        if (options.StatsFile != null) stats.Write(options.StatsFile);
+        engine.Dispose();
+        audio.Dispose();
+        EngineAudio.Backend = new HeadlessAudioBackend();
+        // GPU objects go while the window's context still exists.
+        Sprites.Provider = new NamedSpriteProvider();
+        art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
+        Raylib.CloseWindow();
+        Log.Info("bye");
+        return exit;
+    }
+
+    void RequestQuit(string reason)
+    {
+        quitReason ??= reason;
+        quitRequested = true;
+    }
+
+    InputScript? LoadScript()
+    {
+        var lines = new List<string>();
+        if (options.ScriptFile != null) lines.AddRange(File.ReadAllLines(options.ScriptFile));
+        lines.AddRange(options.InlineSteps);
+        return lines.Count == 0 ? null : InputScript.Parse(lines, options.ScriptFile ?? "command line");
+    }
+
+    void Loop(GameEngine engine, FrameBuilder builder, DrawListPlayer player, FontLibrary fonts, DesktopInput input,
+        DeferredAudio audio, ScreenShake shake, InputScript? script, Autoplay? autoplay, FrameStats stats)
+    {
+        var clock = Stopwatch.StartNew();
+        var current = new DrawList();
+        var shown = new DrawList();
+        var last = clock.Elapsed.TotalSeconds;
+        double lastInput = 0, lastDraw = double.NegativeInfinity, lastFullRedraw = 0, lastChange = 0;
+        var firstFrame = true;
+        var wasMinimized = false;
+        var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        string? shotDue = null;
+        var screenshotTaken = false;
+
+        while (!quitRequested)
+        {
+            if (Raylib.WindowShouldClose()) { RequestQuit("window closed"); break; }
+            var frameStart = clock.Elapsed.TotalSeconds;
+            var dt = (float)Math.Clamp(frameStart - last, 0, 0.1);
+            last = frameStart;
+
+            var forceDraw = firstFrame || options.RedrawAlways;
+            if (Raylib.IsWindowResized())
+            {
+                viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                forceDraw = true;
+            }
+            var minimized = Raylib.IsWindowMinimized();
+            if (minimized != wasMinimized) { engine.Pause(minimized); wasMinimized = minimized; forceDraw = true; }
+
+            input.Poll(viewport);
+            if (script != null) RunScript(script, engine, input, frameStart, ref shotDue);
+            if (options.QuitAfter is { } qa && frameStart >= qa) RequestQuit("--quit-after");
+            if (options.ScreenshotFile != null && !screenshotTaken && frameStart >= options.ScreenshotAfter) shotDue = options.ScreenshotFile;
+            autoplay?.Update(frameStart);
+            if (input.FullScreenToggled) { Raylib.ToggleBorderlessWindowed(); forceDraw = true; }
+            if (input.HadInput) lastInput = frameStart;
+
+            engine.Tick(dt);
+            audio.Update(dt);
+
+            var buildStart = clock.Elapsed.TotalSeconds;
+            var offset = shake.Advance(dt);
+            builder.Build(engine, current, viewport, offset, GameTime.FrameCount, GameTime.UnscaledTime);
+            if (fonts.HasPending)
+            {
+                // New letters appeared: rasterise them and lay the frame out again, once.
+                fonts.Flush();
+                builder.Build(engine, current, viewport, offset, GameTime.FrameCount, GameTime.UnscaledTime);
+                if (fonts.HasPending) fonts.Flush();
+            }
+            var buildEnd = clock.Elapsed.TotalSeconds;
+
+            // Redrawn now and then regardless, in case the window system lost the picture.
+            if (frameStart - lastFullRedraw > 2.0) forceDraw = true;
+            var changed = !current.SameAs(shown);
+            if (changed) lastChange = frameStart;
+            var rateOk = frameStart - lastInput < FullRateAfterInput || frameStart - lastDraw >= IdleDrawSeconds;
+            var draw = forceDraw || shotDue != null || (changed && rateOk);
+            if (minimized && shotDue == null) draw = false;
+            if (draw)
+            {
+                Raylib.BeginDrawing();
+                player.Play(current);
+                if (shotDue != null)
+                {
+                    Screenshot.Write(shotDue);
+                    if (shotDue == options.ScreenshotFile) { screenshotTaken = true; RequestQuit("--screenshot"); }
+                    shotDue = null;
+                }
+                Raylib.EndDrawing();
+                (current, shown) = (shown, current);
+                lastDraw = frameStart;
+                lastFullRedraw = frameStart;
+                if (firstFrame)
+                {
+                    stats.FirstFrame();
+                    audio.Open();
+                    Log.Info($"first frame drawn {stats.FirstFrameSinceProcessStartMs:F0} ms after the process started");
+                    firstFrame = false;
+                }
+            }
+            else Raylib.PollInputEvents();
+            stats.Frame(buildEnd - buildStart, draw ? clock.Elapsed.TotalSeconds - buildEnd : 0, draw);
+            if (GameTime.FrameCount % 600 == 0) fonts.Evict(GameTime.FrameCount);
+
+            // A still screen with nobody at it is looked at 20 times a second, not 60.
+            var still = frameStart - lastChange > IdleAfterStill && frameStart - lastInput > IdleAfterStill && !options.RedrawAlways;
+            var rest = (still ? IdleFrameSeconds : FrameSeconds) - (clock.Elapsed.TotalSeconds - frameStart);
+            if (rest > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(rest));
+        }
+    }
+
+    void RunScript(InputScript script, GameEngine engine, DesktopInput input, double seconds, ref string? shotDue)
+    {
+        foreach (var step in script.Due(seconds))
+        {
+            switch (step.Action)
+            {
+                case ScriptAction.Click:
+                    engine.Input.Tap(InputScript.Point(step));
+                    break;
+                case ScriptAction.Drag:
+                {
+                    var from = InputScript.Point(step);
+                    var to = InputScript.Point(step, 2);
+                    engine.Input.PointerDown(from);
+                    for (var i = 1; i <= 8; i++) engine.Input.PointerMove(Vector2.Lerp(from, to, i / 8f));
+                    engine.Input.PointerUp(to);
+                    break;
+                }
+                case ScriptAction.Key:
+                    input.Press(Enum.Parse<Key>(step.Args[0], ignoreCase: true));
+                    break;
+                case ScriptAction.Type:
+                    engine.Input.TypeText(step.Args[0]);
+                    break;
+                case ScriptAction.Shot:
+                    shotDue = Path.GetFullPath(step.Args[0], options.DataDir);
+                    break;
+                case ScriptAction.Quit:
+                    RequestQuit("script quit");
+                    break;
+                case ScriptAction.Close:
+                    RequestQuit("window closed");
+                    break;
+            }
+            Log.Info($"script: {step.Action} {string.Join(' ', step.Args)} at {seconds:F2} s");
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using System.Text;
+using Orvanta.Desktop.Rendering;
+using Orvanta.Engine;
+using Raylib_cs;
+
+namespace Orvanta.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's mouse, touch and keyboard into the engine's input, in canvas units (y up).
+/// Keys that stand for a button press it inside the next frame, unless a text field has the focus.
+/// </summary>
+public sealed class DesktopInput
+{
+    static readonly (KeyboardKey Raylib, Key Engine)[] keys =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Right, Key.Right), (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2),
+        (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.Kp4, Key.Digit4),
+    };
+
+    readonly GameEngine engine;
+    readonly MouseTilt tilt;
+    readonly StringBuilder typed = new();
+    Vector2 lastMouse = new(float.NaN);
+
+    public DesktopInput(GameEngine engine, MouseTilt tilt)
+    {
+        this.engine = engine;
+        this.tilt = tilt;
+    }
+
+    /// <summary>True when this frame had any input at all (the loop then keeps its full rate).</summary>
+    public bool HadInput { get; private set; }
+    public bool FullScreenToggled { get; private set; }
+
+    public void Poll(CanvasViewport view)
+    {
+        HadInput = false;
+        FullScreenToggled = false;
+        var input = engine.Input;
+
+        // The window system delivers a touch screen's first finger as the mouse.
+        var window = Raylib.GetMousePosition();
+        var canvas = view.WindowToCanvas(window);
+        if (window != lastMouse)
+        {
+            lastMouse = window;
+            input.PointerMove(canvas);
+            tilt.Update(new Vector2(window.X / Math.Max(1, view.WindowWidth), window.Y / Math.Max(1, view.WindowHeight)));
+            if (input.PointerHeld) HadInput = true;
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PointerDown(canvas); HadInput = true; }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) { input.PointerUp(canvas); HadInput = true; }
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) { input.Wheel(canvas, wheel); HadInput = true; }
+
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && !(c is >= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) { input.TypeText(typed.ToString()); HadInput = true; }
+
+        foreach (var (rl, key) in keys)
+        {
+            var repeat = key == Key.Backspace && Raylib.IsKeyPressedRepeat(rl);
+            if (Raylib.IsKeyPressed(rl) || repeat) Press(key);
+            else if (Raylib.IsKeyReleased(rl)) input.ReleaseKey(key);
+        }
+    }
+
+    /// <summary>A key press from the keyboard, the script or autoplay.</summary>
+    public void Press(Key key)
+    {
+        HadInput = true;
+        engine.Input.PressKey(key);
+        if (key == Key.F11) { FullScreenToggled = true; return; }
+        if (!KeyButtons.Handles(key)) return;
+        // Typing into a field is not a button press.
+        MainThread.Post(() =>
+        {
+            if (engine.Pointer.Focused == null) KeyButtons.Press(key);
+        });
+    }
+}

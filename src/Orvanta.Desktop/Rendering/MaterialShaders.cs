@@ -1,0 +1,129 @@
+using Orvanta.Engine;
+using Raylib_cs;
+using Material = Orvanta.Engine.Material;
+
+namespace Orvanta.Desktop.Rendering;
+
+/// <summary>
+/// The shaders behind engine materials, in GLSL 330. A material picks its shader by name (a name
+/// containing "Sepia" or "Glitch"; a material with a "_SepiaAmount" value is sepia whatever its name).
+/// Unknown materials draw plain, with one warning.
+/// </summary>
+public sealed class MaterialShaders : IDisposable
+{
+    public const int None = -1, Sepia = 0, Glitch = 1;
+
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string SepiaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float amount;
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec3 sepia = vec3(dot(c.rgb, vec3(0.393, 0.769, 0.189)),
+                              dot(c.rgb, vec3(0.349, 0.686, 0.168)),
+                              dot(c.rgb, vec3(0.272, 0.534, 0.131)));
+            finalColor = vec4(mix(c.rgb, min(sepia, vec3(1.0)), clamp(amount, 0.0, 1.0)), c.a);
+        }
+        """;
+
+    const string GlitchFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float amount;
+        uniform float time;
+        out vec4 finalColor;
+        float hash(float n) { return fract(sin(n * 12.9898) * 43758.5453); }
+        void main() {
+            float slice = floor(fragTexCoord.y * 28.0);
+            float tick = floor(time * 14.0);
+            float n = hash(slice + tick * 31.0);
+            float shift = (n - 0.5) * 0.12 * amount * step(0.7, n);
+            vec2 uv = fragTexCoord + vec2(shift, 0.0);
+            float split = 0.012 * amount;
+            vec4 base = texture(texture0, uv);
+            float r = texture(texture0, uv + vec2(split, 0.0)).r;
+            float b = texture(texture0, uv - vec2(split, 0.0)).b;
+            vec4 c = vec4(r, base.g, b, base.a) * fragColor * colDiffuse;
+            float scan = 1.0 - 0.18 * amount * step(0.5, fract(fragTexCoord.y * 90.0));
+            finalColor = vec4(c.rgb * scan, c.a);
+        }
+        """;
+
+    readonly Shader[] shaders = new Shader[2];
+    readonly int[] amountLocations = new int[2];
+    readonly int[] timeLocations = new int[2];
+    readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    public MaterialShaders()
+    {
+        Load(Sepia, SepiaFragment);
+        Load(Glitch, GlitchFragment);
+    }
+
+    void Load(int index, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(Vertex, fragment);
+        if (!Raylib.IsShaderValid(shader)) Log.Warning($"shader {index} failed to compile; its materials draw plain");
+        shaders[index] = shader;
+        amountLocations[index] = Raylib.GetShaderLocation(shader, "amount");
+        timeLocations[index] = Raylib.GetShaderLocation(shader, "time");
+    }
+
+    /// <summary>The shader of a material and its two parameters (amount, time).</summary>
+    public int Resolve(Material material, double time, out float amount, out float shaderTime)
+    {
+        shaderTime = 0;
+        amount = 0;
+        var name = material.Shader ?? "";
+        if (name.Contains("Glitch", StringComparison.OrdinalIgnoreCase))
+        {
+            amount = material.HasProperty("_GlitchAmount") ? material.GetFloat("_GlitchAmount") : 1f;
+            shaderTime = (float)(time % 1000.0);
+            return amount > 0 ? Glitch : None;
+        }
+        if (name.Contains("Sepia", StringComparison.OrdinalIgnoreCase) || material.HasProperty("_SepiaAmount"))
+        {
+            amount = material.GetFloat("_SepiaAmount");
+            return amount > 0 ? Sepia : None;
+        }
+        if (reported.Add(name)) Log.Warning($"material {name} has no shader on the desktop; drawn plain");
+        return None;
+    }
+
+    public void Begin(int index, float amount, float time)
+    {
+        if (!Raylib.IsShaderValid(shaders[index])) return;
+        // Parameters are read when the batch is drawn, so what came before must be drawn first.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(shaders[index]);
+        Raylib.SetShaderValue(shaders[index], amountLocations[index], amount, ShaderUniformDataType.Float);
+        if (timeLocations[index] >= 0) Raylib.SetShaderValue(shaders[index], timeLocations[index], time, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in shaders) if (Raylib.IsShaderValid(s)) Raylib.UnloadShader(s);
+    }
+}

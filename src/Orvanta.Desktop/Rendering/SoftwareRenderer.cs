@@ -1,0 +1,24 @@
+using System.Runtime.InteropServices;
+
+namespace Orvanta.Desktop.Rendering;
+
+/// <summary>
+/// Mesa's software rasteriser starts one thread per core; for frames the size of a phone screen
+/// two threads cost about half the CPU of fifteen for a little more wall time. Applied only when
+/// the user has not chosen (LP_NUM_THREADS), and ignored by hardware drivers.
+/// </summary>
+public static class SoftwareRenderer
+{
+    const string Variable = "LP_NUM_THREADS";
+
+    [DllImport("libc", EntryPoint = "setenv", SetLastError = true)]
+    static extern int SetNativeEnvironment(string name, string value, int overwrite);
+
+    public static void LimitThreads(int threads = 2)
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Variable) != null) return;
+        // The driver reads the process environment, which .NET's own copy does not reach.
+        try { SetNativeEnvironment(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+}

@@ -1,0 +1,22 @@
+using Orvanta.Engine;
+
+namespace Orvanta.Desktop;
+
+/// <summary>The screens the executable can open by name, and the one it starts on.</summary>
+public static class ScreenCatalog
+{
+    public sealed record Entry(string Name, int BuildIndex, Action<Screen> Build);
+
+    /// <summary>The game's screens join this list as they are written.</summary>
+    public static readonly List<Entry> Entries = new()
+    {
+        new(DemoScreen.Name, -1, DemoScreen.Build),
+    };
+
+    public static string StartScreen { get; set; } = DemoScreen.Name;
+
+    public static void RegisterAll(ScreenManager screens)
+    {
+        foreach (var e in Entries) screens.Register(e.Name, e.BuildIndex, e.Build);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Orvanta.Engine;
+
+namespace Orvanta.Lint;
+
+/// <summary>
+/// Checks the shipped story and interface documents the way the game reads them: first through the
+/// game's own readers, then element by element with line numbers.
+/// </summary>
+public static partial class ContentLinter
+{
+    /// <summary>Lints the content folder (the one holding "Orvanta/XML", or that folder's parent's
+    /// "Orvanta" itself); the report says what was found.</summary>
+    public static LintReport Run(string contentFolder)
+    {
+        var report = new LintReport();
+        var root = ResolveRoot(contentFolder);
+        if (root == null)
+        {
+            report.Add(LintCodes.MissingDocument, contentFolder, 0, "no Orvanta/XML folder here");
+            return report;
+        }
+        var context = new LintContext(root, report);
+        var capture = new CaptureLogSink();
+        var previousRoot = Resources.ContentRoot;
+        Log.AddSink(capture);
+        try
+        {
+            Resources.ContentRoot = root;
+            WellFormed(context);
+            BookCheck.Run(context, capture);
+            SceneCheck.Run(context, capture);
+            LayoutCheck.Run(context);
+            InterfaceCheck.Run(context);
+        }
+        finally
+        {
+            Log.RemoveSink(capture);
+            Resources.ContentRoot = previousRoot;
+        }
+        return report;
+    }
+
+    /// <summary>The `lint` verb: prints the report; 0 when there are no errors.</summary>
+    public static int Main(string contentFolder, TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        var quiet = new ILogSink[] { };
+        Log.SetSinks(quiet);
+        var report = Run(contentFolder);
+        report.Print(output);
+        output.WriteLine($"checked in {clock.ElapsedMilliseconds} ms");
+        return report.ExitCode;
+    }
+
+    static string? ResolveRoot(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        if (Directory.Exists(Path.Combine(full, GlobalVariables.projectName, "XML"))) return full;
+        if (Path.GetFileName(full) == GlobalVariables.projectName && Directory.Exists(Path.Combine(full, "XML")))
+            return Path.GetDirectoryName(full);
+        return null;
+    }
+
+    static void WellFormed(LintContext context)
+    {
+        var folder = Path.Combine(context.ContentRoot, GlobalVariables.projectName);
+        foreach (var file in Directory.EnumerateFiles(folder, "*.xml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            context.Document(file);
+    }
+
+    /// <summary>Turns what the game's readers logged into findings: "path line N: reason".</summary>
+    internal static void ReaderErrors(LintContext context, CaptureLogSink capture, string fallbackFile)
+    {
+        foreach (var entry in capture.Entries)
+        {
+            if (entry.Level != LogLevel.Error) continue;
+            var m = ReaderLine().Match(entry.Text);
+            if (m.Success)
+            {
+                var file = context.Relative(Path.Combine(context.ContentRoot, m.Groups["path"].Value + ".xml"));
+                // Malformed documents were reported when they were parsed with line numbers.
+                if (m.Groups["reason"].Value.StartsWith("malformed XML", StringComparison.Ordinal)) continue;
+                context.Report.Add(LintCodes.ReaderError, file, int.Parse(m.Groups["line"].Value), m.Groups["reason"].Value);
+            }
+            else if (!ReportedByWalk(entry.Text))
+                context.Report.Add(LintCodes.ReaderError, fallbackFile, 0, entry.Text);
+        }
+        capture.Clear();
+    }
+
+    // The reader's own messages for faults the element walk reports with their line.
+    static readonly string[] walkedMessages =
+        { "GetEnumType", "Action prazana", "Action bez parametara", "Nije ni jedan od tipova", "Ne postoji responese" };
+
+    static bool ReportedByWalk(string text) => walkedMessages.Any(m => text.StartsWith(m, StringComparison.Ordinal));
+
+    [GeneratedRegex(@"^(?<path>\S+) line (?<line>\d+): (?<reason>.*)$")]
+    private static partial Regex ReaderLine();
+}
