@@ -33,7 +33,7 @@ public class NotificationLogic : Component
     public int CheckChapterTime(string chapterName)
     {
         var start = GetChapterTime(chapterName);
-        var left = start.AddSeconds(GetChapterDurationInSeconds(chapterName)) - localNow();
+        var left = TimeSpan.FromTicks(start.Ticks - localNow().Ticks) + TimeSpan.FromSeconds(GetChapterDurationInSeconds(chapterName));
         return (int)Math.Clamp(Math.Truncate(left.TotalSeconds), int.MinValue, int.MaxValue);
     }
 
