@@ -72,6 +72,11 @@ public class CurrencyManager : Component
         instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         tickets.Refilled += OnTicketsRefilled;
+        // The daily task's progress travels in the currency data to the cloud copy.
+        StoryStateServices.QuestProgressChanged = progress =>
+        {
+            if (Holder.data != null) Holder.data.lastCollectedDailyReward = progress;
+        };
         StartSequence(InitializationSequence, Initialize());
     }
 

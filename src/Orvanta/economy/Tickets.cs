@@ -83,6 +83,10 @@ public class Tickets : Currency
     }
 
     /// <summary>Time left until the next ticket; zero or negative when one is due.</summary>
-    public TimeSpan GetWaitTimeUntilNextEnergyPoint() =>
-        (Holder.data?.energyTimeUtc ?? default).AddSeconds(regenDurationSeconds) - Clock.GetCurrentUtcTime();
+    public TimeSpan GetWaitTimeUntilNextEnergyPoint()
+    {
+        // In ticks, so that a reference time at the end of the calendar cannot overflow.
+        var reference = (Holder.data?.energyTimeUtc ?? default).Ticks;
+        return TimeSpan.FromTicks(reference - Clock.GetCurrentUtcTime().Ticks) + TimeSpan.FromSeconds(regenDurationSeconds);
+    }
 }

@@ -16,7 +16,7 @@ public class NotificationLogic : Component
     public static NotificationLogic? Instance { get; private set; }
 
     /// <summary>The chapter-unlocked text of the current language, read on every lookup.</summary>
-    public static Func<string> chapterUnlockedText = () => "Chapter unlocked.";
+    public static Func<string> chapterUnlockedText = () => LanguageManager.chapterUnlocked;
 
     /// <summary>The device's local clock.</summary>
     public Func<DateTime> localNow = () => DateTime.Now;
@@ -33,7 +33,7 @@ public class NotificationLogic : Component
     public int CheckChapterTime(string chapterName)
     {
         var start = GetChapterTime(chapterName);
-        var left = start.AddSeconds(GetChapterDurationInSeconds(chapterName)) - localNow();
+        var left = TimeSpan.FromTicks(start.Ticks - localNow().Ticks) + TimeSpan.FromSeconds(GetChapterDurationInSeconds(chapterName));
         return (int)Math.Clamp(Math.Truncate(left.TotalSeconds), int.MinValue, int.MaxValue);
     }
 

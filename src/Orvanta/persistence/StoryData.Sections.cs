@@ -135,38 +135,12 @@ public partial class StoryData
     /// </summary>
     public class ClothesData
     {
-        OutfitRecord? record;
+        global::Orvanta.ClothesData? record;
 
-        internal bool HasRecord => record != null;
+        public void GetData() => record = global::Orvanta.ClothesData.FromPreferences();
 
-        public void GetData() => record = new OutfitRecord
-        {
-            hasAdditionalCLothes = SaveManager.GetInt("hasAddedClothes", 0),
-            additionalCLothesIndex = SaveManager.GetString("addedClothes", "6"),
-            clothesIndex = SaveManager.GetString("myclothes", "0"),
-            defaultChoiceClothes = SaveManager.GetString("defaultGirl_Clothes", "0"),
-            defaultChoiceHair = SaveManager.GetString("defaultGirl_Hair", "0"),
-        };
-
-        public void SetLocalData()
-        {
-            if (record == null) return;
-            SaveManager.SetInt("hasAddedClothes", record.hasAdditionalCLothes);
-            SaveManager.SetString("addedClothes", record.additionalCLothesIndex);
-            SaveManager.SetString("myclothes", record.clothesIndex);
-            SaveManager.SetString("defaultGirl_Clothes", record.defaultChoiceClothes);
-            SaveManager.SetString("defaultGirl_Hair", record.defaultChoiceHair);
-            SaveManager.Save();
-        }
-
-        sealed class OutfitRecord
-        {
-            public int hasAdditionalCLothes;
-            public string additionalCLothesIndex = "6";
-            public string clothesIndex = "0";
-            public string defaultChoiceClothes = "0";
-            public string defaultChoiceHair = "0";
-        }
+        /// <summary>Writes the five outfit keys and flushes, when the section holds a record.</summary>
+        public void SetLocalData() => record?.WriteToPreferences();
     }
 
     static void WriteText(string key, string? value)

@@ -19,6 +19,7 @@ public sealed class CurrencyManagerTests : IDisposable
     public void Dispose()
     {
         CurrencyManager.ShowReward = previousReward;
+        StoryStateServices.ResetToDefaults();
         context.Dispose();
     }
 
@@ -148,5 +149,16 @@ public sealed class CurrencyManagerTests : IDisposable
         manager.UpdateDiamonds();
 
         Assert.Equal(["10"], announced);
+    }
+
+    [Fact]
+    public void The_daily_task_progress_is_copied_into_the_currency_data()
+    {
+        Manager();
+
+        StoryStateServices.QuestProgressChanged(3);
+
+        Assert.Equal(3, context.Controller.data!.lastCollectedDailyReward);
+        StoryStateServices.ResetToDefaults();
     }
 }

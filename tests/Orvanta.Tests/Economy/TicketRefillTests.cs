@@ -119,4 +119,22 @@ public sealed class TicketRefillTests : IDisposable
         Assert.Equal(1, context.Controller.data!.energy);
         Assert.Equal(DateTimeKind.Utc, context.Controller.data.energyTimeUtc.Kind);
     }
+
+    [Fact]
+    public void A_reference_time_at_the_end_of_the_calendar_waits_without_failing()
+    {
+        context.Controller.data = new Data { energy = 2, energyTimeUtc = DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc) };
+
+        Assert.Equal(2, Tickets.GetValue());
+        Assert.True(Tickets.GetWaitTimeUntilNextEnergyPoint() > TimeSpan.FromDays(365 * 7000));
+    }
+
+    [Fact]
+    public void A_refill_period_of_zero_gives_nothing_rather_than_spinning()
+    {
+        Tickets.regenDurationSeconds = 0;
+        Hold(1, 60);
+
+        Assert.Equal(1, Tickets.GetValue());
+    }
 }

@@ -115,6 +115,20 @@ public sealed class NotificationLogicTests : IDisposable
     }
 
     [Fact]
+    public void The_chapter_text_is_the_language_tables_entry()
+    {
+        var english = LanguageManager.chapterUnlocked;
+        try
+        {
+            LanguageManager.chapterUnlocked = "Bölüm açıldı.";
+            logic.SendNotification("chapter9", 7200);
+        }
+        finally { LanguageManager.chapterUnlocked = english; }
+
+        Assert.Equal(new object?[] { "Bölüm açıldı.", 7200, 1112339 }, Sent("sendNotification")[0].Args);
+    }
+
+    [Fact]
     public void Closing_cancels_the_keys_id()
     {
         logic.CloseNotification("chapter5");

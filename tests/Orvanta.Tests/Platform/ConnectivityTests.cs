@@ -110,7 +110,7 @@ public sealed class ConnectivityTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_probe_notes_whether_the_page_answered_with_a_date(bool sendDate)
+    public async Task The_probe_notes_whether_the_page_answered_with_a_date(bool sendDate)
     {
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();
@@ -120,26 +120,27 @@ public sealed class ConnectivityTests : IDisposable
             using var client = await server.AcceptTcpClientAsync();
             using var stream = client.GetStream();
             var buffer = new byte[4096];
-            await stream.ReadAsync(buffer);
+            var read = await stream.ReadAsync(buffer);
+            Assert.True(read > 0);
             var date = sendDate ? "Date: Tue, 22 Dec 2026 12:00:00 GMT\r\n" : "";
             await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 204 No Content\r\n{date}Connection: close\r\n\r\n"));
         });
 
-        var answered = new HttpConnectivityProbe($"http://127.0.0.1:{port}/generate_204", TimeSpan.FromSeconds(5)).RequestAsync();
+        var answered = await new HttpConnectivityProbe($"http://127.0.0.1:{port}/generate_204", TimeSpan.FromSeconds(5))
+            .RequestAsync().WaitAsync(TimeSpan.FromSeconds(10));
 
-        Assert.True(answered.Wait(TimeSpan.FromSeconds(10)));
-        Assert.Equal(sendDate, answered.Result);
-        Assert.True(serving.Wait(TimeSpan.FromSeconds(5)));
+        Assert.Equal(sendDate, answered);
+        await serving.WaitAsync(TimeSpan.FromSeconds(5));
     }
 
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("not an address")]
-    public void A_page_address_that_is_not_http_is_never_requested(string address)
+    public async Task A_page_address_that_is_not_http_is_never_requested(string address)
     {
         var probe = new HttpConnectivityProbe(address);
 
-        Assert.False(probe.RequestAsync().Result);
+        Assert.False(await probe.RequestAsync());
         Assert.Contains(log.Warnings, w => w.Contains("not an http or https address"));
     }
 

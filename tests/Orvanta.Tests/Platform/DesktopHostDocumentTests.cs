@@ -180,6 +180,33 @@ public sealed class DesktopHostDocumentTests : IDisposable
         Assert.Equal(3, kit.LogLines.Errors.Count(e => e.Contains("failed: disk gone")));
     }
 
+    public static TheoryData<string, object?[], string?, string> MalformedRequests => new()
+    {
+        // method, arguments (ME = the account id), the answer expected on "Step", the logged reason
+        { "getProgress", new object?[] { "users/ME/globalData" }, null, "no answer object" },
+        { "getProgress", new object?[] { 42, "Step" }, "ReturnedJson:", "outside users/ACCOUNT" },
+        { "getProgress", new object?[] { null, "Step" }, "ReturnedJson:", "the path is empty" },
+        { "transferDataToFirestore", new object?[] { "users/ME/a/b", null, "Step" }, "ProcessFaild:", "the document is empty" },
+        { "transferDataToFirestore", new object?[] { "users/ME/a/b" }, null, "the document is empty" },
+        { "transferDataToFirestore", new object?[] { "users/ME/a/b", "{\"x\":\"" + new string('y', DesktopHost.MaxDocumentBytes) + "\"}", "Step" }, "ProcessFaild:", "larger than" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedRequests))]
+    public void Malformed_requests_are_logged_and_answered_when_they_name_an_answer(string method, object?[] args, string? answer, string reason)
+    {
+        var (host, me) = SignedInProfile();
+        var step = kit.Receiver("Step");
+        var filled = args.Select(a => a is string text ? text.Replace("ME", me.Id) : a).ToArray();
+
+        host.Call(method, filled);
+        kit.Settle(host);
+
+        Assert.Equal(answer == null ? [] : new[] { answer }, step.Got.Select(g => g.Method + ":" + g.Text));
+        Assert.Contains(kit.LogLines.Errors, e => e.StartsWith(method) && e.Contains(reason));
+        Assert.Null(host.Store.Get(DocumentPath.Parse($"users/{me.Id}/a/b")));
+    }
+
     [Fact]
     public void Arguments_may_come_as_one_array_or_one_by_one()
     {

@@ -63,7 +63,7 @@ public sealed class SqliteDocumentStoreTests : IDisposable
     }
 
     [Fact]
-    public void Two_profiles_writing_at_the_same_time_wait_for_each_other_instead_of_failing()
+    public async Task Two_profiles_writing_at_the_same_time_wait_for_each_other_instead_of_failing()
     {
         using var first = SqliteDocumentStore.InFolder(folder);
         using var second = SqliteDocumentStore.InFolder(folder);
@@ -73,7 +73,7 @@ public sealed class SqliteDocumentStoreTests : IDisposable
             for (var i = 0; i < 150; i++) w.Item1.Set(P($"users/u1/{w.Item2}/d{i:000}"), "{\"i\":" + i + "}");
         })).ToArray();
 
-        Assert.True(Task.WaitAll(writers, TimeSpan.FromSeconds(60)));
+        await Task.WhenAll(writers).WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(150, first.GetCollection(P("users/u1/b")).Count);
         Assert.Equal(150, second.GetCollection(P("users/u1/a")).Count);
     }

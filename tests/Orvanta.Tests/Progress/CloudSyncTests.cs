@@ -122,6 +122,19 @@ public sealed class CloudSyncTests : IDisposable
     }
 
     [Fact]
+    public void The_switch_counts_on_the_games_own_clock()
+    {
+        var settings = new DataSaverSettingsSO();
+        context.Engine.Run(60, 1f / 60f);
+        settings.IsSavingEnabled = false;
+
+        context.Engine.Run(4 * 60, 1f / 60f);
+        Assert.False(settings.IsSavingEnabled);
+        context.Engine.Run(61, 1f / 60f);
+        Assert.True(settings.IsSavingEnabled);
+    }
+
+    [Fact]
     public void Without_auto_re_enable_the_switch_stays_off_until_written()
     {
         var time = 0f;

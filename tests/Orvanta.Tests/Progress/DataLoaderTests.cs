@@ -136,6 +136,18 @@ public sealed class DataLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_progress_reply_is_refused()
+    {
+        SaveManager.SetInt("currentChapter", 6);
+        var huge = "{\"storyData\":{\"appData\":{\"myname\":\"" + new string('M', JsonWrapper.MaxTextLength) + "\"}}}";
+
+        Assert.False(loader.ParseStoryEpisodes(huge));
+
+        Assert.Contains(context.LogLines.Errors, e => e.Contains("more than", StringComparison.Ordinal));
+        Assert.False(SaveManager.HasKey("myname"));
+    }
+
+    [Fact]
     public void A_progress_reply_is_applied_through_the_holder()
     {
         Assert.True(loader.ParseStoryEpisodes("{\"storyData\":{\"$type\":\"StoryData\",\"storyProgress\":{\"currentChapter\":3}}}"));

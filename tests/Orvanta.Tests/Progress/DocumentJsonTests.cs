@@ -88,6 +88,27 @@ public sealed class DocumentJsonTests : IDisposable
         JsonAssert.Same(NewTimers, uploads[1].Json);
     }
 
+    [Theory]
+    [InlineData("ar-SA")]
+    [InlineData("th-TH")]
+    [InlineData("fa-IR")]
+    [InlineData("de-DE")]
+    public void The_documents_read_and_write_the_same_in_every_culture(string name)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(name);
+            StoreProgress();
+            context.Controller.InitializeGlobalData();
+
+            JsonAssert.Same(ProgressDocument, new StoryDataObject().ToJson());
+            JsonAssert.Same(NewPlayerData, JsonWrapper.Serialize(context.Controller.data, typeof(Dictionary<string, Data>)));
+            Assert.Equal(ProgressContext.TrustedNow, JsonWrapper.Deserialize<Data>(NewPlayerData)!.energyTimeUtc);
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
+    }
+
     [Fact]
     public void The_local_copies_wrap_each_record_under_globalData()
     {

@@ -63,6 +63,23 @@ public sealed class ProgressDocumentTests : IDisposable
     }
 
     [Fact]
+    public void A_gathered_document_applied_on_its_own_device_restores_the_outfit()
+    {
+        SaveManager.SetInt("hasAddedClothes", 1);
+        SaveManager.SetString("addedClothes", "8");
+        var gathered = new StoryData();
+        gathered.GetData();
+        SaveManager.SetInt("hasAddedClothes", 0);
+        SaveManager.SetString("addedClothes", "2");
+
+        gathered.SetLocalData();
+
+        Assert.Equal(1, SaveManager.GetInt("hasAddedClothes"));
+        Assert.Equal("8", context.Stored("addedClothes"));
+        Assert.Contains("\"clothesData\":{}", JsonWrapper.Serialize(gathered, typeof(StoryData)));
+    }
+
+    [Fact]
     public void A_document_that_leaves_members_out_keeps_the_stored_texts_and_items()
     {
         SaveManager.SetString("myname", "Mila");

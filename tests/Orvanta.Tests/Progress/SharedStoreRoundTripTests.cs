@@ -33,7 +33,6 @@ public sealed class SharedStoreRoundTripTests : IDisposable
     /// <summary>Takes the host's answers the way the progress and global data steps do.</summary>
     sealed class DownloadStep : Component
     {
-        public DataLoader? loader;
         public readonly List<string> Replies = new();
 
         void ReturnedJson(string text) => Replies.Add(text);
