@@ -137,6 +137,7 @@ public class XmlBookTests : ModelTestScope
         { "a repeated actor", "<b><storyStatus state=\"OnGoing\" numOfChapters=\"1\" />\n" + Chapter("1") + "\n" + Actor("A") + "\n" + Actor("A") + "</b>", 4, "actor \"A\" appears twice" },
         { "a repeated emotion", "<b><storyStatus state=\"OnGoing\" numOfChapters=\"1\" />\n" + Chapter("1") + "\n" + Actor("A").Replace("/>", "><emotion name=\"Sad\" />\n<emotion name=\"Sad\" /></actor>") + "</b>", 4, "emotion \"Sad\" appears twice" },
         { "a rig flag that is not a number", "<b><storyStatus state=\"OnGoing\" numOfChapters=\"1\" />\n" + Chapter("1") + "\n" + Actor("A").Replace("isRigged=\"1\"", "isRigged=\"yes\"") + "</b>", 3, "isRigged=\"yes\" is not an integer" },
+        { "a DTD", "<?xml version=\"1.0\"?>\n<!DOCTYPE b [<!ENTITY lol \"lol\">]>\n<b><storyStatus state=\"&lol;\" numOfChapters=\"1\" /></b>", 2, "malformed XML" },
         { "malformed XML", "<b><storyStatus state=\"OnGoing\" numOfChapters=\"1\" />\n" + Chapter("1") + "\n<chapter name=\"2\" </b>", 3, "malformed XML" },
     };
 
@@ -152,7 +153,7 @@ public class XmlBookTests : ModelTestScope
         var error = Assert.Single(Errors);
         Assert.StartsWith(BookPath + " line " + line + ": ", error);
         Assert.Contains(reason, error);
-        if (fault != "no storyStatus" && fault != "malformed XML")
+        if (fault is not ("no storyStatus" or "malformed XML" or "a DTD"))
         {
             Assert.Equal("1", book.listChapter[0].name);
             Assert.Equal(1, book.numberOfStoryChapter);

@@ -17,6 +17,11 @@ public static partial class Parser
 
     static string sceneName = "";
 
+    // Names looked up once: a scene read touches them for every element.
+    static readonly XName storyItemName = "storyItem", typeName = "type", lineName = "line", questionName = "question",
+        answerName = "answer", actorName = "actor", emotionName = "emotion", actionName = "action",
+        idResponseName = "idResponse", indexName = "index";
+
     /// <summary>Number of items stored so far in the scene being read.</summary>
     public static int storyItemNum;
 
@@ -50,9 +55,9 @@ public static partial class Parser
 
         try
         {
-            foreach (var element in root.Elements("storyItem"))
+            foreach (var element in root.Elements(storyItemName))
             {
-                var typeText = XmlFields.Required(element, "type");
+                var typeText = XmlFields.Required(element, typeName);
                 StoryItem item;
                 switch ((StoryItemType)GetEnumType<StoryItemType>(typeText))
                 {
@@ -93,22 +98,22 @@ public static partial class Parser
 
     public static Line GetLine(XElement element) => new()
     {
-        actor = XmlFields.Required(element, "actor"),
-        emotion = (ActorEmotion)GetEnumType<ActorEmotion>(XmlFields.Required(element, "emotion")),
-        actions = GetActions(XmlFields.Optional(element, "action")),
+        actor = XmlFields.Required(element, actorName),
+        emotion = (ActorEmotion)GetEnumType<ActorEmotion>(XmlFields.Required(element, emotionName)),
+        actions = GetActions(XmlFields.Optional(element, actionName)),
         textLine = element.Value,
     };
 
     public static Answer GetAnswer(XElement element) => new()
     {
-        idResponse = XmlFields.RequiredInt(element, "idResponse"),
-        actions = GetActions(XmlFields.Optional(element, "action")),
+        idResponse = XmlFields.RequiredInt(element, idResponseName),
+        actions = GetActions(XmlFields.Optional(element, actionName)),
         textAnswer = element.Value,
     };
 
     public static Response GetResponse(XElement element)
     {
-        var response = new Response { index = XmlFields.RequiredInt(element, "index") };
+        var response = new Response { index = XmlFields.RequiredInt(element, indexName) };
         AddLines(element, response);
         return response;
     }
@@ -129,9 +134,9 @@ public static partial class Parser
 
     public static Choices GetChoices(XElement element)
     {
-        var choices = new Choices { question = GetLine(XmlFields.RequiredChild(element, "question")) };
-        foreach (var response in element.Elements("storyItem")) choices.listResponses.Add(GetResponse(response));
-        foreach (var answerElement in element.Elements("answer"))
+        var choices = new Choices { question = GetLine(XmlFields.RequiredChild(element, questionName)) };
+        foreach (var response in element.Elements(storyItemName)) choices.listResponses.Add(GetResponse(response));
+        foreach (var answerElement in element.Elements(answerName))
         {
             var answer = GetAnswer(answerElement);
             if (answer.idResponse < 0 || answer.idResponse >= choices.listResponses.Count)
@@ -143,14 +148,15 @@ public static partial class Parser
 
     static void AddLines(XElement element, StoryLine into)
     {
-        foreach (var line in element.Elements("line")) into.listLines.Add(GetLine(line));
+        foreach (var line in element.Elements(lineName)) into.listLines.Add(GetLine(line));
     }
 
     static List<ActionStory> GetActions(string? attribute)
     {
         var actions = new List<ActionStory>();
         if (attribute == null) return actions;
-        foreach (var part in attribute.Split('#')) actions.Add(new ActionStory(part));
+        if (!attribute.Contains('#')) actions.Add(new ActionStory(attribute));
+        else foreach (var part in attribute.Split('#')) actions.Add(new ActionStory(part));
         return actions;
     }
 }

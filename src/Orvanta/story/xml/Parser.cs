@@ -16,6 +16,9 @@ public static partial class Parser
     public static string SummaryPath => GlobalVariables.projectName + "/XML/ChapterSummary";
     public static string CustomizationPath => GlobalVariables.projectName + "/XML/ChapterCustomizationQuestion";
 
+    // Story documents need no DTD; refusing one keeps entity expansion and outside references out.
+    static readonly XmlReaderSettings readerSettings = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+
     /// <summary>Loads and parses a story document; null (with the reason logged) when that fails.</summary>
     internal static XDocument? LoadDocument(string path, bool logMissing = true)
     {
@@ -34,15 +37,24 @@ public static partial class Parser
             if (logMissing) Log.Error(path + ": story document is missing");
             return null;
         }
+        using var reader = XmlReader.Create(new StringReader(text), readerSettings);
         try
         {
-            return XDocument.Parse(text, LoadOptions.SetLineInfo);
+            return XDocument.Load(reader, LoadOptions.SetLineInfo);
         }
         catch (XmlException e)
         {
-            Log.Error(path + " line " + e.LineNumber + ": malformed XML: " + e.Message);
+            // The refusal of a DTD carries no position of its own.
+            var line = e.LineNumber > 0 ? e.LineNumber : LineOf(text, "<!DOCTYPE");
+            Log.Error(path + " line " + line + ": malformed XML: " + e.Message);
             return null;
         }
+    }
+
+    static int LineOf(string text, string fragment)
+    {
+        var at = text.IndexOf(fragment, StringComparison.Ordinal);
+        return at < 0 ? 1 : 1 + text.AsSpan(0, at).Count('\n');
     }
 
     internal static void LogStopped(string path, StoryDocumentException e, string kept) =>
