@@ -147,4 +147,18 @@ public sealed class DemoScreenTests
         Assert.DoesNotContain("demo: next pressed 4", run.Log);
         Assert.Contains("autoplay: done after 3 steps", run.Log);
     }
+
+    [Fact]
+    public void Dragging_a_masked_strip_scrolls_it_and_what_leaves_the_mask_is_clipped()
+    {
+        var run = GameProcess.Run([], ["0.6 shot before.png", "0.8 drag 800 432 400 432", "1.8 shot after.png", "2.0 quit"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var before = run.Screenshot("before.png");
+        var after = run.Screenshot("after.png");
+        var tile = DemoScreen.StripColors[3];
+        before.AssertNear(790, 432, ((int)(tile.R * 255 + 0.5f), (int)(tile.G * 255 + 0.5f), (int)(tile.B * 255 + 0.5f)));
+        Assert.NotEqual(before.AtCanvas(790, 432), after.AtCanvas(790, 432));
+        // Left of the strip's mask the tiles that scrolled out are not drawn.
+        after.AssertNear(70, 432, Background);
+    }
 }

@@ -63,6 +63,7 @@ public static class DemoScreen
         fadedPanel.Transform.AnchoredPosition = Vector2.Zero;
 
         BuildField(canvas);
+        BuildStrip(canvas);
 
         var status = Text(canvas, "Status", new Vector2(540, 40 + 210), new Vector2(1000, 60), "", 40, TextAlignment.Center);
         var change = ButtonWithText(canvas, "ButtonChange", new Vector2(270, 110), "Change");
@@ -100,6 +101,33 @@ public static class DemoScreen
         view.Transform.AnchoredPosition = new Vector2(540, 1180) - new Vector2(540, 960);
         view.Transform.SizeDelta = new Vector2(200, 200);
         view.AddComponent<RawImage>().Texture = target;
+    }
+
+    /// <summary>The colours of the scrolling strip's tiles, left to right.</summary>
+    public static readonly Color[] StripColors =
+    {
+        Color.FromBytes(230, 90, 90), Color.FromBytes(230, 160, 70), Color.FromBytes(220, 210, 80), Color.FromBytes(110, 200, 90),
+        Color.FromBytes(70, 190, 190), Color.FromBytes(80, 120, 220), Color.FromBytes(150, 90, 210), Color.FromBytes(210, 90, 170),
+    };
+
+    /// <summary>A masked strip of tiles that scrolls sideways by dragging or the wheel.</summary>
+    static void BuildStrip(GameObject canvas)
+    {
+        var view = Panel(canvas, "Strip", new Vector2(540, 432), new Vector2(900, 80), Color.FromBytes(45, 40, 60));
+        view.AddComponent<Mask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        var content = Child("Content", view);
+        content.Transform.AnchorMin = content.Transform.AnchorMax = content.Transform.Pivot = new Vector2(0, 1);
+        content.Transform.AnchoredPosition = Vector2.Zero;
+        content.Transform.SizeDelta = new Vector2(200 * StripColors.Length, 80);
+        scroll.Content = content.Transform;
+        for (var i = 0; i < StripColors.Length; i++)
+        {
+            var tile = Panel(content, "Tile" + (i + 1), Vector2.Zero, new Vector2(190, 70), StripColors[i], "panel_rounded");
+            tile.Transform.AnchorMin = tile.Transform.AnchorMax = new Vector2(0, 0.5f);
+            tile.Transform.AnchoredPosition = new Vector2(100 + 200 * i, 0);
+        }
     }
 
     static void BuildField(GameObject canvas)
