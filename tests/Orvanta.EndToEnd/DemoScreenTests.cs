@@ -21,6 +21,11 @@ public sealed class DemoScreenTests
         shot.AssertNear(810, 560, (142, 140, 147), tolerance: 8);     // white at half group alpha
         shot.AssertNear(540, 1180, (250, 120, 170));                  // the camera's actor in its render target
         shot.AssertNear(452, 1092, (50, 50, 80));                     // the camera's background
+        shot.AssertNear(162, 537, (40, 170, 170));                    // inside the rotated panel, off its axis
+        shot.AssertNear(418, 636, Background);                        // where its corner would be unrotated
+        shot.AssertNear(125, 1055, (120, 220, 255));                  // radial fill: three quarters clockwise from the top
+        shot.AssertNear(95, 1025, (120, 220, 255));
+        shot.AssertNear(95, 1055, Background);                        // the last quarter stays empty
         var top = shot.AtCanvas(810, 1600);
         var bottom = shot.AtCanvas(810, 1400);
         Assert.True(top.B > bottom.B + 60, $"the gradient runs from {top} at the top to {bottom} at the bottom");
@@ -109,6 +114,16 @@ public sealed class DemoScreenTests
         Assert.True(bar.R < 5 && bar.G < 5 && bar.B < 5, $"the side bar is {bar}");
         shot.AssertNear(270, 1500, (220, 64, 80));
         shot.AssertNear(20, 1900, Background);
+    }
+
+    [Fact]
+    public void F11_toggles_full_screen_and_the_canvas_fits_the_new_size()
+    {
+        var run = GameProcess.Run([], ["0.5 key F11", "1.5 shot full.png", "1.7 quit"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var shot = run.Screenshot("full.png");
+        Assert.True(shot.Width > 540 && shot.Height > 960, $"the window is {shot.Width} x {shot.Height}");
+        shot.AssertNear(270, 1500, (220, 64, 80));
     }
 
     [Fact]

@@ -48,6 +48,11 @@ public static class DemoScreen
         Text(canvas, "Scripts", new Vector2(540, 880), new Vector2(1000, 300),
             "Hello, <b>bold</b> <i>italic</i> <color=#FFCC33>colour</color> <sprite=0>\nПривет, мир\n" + ArabicShaped + "\n你好，世界", 52,
             TextAlignment.Center);
+        var ring = Panel(canvas, "Progress", new Vector2(110, 1040), new Vector2(90, 90), Color.FromBytes(120, 220, 255), "circle");
+        var fill = ring.GetComponent<Image>()!;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0.75f;
         Text(canvas, "Uncovered", new Vector2(940, 1040), new Vector2(200, 70), "ሰላም", 52, TextAlignment.Center);
 
         var tilted = Panel(canvas, "Tilted", new Vector2(270, 560), new Vector2(300, 160), Color.FromBytes(40, 170, 170), "panel_rounded");
