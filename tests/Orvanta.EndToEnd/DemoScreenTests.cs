@@ -154,13 +154,24 @@ public sealed class DemoScreenTests
     }
 
     [Fact]
-    public void Autoplay_presses_the_visible_next_button_the_given_number_of_times()
+    public void Autoplay_presses_next_or_the_shown_answers_round_robin_for_the_given_number_of_steps()
     {
-        var run = GameProcess.Run(["--autoplay=3", "--fast", "--quit-after", "3.5"]);
+        var run = GameProcess.Run(["--autoplay=7", "--fast", "--quit-after", "6"]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("demo: next pressed 3", run.Log);
-        Assert.DoesNotContain("demo: next pressed 4", run.Log);
-        Assert.Contains("autoplay: done after 3 steps", run.Log);
+        var steps = run.LogLines.Where(l => l.Contains("demo: next pressed", StringComparison.Ordinal) || l.Contains("demo: answer ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("demo: ", StringComparison.Ordinal) + 6)..]);
+        Assert.Equal(["next pressed 1", "next pressed 2", "answer 1", "next pressed 3", "next pressed 4", "answer 2", "next pressed 5"], steps);
+        Assert.Contains("autoplay: done after 7 steps", run.Log);
+    }
+
+    [Fact]
+    public void Number_keys_pick_the_shown_answer_and_do_nothing_when_none_is_shown()
+    {
+        var run = GameProcess.Run([], ["0.4 key Digit1", "0.5 key Space", "0.6 key Space", "0.8 key Digit3", "1.0 key Digit2", "1.3 quit"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("demo: answer 1", run.Log);
+        Assert.Contains("demo: answer 3", run.Log);
+        Assert.DoesNotContain("demo: answer 2", run.Log);
     }
 
     [Fact]

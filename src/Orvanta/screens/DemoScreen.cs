@@ -78,12 +78,25 @@ public static class DemoScreen
         glitch.GetComponent<Image>()!.Material = new Material("UI/Glitch");
         glitch.SetActive(false);
 
+        var answers = Panel(canvas, "Answers", new Vector2(540, 960), new Vector2(760, 340), Color.FromBytes(20, 18, 30, 230), "panel_rounded");
+        answers.GetComponent<Image>()!.Type = ImageType.Sliced;
+
         var controller = canvas.AddComponent<DemoController>();
         controller.Swatch = swatch.GetComponent<Image>();
         controller.Status = status.GetComponent<Label>();
         controller.Glitch = glitch;
+        controller.Answers = answers;
         change.OnClick.AddListener(controller.OnChange);
         next.OnClick.AddListener(controller.OnNext);
+        for (var i = 1; i <= 3; i++)
+        {
+            var answer = ButtonWithText(answers, "Answer" + i, new Vector2(0, 220 - 110 * i), "Answer " + i);
+            answer.Transform.SizeDelta = new Vector2(700, 90);
+            answer.GameObject.Find("Text")!.Transform.SizeDelta = new Vector2(680, 80);
+            var number = i;
+            answer.OnClick.AddListener(() => controller.OnAnswer(number));
+        }
+        answers.SetActive(false);
     }
 
     static void BuildStage(GameObject canvas)
@@ -192,7 +205,8 @@ public static class DemoScreen
     }
 }
 
-/// <summary>The demo's behaviour: the two buttons, the back key, and a preference written on quit.</summary>
+/// <summary>The demo's behaviour: the buttons (every second "Next" asks a question), the back key,
+/// and a preference written on quit.</summary>
 public sealed class DemoController : Component
 {
     float glitchLeft;
@@ -201,6 +215,7 @@ public sealed class DemoController : Component
     public Image? Swatch { get; set; }
     public Label? Status { get; set; }
     public GameObject? Glitch { get; set; }
+    public GameObject? Answers { get; set; }
 
     protected override void Awake() => GameObject.Engine.Quitting += SaveOnQuit;
     protected override void OnDestroy() => GameObject.Engine.Quitting -= SaveOnQuit;
@@ -220,6 +235,14 @@ public sealed class DemoController : Component
         if (Status != null) Status.Text = $"Next pressed {nextCount}×";
         Platform.Vibration.Vibrate();
         Log.Info($"demo: next pressed {nextCount}");
+        if (nextCount % 2 == 0) Answers?.SetActive(true);
+    }
+
+    public void OnAnswer(int number)
+    {
+        Answers?.SetActive(false);
+        if (Status != null) Status.Text = $"Answer {number}";
+        Log.Info($"demo: answer {number}");
     }
 
     protected override void Update()
