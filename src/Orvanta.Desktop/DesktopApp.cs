@@ -63,6 +63,7 @@ public sealed class DesktopApp
         // The fonts' tables are read while the window opens.
         var fonts = new FontLibrary();
         fonts.Preload();
+        JitWarmup.Start();
         SoftwareRenderer.LimitThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
