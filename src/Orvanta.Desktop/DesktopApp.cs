@@ -52,9 +52,18 @@ public sealed class DesktopApp
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; RequestQuit("SIGTERM"); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; RequestQuit("SIGINT"); });
 
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // raylib does not survive a failed window system start, so it is not tried.
+            Log.Error("no display to open the window on (DISPLAY is not set; run under xvfb-run for a virtual one)");
+            return 1;
+        }
+
         // The fonts' tables are read while the window opens.
         var fonts = new FontLibrary();
         fonts.Preload();
+        JitWarmup.Start();
         SoftwareRenderer.LimitThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -52,7 +52,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_executable_answers_help_lint_and_bad_options_without_opening_a_window()
+    public void The_executable_answers_help_lint_bad_options_and_a_missing_display_without_a_window()
     {
         var help = GameProcess.Run(["--help"]);
         Assert.Equal(0, help.ExitCode);
@@ -69,6 +69,13 @@ public sealed class CommandLineTests
             var r = lint.WaitForExit();
             Assert.Equal(1, r.ExitCode);
             Assert.Contains("no Orvanta/XML folder here", r.Output);
+        }
+
+        using (var headless = GameProcess.Start([], display: false))
+        {
+            var r = headless.WaitForExit();
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains("no display to open the window on", r.Log);
         }
 
         var bad = GameProcess.Run(["--screen"]);

@@ -21,6 +21,11 @@ public sealed class DemoScreenTests
         shot.AssertNear(810, 560, (142, 140, 147), tolerance: 8);     // white at half group alpha
         shot.AssertNear(540, 1180, (250, 120, 170));                  // the camera's actor in its render target
         shot.AssertNear(452, 1092, (50, 50, 80));                     // the camera's background
+        shot.AssertNear(162, 537, (40, 170, 170));                    // inside the rotated panel, off its axis
+        shot.AssertNear(418, 636, Background);                        // where its corner would be unrotated
+        shot.AssertNear(125, 1055, (120, 220, 255));                  // radial fill: three quarters clockwise from the top
+        shot.AssertNear(95, 1025, (120, 220, 255));
+        shot.AssertNear(95, 1055, Background);                        // the last quarter stays empty
         var top = shot.AtCanvas(810, 1600);
         var bottom = shot.AtCanvas(810, 1400);
         Assert.True(top.B > bottom.B + 60, $"the gradient runs from {top} at the top to {bottom} at the bottom");
@@ -112,6 +117,16 @@ public sealed class DemoScreenTests
     }
 
     [Fact]
+    public void F11_toggles_full_screen_and_the_canvas_fits_the_new_size()
+    {
+        var run = GameProcess.Run([], ["0.5 key F11", "1.5 shot full.png", "1.7 quit"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var shot = run.Screenshot("full.png");
+        Assert.True(shot.Width > 540 && shot.Height > 960, $"the window is {shot.Width} x {shot.Height}");
+        shot.AssertNear(270, 1500, (220, 64, 80));
+    }
+
+    [Fact]
     public void An_unchanging_screen_is_not_redrawn_every_frame()
     {
         var run = GameProcess.Run(["--quit-after", "3", "--stats", "stats.json"]);
@@ -139,12 +154,37 @@ public sealed class DemoScreenTests
     }
 
     [Fact]
-    public void Autoplay_presses_the_visible_next_button_the_given_number_of_times()
+    public void Autoplay_presses_next_or_the_shown_answers_round_robin_for_the_given_number_of_steps()
     {
-        var run = GameProcess.Run(["--autoplay=3", "--fast", "--quit-after", "3.5"]);
+        var run = GameProcess.Run(["--autoplay=7", "--fast", "--quit-after", "6"]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("demo: next pressed 3", run.Log);
-        Assert.DoesNotContain("demo: next pressed 4", run.Log);
-        Assert.Contains("autoplay: done after 3 steps", run.Log);
+        var steps = run.LogLines.Where(l => l.Contains("demo: next pressed", StringComparison.Ordinal) || l.Contains("demo: answer ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("demo: ", StringComparison.Ordinal) + 6)..]);
+        Assert.Equal(["next pressed 1", "next pressed 2", "answer 1", "next pressed 3", "next pressed 4", "answer 2", "next pressed 5"], steps);
+        Assert.Contains("autoplay: done after 7 steps", run.Log);
+    }
+
+    [Fact]
+    public void Number_keys_pick_the_shown_answer_and_do_nothing_when_none_is_shown()
+    {
+        var run = GameProcess.Run([], ["0.4 key Digit1", "0.5 key Space", "0.6 key Space", "0.8 key Digit3", "1.0 key Digit2", "1.3 quit"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("demo: answer 1", run.Log);
+        Assert.Contains("demo: answer 3", run.Log);
+        Assert.DoesNotContain("demo: answer 2", run.Log);
+    }
+
+    [Fact]
+    public void Dragging_a_masked_strip_scrolls_it_and_what_leaves_the_mask_is_clipped()
+    {
+        var run = GameProcess.Run([], ["0.6 shot before.png", "0.8 drag 800 432 400 432", "1.8 shot after.png", "2.0 quit"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var before = run.Screenshot("before.png");
+        var after = run.Screenshot("after.png");
+        var tile = DemoScreen.StripColors[3];
+        before.AssertNear(790, 432, ((int)(tile.R * 255 + 0.5f), (int)(tile.G * 255 + 0.5f), (int)(tile.B * 255 + 0.5f)));
+        Assert.NotEqual(before.AtCanvas(790, 432), after.AtCanvas(790, 432));
+        // Left of the strip's mask the tiles that scrolled out are not drawn.
+        after.AssertNear(70, 432, Background);
     }
 }

@@ -46,7 +46,7 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game; <paramref name="script"/> lines are "SECONDS ACTION ARGS".</summary>
     public static GameProcess Start(IEnumerable<string> args, IEnumerable<string>? script = null,
-        IDictionary<string, string>? environment = null, string? dataDir = null, bool withDataDir = true)
+        IDictionary<string, string>? environment = null, string? dataDir = null, bool withDataDir = true, bool display = true)
     {
         dataDir ??= NewDataDir();
         var all = new List<string>();
@@ -60,8 +60,7 @@ public sealed class GameProcess : IDisposable
         }
         all.AddRange(args);
 
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var start = string.IsNullOrEmpty(display)
+        var start = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && display
             ? new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", executable.Value } }
             : new ProcessStartInfo("dotnet") { ArgumentList = { executable.Value } };
         foreach (var a in all) start.ArgumentList.Add(a);
@@ -72,6 +71,7 @@ public sealed class GameProcess : IDisposable
         // Without a sound card the game must stay silent; tests that want the audio path set ALSA up.
         start.Environment["ALSA_CONFIG_PATH"] = "";
         start.Environment.Remove("ALSA_CONFIG_PATH");
+        if (!display) { start.Environment.Remove("DISPLAY"); start.Environment.Remove("WAYLAND_DISPLAY"); }
         if (environment != null) foreach (var (k, v) in environment) start.Environment[k] = v;
 
         var process = new Process { StartInfo = start };

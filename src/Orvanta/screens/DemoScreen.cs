@@ -48,6 +48,11 @@ public static class DemoScreen
         Text(canvas, "Scripts", new Vector2(540, 880), new Vector2(1000, 300),
             "Hello, <b>bold</b> <i>italic</i> <color=#FFCC33>colour</color> <sprite=0>\nПривет, мир\n" + ArabicShaped + "\n你好，世界", 52,
             TextAlignment.Center);
+        var ring = Panel(canvas, "Progress", new Vector2(110, 1040), new Vector2(90, 90), Color.FromBytes(120, 220, 255), "circle");
+        var fill = ring.GetComponent<Image>()!;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0.75f;
         Text(canvas, "Uncovered", new Vector2(940, 1040), new Vector2(200, 70), "ሰላም", 52, TextAlignment.Center);
 
         var tilted = Panel(canvas, "Tilted", new Vector2(270, 560), new Vector2(300, 160), Color.FromBytes(40, 170, 170), "panel_rounded");
@@ -63,6 +68,7 @@ public static class DemoScreen
         fadedPanel.Transform.AnchoredPosition = Vector2.Zero;
 
         BuildField(canvas);
+        BuildStrip(canvas);
 
         var status = Text(canvas, "Status", new Vector2(540, 40 + 210), new Vector2(1000, 60), "", 40, TextAlignment.Center);
         var change = ButtonWithText(canvas, "ButtonChange", new Vector2(270, 110), "Change");
@@ -72,12 +78,25 @@ public static class DemoScreen
         glitch.GetComponent<Image>()!.Material = new Material("UI/Glitch");
         glitch.SetActive(false);
 
+        var answers = Panel(canvas, "Answers", new Vector2(540, 960), new Vector2(760, 340), Color.FromBytes(20, 18, 30, 230), "panel_rounded");
+        answers.GetComponent<Image>()!.Type = ImageType.Sliced;
+
         var controller = canvas.AddComponent<DemoController>();
         controller.Swatch = swatch.GetComponent<Image>();
         controller.Status = status.GetComponent<Label>();
         controller.Glitch = glitch;
+        controller.Answers = answers;
         change.OnClick.AddListener(controller.OnChange);
         next.OnClick.AddListener(controller.OnNext);
+        for (var i = 1; i <= 3; i++)
+        {
+            var answer = ButtonWithText(answers, "Answer" + i, new Vector2(0, 220 - 110 * i), "Answer " + i);
+            answer.Transform.SizeDelta = new Vector2(700, 90);
+            answer.GameObject.Find("Text")!.Transform.SizeDelta = new Vector2(680, 80);
+            var number = i;
+            answer.OnClick.AddListener(() => controller.OnAnswer(number));
+        }
+        answers.SetActive(false);
     }
 
     static void BuildStage(GameObject canvas)
@@ -100,6 +119,33 @@ public static class DemoScreen
         view.Transform.AnchoredPosition = new Vector2(540, 1180) - new Vector2(540, 960);
         view.Transform.SizeDelta = new Vector2(200, 200);
         view.AddComponent<RawImage>().Texture = target;
+    }
+
+    /// <summary>The colours of the scrolling strip's tiles, left to right.</summary>
+    public static readonly Color[] StripColors =
+    {
+        Color.FromBytes(230, 90, 90), Color.FromBytes(230, 160, 70), Color.FromBytes(220, 210, 80), Color.FromBytes(110, 200, 90),
+        Color.FromBytes(70, 190, 190), Color.FromBytes(80, 120, 220), Color.FromBytes(150, 90, 210), Color.FromBytes(210, 90, 170),
+    };
+
+    /// <summary>A masked strip of tiles that scrolls sideways by dragging or the wheel.</summary>
+    static void BuildStrip(GameObject canvas)
+    {
+        var view = Panel(canvas, "Strip", new Vector2(540, 432), new Vector2(900, 80), Color.FromBytes(45, 40, 60));
+        view.AddComponent<Mask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        var content = Child("Content", view);
+        content.Transform.AnchorMin = content.Transform.AnchorMax = content.Transform.Pivot = new Vector2(0, 1);
+        content.Transform.AnchoredPosition = Vector2.Zero;
+        content.Transform.SizeDelta = new Vector2(200 * StripColors.Length, 80);
+        scroll.Content = content.Transform;
+        for (var i = 0; i < StripColors.Length; i++)
+        {
+            var tile = Panel(content, "Tile" + (i + 1), Vector2.Zero, new Vector2(190, 70), StripColors[i], "panel_rounded");
+            tile.Transform.AnchorMin = tile.Transform.AnchorMax = new Vector2(0, 0.5f);
+            tile.Transform.AnchoredPosition = new Vector2(100 + 200 * i, 0);
+        }
     }
 
     static void BuildField(GameObject canvas)
@@ -159,7 +205,8 @@ public static class DemoScreen
     }
 }
 
-/// <summary>The demo's behaviour: the two buttons, the back key, and a preference written on quit.</summary>
+/// <summary>The demo's behaviour: the buttons (every second "Next" asks a question), the back key,
+/// and a preference written on quit.</summary>
 public sealed class DemoController : Component
 {
     float glitchLeft;
@@ -168,6 +215,7 @@ public sealed class DemoController : Component
     public Image? Swatch { get; set; }
     public Label? Status { get; set; }
     public GameObject? Glitch { get; set; }
+    public GameObject? Answers { get; set; }
 
     protected override void Awake() => GameObject.Engine.Quitting += SaveOnQuit;
     protected override void OnDestroy() => GameObject.Engine.Quitting -= SaveOnQuit;
@@ -187,6 +235,14 @@ public sealed class DemoController : Component
         if (Status != null) Status.Text = $"Next pressed {nextCount}×";
         Platform.Vibration.Vibrate();
         Log.Info($"demo: next pressed {nextCount}");
+        if (nextCount % 2 == 0) Answers?.SetActive(true);
+    }
+
+    public void OnAnswer(int number)
+    {
+        Answers?.SetActive(false);
+        if (Status != null) Status.Text = $"Answer {number}";
+        Log.Info($"demo: answer {number}");
     }
 
     protected override void Update()
