@@ -204,6 +204,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
             DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // A second game on the same profile must not freeze the main thread for long.
+            DefaultTimeout = 5,
         }.ToString());
         connection.Open();
 
