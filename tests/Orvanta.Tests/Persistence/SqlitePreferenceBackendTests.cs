@@ -195,3 +195,28 @@ public class SqlitePreferenceBackendTests : SqliteStoreScope
         Assert.Equal("Mila", again.GetString("Orvanta_myname", ""));
     }
 }
+
+public class SqlitePreferenceBackendDamageTests : SqliteStoreScope
+{
+    [Fact]
+    public void A_file_damaged_while_the_game_runs_is_moved_aside_and_everything_held_is_written_fresh()
+    {
+        var store = Open();
+        for (var i = 0; i < 300; i++) store.SetString("key" + i, new string('v', 50));
+        store.Save();
+        store.SetInt("late", 1);
+        using (var raw = Raw(DbPath)) Scalar(raw, "PRAGMA wal_checkpoint(TRUNCATE)");
+        // Overwrite the file in place, as a failing disk or another program would.
+        using (var file = new FileStream(DbPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            file.Write(new byte[file.Length]);
+
+        store.Save();
+        store.Dispose();
+
+        Assert.Contains(log.Errors, e => e.Contains("became unreadable while saving", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(folder, "preferences.db.broken-*"));
+        using var again = Open();
+        Assert.Equal(1, again.GetInt("late", 0));
+        Assert.Equal(new string('v', 50), again.GetString("key299", ""));
+    }
+}
