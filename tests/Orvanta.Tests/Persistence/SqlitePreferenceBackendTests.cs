@@ -220,3 +220,19 @@ public class SqlitePreferenceBackendDamageTests : SqliteStoreScope
         Assert.Equal(new string('v', 50), again.GetString("key299", ""));
     }
 }
+
+public class SqlitePreferenceBackendForeignRowTests : SqliteStoreScope
+{
+    [Theory]
+    [InlineData("INSERT INTO prefs VALUES ('big', 0, 9999999999)")]
+    [InlineData("INSERT INTO prefs VALUES ('odd', 7, 'x')")]
+    public void A_row_the_game_cannot_hold_is_left_out_and_the_rest_is_kept(string row)
+    {
+        using (var store = Open()) { store.SetInt("a", 1); store.Save(); }
+        using (var raw = Raw(DbPath)) Scalar(raw, row);
+        using var again = Open();
+        Assert.Equal(1, again.GetInt("a", 0));
+        Assert.Single(log.Errors);
+        Assert.Empty(Directory.GetFiles(folder, "preferences.db.broken-*"));
+    }
+}
