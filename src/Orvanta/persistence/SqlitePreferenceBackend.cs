@@ -165,7 +165,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
             LoadAll();
             return;
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        // Whatever a damaged or foreign file throws (a value out of range included), the game must start.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Error("Preference store " + FilePath + " cannot be read (" + e.Message + "); it is moved aside and a fresh store starts");
         }
@@ -204,6 +205,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
             DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // A second game on the same profile must not freeze the main thread for long.
+            DefaultTimeout = 5,
         }.ToString());
         connection.Open();
 
@@ -250,13 +253,21 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
         while (reader.Read())
         {
             var key = reader.GetString(0);
-            values[key] = (Kind)reader.GetInt32(1) switch
+            try
             {
-                Kind.Int => reader.GetInt32(2),
-                Kind.Float => (float)reader.GetDouble(2),
-                Kind.Text => reader.GetString(2),
-                var other => throw new InvalidDataException("key " + key + " has unknown type " + (int)other),
-            };
+                values[key] = (Kind)reader.GetInt32(1) switch
+                {
+                    Kind.Int => reader.GetInt32(2),
+                    Kind.Float => (float)reader.GetDouble(2),
+                    Kind.Text => reader.GetString(2),
+                    var other => throw new InvalidDataException("unknown type " + (int)other),
+                };
+            }
+            catch (Exception e) when (e is InvalidDataException or OverflowException or InvalidCastException or FormatException)
+            {
+                // One foreign row must not cost the player every other value; it stays in the file untouched.
+                Log.Error("Preference store " + FilePath + ": key \"" + key + "\" holds a value the game cannot read (" + e.Message + "); it is left out");
+            }
         }
     }
 

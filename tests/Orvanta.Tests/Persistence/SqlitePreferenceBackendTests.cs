@@ -195,3 +195,44 @@ public class SqlitePreferenceBackendTests : SqliteStoreScope
         Assert.Equal("Mila", again.GetString("Orvanta_myname", ""));
     }
 }
+
+public class SqlitePreferenceBackendDamageTests : SqliteStoreScope
+{
+    [Fact]
+    public void A_file_damaged_while_the_game_runs_is_moved_aside_and_everything_held_is_written_fresh()
+    {
+        var store = Open();
+        for (var i = 0; i < 300; i++) store.SetString("key" + i, new string('v', 50));
+        store.Save();
+        store.SetInt("late", 1);
+        using (var raw = Raw(DbPath)) Scalar(raw, "PRAGMA wal_checkpoint(TRUNCATE)");
+        // Overwrite the file in place, as a failing disk or another program would.
+        using (var file = new FileStream(DbPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            file.Write(new byte[file.Length]);
+
+        store.Save();
+        store.Dispose();
+
+        Assert.Contains(log.Errors, e => e.Contains("became unreadable while saving", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(folder, "preferences.db.broken-*"));
+        using var again = Open();
+        Assert.Equal(1, again.GetInt("late", 0));
+        Assert.Equal(new string('v', 50), again.GetString("key299", ""));
+    }
+}
+
+public class SqlitePreferenceBackendForeignRowTests : SqliteStoreScope
+{
+    [Theory]
+    [InlineData("INSERT INTO prefs VALUES ('big', 0, 9999999999)")]
+    [InlineData("INSERT INTO prefs VALUES ('odd', 7, 'x')")]
+    public void A_row_the_game_cannot_hold_is_left_out_and_the_rest_is_kept(string row)
+    {
+        using (var store = Open()) { store.SetInt("a", 1); store.Save(); }
+        using (var raw = Raw(DbPath)) Scalar(raw, row);
+        using var again = Open();
+        Assert.Equal(1, again.GetInt("a", 0));
+        Assert.Single(log.Errors);
+        Assert.Empty(Directory.GetFiles(folder, "preferences.db.broken-*"));
+    }
+}

@@ -34,7 +34,7 @@ public class StoreCrashTests : SqliteStoreScope
 
         for (var round = 1; round <= Rounds; round++)
         {
-            var reported = RunAndKill(probe, random.Next(0, 120), out var ready);
+            var reported = RunAndKill(probe, random.Next(0, 120), waitForReady: true, out var ready);
             var context = $"seed {seed}, round {round}, reported {reported}";
             Assert.True(ready >= lastSaved, $"the child started from {ready} after {lastSaved} had been saved ({context})");
             lastSaved = Math.Max(lastSaved, reported);
@@ -42,26 +42,60 @@ public class StoreCrashTests : SqliteStoreScope
             using (var raw = Raw(DbPath))
                 Assert.Equal("ok", Scalar(raw, "PRAGMA integrity_check"));
 
-            using (var store = Open())
-            {
-                var counter = store.GetInt("counter", 0);
-                Assert.True(counter >= reported, $"counter {counter} lost a saved round ({context})");
-                // One save is one transaction: every key of the last committed round agrees.
-                for (var i = 0; i < KeysPerRound; i++)
-                    Assert.Equal(counter, store.GetInt("k" + i.ToString(CultureInfo.InvariantCulture), -1));
-                Assert.Equal(counter / 2f, store.GetFloat("half", -1f));
-                Assert.Equal("round " + counter.ToString(CultureInfo.InvariantCulture) + new string('x', counter % 500), store.GetString("text", ""));
-                Assert.Equal(counter % 2 == 0 && counter > 0, store.HasKey("even"));
-                lastSaved = counter;
-            }
+            var counter = CheckRounds(reported, context);
+            lastSaved = counter;
             Assert.Empty(Directory.GetFiles(folder, "*.broken-*"));
         }
         Assert.Empty(log.Errors);
         Assert.True(lastSaved > Rounds, "the child hardly ever saved; the test proves little");
     }
 
-    /// <summary>Starts the probe, kills it <paramref name="delayMs"/> after it is ready; yields the last round it reported.</summary>
-    int RunAndKill(string probe, int delayMs, out int ready)
+    [Fact]
+    public void A_writer_killed_while_it_creates_the_store_leaves_one_that_opens()
+    {
+        var probe = ProbePath();
+        var seed = Environment.TickCount;
+        var random = new Random(seed);
+        for (var round = 1; round <= 8; round++)
+        {
+            foreach (var file in Directory.GetFiles(folder)) File.Delete(file);
+            // Killed somewhere between the start of the runtime and its first saves.
+            var reported = RunAndKill(probe, random.Next(20, 250), waitForReady: false, out _);
+            var context = $"seed {seed}, round {round}, reported {reported}";
+            if (File.Exists(DbPath))
+                using (var raw = Raw(DbPath))
+                    Assert.Equal("ok", Scalar(raw, "PRAGMA integrity_check"));
+            CheckRounds(Math.Max(reported, 0), context);
+            Assert.Empty(Directory.GetFiles(folder, "*.broken-*"));
+        }
+        Assert.Empty(log.Errors);
+    }
+
+    /// <summary>Opens the store and checks the last committed round is whole and not older than the last reported.</summary>
+    int CheckRounds(int reported, string context)
+    {
+        using var store = Open();
+        var counter = store.GetInt("counter", 0);
+        Assert.True(counter >= reported, $"counter {counter} lost a saved round ({context})");
+        if (counter == 0)
+        {
+            Assert.False(store.HasKey("k0"), context);
+            return 0;
+        }
+        // One save is one transaction: every key of the last committed round agrees.
+        for (var i = 0; i < KeysPerRound; i++)
+            Assert.Equal(counter, store.GetInt("k" + i.ToString(CultureInfo.InvariantCulture), -1));
+        Assert.Equal(counter / 2f, store.GetFloat("half", -1f));
+        Assert.Equal("round " + counter.ToString(CultureInfo.InvariantCulture) + new string('x', counter % 500), store.GetString("text", ""));
+        Assert.Equal(counter % 2 == 0, store.HasKey("even"));
+        return counter;
+    }
+
+    /// <summary>
+    /// Starts the probe and kills it <paramref name="delayMs"/> later, counted from its "ready" line or
+    /// from its start; yields the last round it reported (-1 when it never got ready).
+    /// </summary>
+    int RunAndKill(string probe, int delayMs, bool waitForReady, out int ready)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -98,13 +132,13 @@ public class StoreCrashTests : SqliteStoreScope
         }) { IsBackground = true };
         outputReader.Start();
 
-        var started = readyLine.Wait(TimeSpan.FromSeconds(30));
-        if (started && readyAt != null) Thread.Sleep(delayMs);
+        if (waitForReady && readyLine.Wait(TimeSpan.FromSeconds(30)) && readyAt != null) Thread.Sleep(delayMs);
+        if (!waitForReady) Thread.Sleep(delayMs);
         child.Kill(entireProcessTree: true);
         child.WaitForExit();
         Assert.True(outputReader.Join(TimeSpan.FromSeconds(30)) && errorReader.Join(TimeSpan.FromSeconds(30)), "probe output did not end");
-        Assert.True(readyAt != null, "probe failed to start: " + errors);
-        ready = readyAt!.Value;
+        if (waitForReady) Assert.True(readyAt != null, "probe failed to start: " + errors);
+        ready = readyAt ?? -1;
         return Volatile.Read(ref reported);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections.Frozen;
 using Orvanta.Engine;
 
@@ -33,15 +34,10 @@ public static class GlobalEnum
     static NameTable NamesOf(Type enumeration)
     {
         if (!enumeration.IsEnum) throw new ArgumentException(enumeration + " is not an enumeration", nameof(enumeration));
-        lock (tables)
-        {
-            if (!tables.TryGetValue(enumeration, out var table))
-                tables[enumeration] = table = new NameTable(Enum.GetNames(enumeration));
-            return table;
-        }
+        return tables.GetOrAdd(enumeration, type => new NameTable(Enum.GetNames(type)));
     }
 
-    static readonly Dictionary<Type, NameTable> tables = new();
+    static readonly ConcurrentDictionary<Type, NameTable> tables = new();
 
     static class EnumNames<TEnum> where TEnum : struct, Enum
     {

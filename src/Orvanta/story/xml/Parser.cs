@@ -20,7 +20,7 @@ public static partial class Parser
     static readonly XmlReaderSettings readerSettings = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
 
     /// <summary>Loads and parses a story document; null (with the reason logged) when that fails.</summary>
-    internal static XDocument? LoadDocument(string path, bool logMissing = true)
+    internal static XDocument? LoadDocument(string path)
     {
         string? text;
         try
@@ -34,7 +34,7 @@ public static partial class Parser
         }
         if (text == null)
         {
-            if (logMissing) Log.Error(path + ": story document is missing");
+            Log.Error(path + ": story document is missing");
             return null;
         }
         using var reader = XmlReader.Create(new StringReader(text), readerSettings);
