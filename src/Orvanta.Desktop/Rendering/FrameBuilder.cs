@@ -69,7 +69,8 @@ public sealed class FrameBuilder
     void CollectCameras(GameEngine engine)
     {
         cameras.Clear();
-        foreach (var screen in engine.Screens.Loaded) CollectCameras(screen.Roots);
+        var loaded = engine.Screens.Loaded;
+        for (var i = 0; i < loaded.Count; i++) CollectCameras(loaded[i].Roots);
         CollectCameras(engine.Screens.Persistent.Roots);
         // Few cameras: a stable insertion sort by depth.
         for (var i = 1; i < cameras.Count; i++)
@@ -123,7 +124,8 @@ public sealed class FrameBuilder
     void DrawCamera(GameEngine engine, DrawList list, Camera camera, Matrix3x2 worldToPixels)
     {
         sprites.Clear();
-        foreach (var screen in engine.Screens.Loaded) CollectSprites(screen.Roots, camera);
+        var loaded = engine.Screens.Loaded;
+        for (var i = 0; i < loaded.Count; i++) CollectSprites(loaded[i].Roots, camera);
         CollectSprites(engine.Screens.Persistent.Roots, camera);
         for (var i = 1; i < sprites.Count; i++)
         {
