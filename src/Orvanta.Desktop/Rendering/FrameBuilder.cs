@@ -55,7 +55,11 @@ public sealed class FrameBuilder
 
         SetScissor(list, windowScissor);
         foreach (var camera in cameras)
-            if (camera.Target == null) DrawCamera(engine, list, camera, WorldToCanvas(camera) * screen);
+            if (camera.Target == null)
+            {
+                DrawCamera(engine, list, camera, WorldToCanvas(camera) * screen);
+                camera.RenderRequested = false;
+            }
 
         engine.Screens.CanvasRootsInDrawOrder(canvasRoots);
         foreach (var root in canvasRoots) Walk(list, root, screen, 1f, windowScissor);
@@ -378,7 +382,9 @@ public sealed class FrameBuilder
         if (!layout.Matches(label, width, height, label.FontSize * scale, fonts.Version))
             layout.Build(label, width, height, scale, fonts, frame);
 
-        var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0 && m.M22 < 0;
+        // Glyphs go onto whole pixels only where a layout pixel is a window pixel: no rotation, no stretch.
+        var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0 && m.M22 < 0
+                          && MathF.Abs(m.M11 + m.M22) < 1e-3f * scale;
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(layout.Placed))
         {
             var color = item.Color with { A = item.Color.A * alpha };
