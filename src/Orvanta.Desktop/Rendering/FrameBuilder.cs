@@ -211,6 +211,10 @@ public sealed class FrameBuilder
                 case Image { Enabled: true } image: DrawImage(list, image, m, alpha); break;
                 case RawImage { Enabled: true } raw: DrawRawImage(list, raw, m, alpha); break;
                 case Label { Enabled: true } label: DrawLabel(list, label, m, alpha); break;
+                case Image or RawImage or Label: break;
+                case { Enabled: true } other when ComponentDrawers.Any && ComponentDrawers.TryGet(other.GetType(), out var drawer):
+                    drawer(other, new DrawContext(this, list, m, alpha));
+                    break;
             }
         }
     }
@@ -255,6 +259,12 @@ public sealed class FrameBuilder
     static void EndMaterial(DrawList list, bool shaded)
     {
         if (shaded) list.Add(DrawOp.NoShader);
+    }
+
+    internal void AddQuad(DrawList list, Matrix3x2 m, Rect rect, Sprite? sprite, Color color)
+    {
+        if (color.A <= 0.002f) return;
+        Quad(list, m, rect, sprite != null ? art.TextureOf(sprite).Id : white, color, new Vector4(0, 0, 1, 1));
     }
 
     static Rect FitAspect(Rect r, float aspect)
