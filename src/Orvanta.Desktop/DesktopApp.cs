@@ -30,7 +30,7 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        var stats = new FrameStats();
+        var stats = new FrameStats { Sampling = options.StatsFile != null };
         try { Directory.CreateDirectory(options.DataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

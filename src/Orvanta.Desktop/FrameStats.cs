@@ -8,9 +8,12 @@ public sealed class FrameStats
 {
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly List<double> cpuBySecond = new();
+    readonly List<long> allocatedBySecond = new();
     double buildSeconds, drawSeconds;
     int nextSample;
 
+    /// <summary>Off, only the first-frame time is kept; on, figures are sampled every second.</summary>
+    public bool Sampling { get; init; }
     public long FramesTicked { get; private set; }
     public long FramesDrawn { get; private set; }
     public double FirstFrameSinceProcessStartMs { get; private set; } = -1;
@@ -30,10 +33,11 @@ public sealed class FrameStats
         buildSeconds += build;
         if (drawn) { FramesDrawn++; drawSeconds += draw; }
         // Process CPU time at each whole second of the run, for CPU share over any stretch.
-        if (clock.Elapsed.TotalSeconds >= nextSample)
+        if (Sampling && clock.Elapsed.TotalSeconds >= nextSample)
         {
             using var self = Process.GetCurrentProcess();
             cpuBySecond.Add(self.TotalProcessorTime.TotalSeconds);
+            allocatedBySecond.Add(GC.GetAllocatedBytesForCurrentThread());
             nextSample++;
         }
     }
@@ -61,6 +65,7 @@ public sealed class FrameStats
             meanBuildMs = FramesTicked > 0 ? Math.Round(buildSeconds / FramesTicked * 1000, 3) : 0,
             meanDrawMs = FramesDrawn > 0 ? Math.Round(drawSeconds / FramesDrawn * 1000, 3) : 0,
             cpuSecondsAtSecond = cpuBySecond,
+            mainThreadAllocatedBytesAtSecond = allocatedBySecond,
             peakResidentKb = PeakResidentKb(),
         };
         File.WriteAllText(path, JsonSerializer.Serialize(data, new JsonSerializerOptions { WriteIndented = true }));

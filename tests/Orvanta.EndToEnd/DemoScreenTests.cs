@@ -146,10 +146,14 @@ public sealed class DemoScreenTests
 
         var config = Path.Combine(GameProcess.NewDataDir(), "alsa-null.conf");
         File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw; card 0 }\n");
-        var sound = GameProcess.Run([], ["0.5 click 270 110", "0.9 quit"], new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
+        // An effect, two more, then music that fades in and is fed for a while.
+        var sound = GameProcess.Run([], ["0.5 click 270 110", "0.6 key Space", "0.7 key Space", "0.8 key Digit1", "2.5 quit"],
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
         Assert.True(sound.ExitCode == 0, sound.ToString());
         Assert.Contains("audio: device ready", sound.Log);
-        Assert.Contains("demo: change pressed", sound.Log);
+        Assert.Contains("demo: answer 1", sound.Log);
+        Assert.Contains("audio: music test.drone (4.0 s, looping)", sound.Log);
+        Assert.DoesNotContain("no clip named", sound.Log);
         Assert.Empty(sound.ErrorLines);
     }
 

@@ -37,11 +37,24 @@ public sealed class GameProcess : IDisposable
         DataDir = dataDir;
     }
 
+    const string DirPrefix = "orvanta-e2e-";
+
     public static string NewDataDir()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "orvanta-e2e-" + Guid.NewGuid().ToString("N")[..10]);
+        RemoveOldDataDirs();
+        var dir = Path.Combine(Path.GetTempPath(), DirPrefix + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    /// <summary>Profiles of earlier runs stay for an hour to be looked at, then go.</summary>
+    static void RemoveOldDataDirs()
+    {
+        foreach (var dir in Directory.GetDirectories(Path.GetTempPath(), DirPrefix + "*"))
+        {
+            try { if (Directory.GetLastWriteTimeUtc(dir) < DateTime.UtcNow.AddHours(-1)) Directory.Delete(dir, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>Starts the game; <paramref name="script"/> lines are "SECONDS ACTION ARGS".</summary>

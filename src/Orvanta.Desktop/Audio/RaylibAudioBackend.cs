@@ -132,6 +132,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         music.Add(stream);
         Feed(stream);
         Raylib.PlayAudioStream(stream.Stream);
+        Log.Info($"audio: music {name} ({clip.Seconds:F1} s{(loop ? ", looping" : "")})");
     }
 
     public void StopMusic(float fadeSeconds = 1f)

@@ -55,7 +55,11 @@ public sealed class FrameBuilder
 
         SetScissor(list, windowScissor);
         foreach (var camera in cameras)
-            if (camera.Target == null) DrawCamera(engine, list, camera, WorldToCanvas(camera) * screen);
+            if (camera.Target == null)
+            {
+                DrawCamera(engine, list, camera, WorldToCanvas(camera) * screen);
+                camera.RenderRequested = false;
+            }
 
         engine.Screens.CanvasRootsInDrawOrder(canvasRoots);
         foreach (var root in canvasRoots) Walk(list, root, screen, 1f, windowScissor);
@@ -69,7 +73,8 @@ public sealed class FrameBuilder
     void CollectCameras(GameEngine engine)
     {
         cameras.Clear();
-        foreach (var screen in engine.Screens.Loaded) CollectCameras(screen.Roots);
+        var loaded = engine.Screens.Loaded;
+        for (var i = 0; i < loaded.Count; i++) CollectCameras(loaded[i].Roots);
         CollectCameras(engine.Screens.Persistent.Roots);
         // Few cameras: a stable insertion sort by depth.
         for (var i = 1; i < cameras.Count; i++)
@@ -123,7 +128,8 @@ public sealed class FrameBuilder
     void DrawCamera(GameEngine engine, DrawList list, Camera camera, Matrix3x2 worldToPixels)
     {
         sprites.Clear();
-        foreach (var screen in engine.Screens.Loaded) CollectSprites(screen.Roots, camera);
+        var loaded = engine.Screens.Loaded;
+        for (var i = 0; i < loaded.Count; i++) CollectSprites(loaded[i].Roots, camera);
         CollectSprites(engine.Screens.Persistent.Roots, camera);
         for (var i = 1; i < sprites.Count; i++)
         {
@@ -205,6 +211,10 @@ public sealed class FrameBuilder
                 case Image { Enabled: true } image: DrawImage(list, image, m, alpha); break;
                 case RawImage { Enabled: true } raw: DrawRawImage(list, raw, m, alpha); break;
                 case Label { Enabled: true } label: DrawLabel(list, label, m, alpha); break;
+                case Image or RawImage or Label: break;
+                case { Enabled: true } other when ComponentDrawers.Any && ComponentDrawers.TryGet(other.GetType(), out var drawer):
+                    drawer(other, new DrawContext(this, list, m, alpha));
+                    break;
             }
         }
     }
@@ -249,6 +259,12 @@ public sealed class FrameBuilder
     static void EndMaterial(DrawList list, bool shaded)
     {
         if (shaded) list.Add(DrawOp.NoShader);
+    }
+
+    internal void AddQuad(DrawList list, Matrix3x2 m, Rect rect, Sprite? sprite, Color color)
+    {
+        if (color.A <= 0.002f) return;
+        Quad(list, m, rect, sprite != null ? art.TextureOf(sprite).Id : white, color, new Vector4(0, 0, 1, 1));
     }
 
     static Rect FitAspect(Rect r, float aspect)
@@ -376,7 +392,9 @@ public sealed class FrameBuilder
         if (!layout.Matches(label, width, height, label.FontSize * scale, fonts.Version))
             layout.Build(label, width, height, scale, fonts, frame);
 
-        var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0 && m.M22 < 0;
+        // Glyphs go onto whole pixels only where a layout pixel is a window pixel: no rotation, no stretch.
+        var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0 && m.M22 < 0
+                          && MathF.Abs(m.M11 + m.M22) < 1e-3f * scale;
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(layout.Placed))
         {
             var color = item.Color with { A = item.Color.A * alpha };

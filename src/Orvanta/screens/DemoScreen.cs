@@ -234,6 +234,7 @@ public sealed class DemoController : Component
         nextCount++;
         if (Status != null) Status.Text = $"Next pressed {nextCount}×";
         Platform.Vibration.Vibrate();
+        Audio.Backend.PlayEffect(TestClips.Chime, 0.6f);
         Log.Info($"demo: next pressed {nextCount}");
         if (nextCount % 2 == 0) Answers?.SetActive(true);
     }
@@ -242,6 +243,7 @@ public sealed class DemoController : Component
     {
         Answers?.SetActive(false);
         if (Status != null) Status.Text = $"Answer {number}";
+        Audio.Backend.PlayMusic(TestClips.Drone, fadeSeconds: 1f);
         Log.Info($"demo: answer {number}");
     }
 
