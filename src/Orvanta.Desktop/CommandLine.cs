@@ -6,6 +6,8 @@ namespace Orvanta.Desktop;
 public sealed class DesktopOptions
 {
     public string DataDir { get; set; } = DefaultDataDir();
+    /// <summary>The document store every profile of the machine shares (the "cloud").</summary>
+    public string? SharedDir { get; set; }
     public string? Screen { get; set; }
     /// <summary>Null: no autoplay; 0: without end; N: that many steps.</summary>
     public int? AutoplaySteps { get; set; }
@@ -45,6 +47,8 @@ public static class CommandLine
     {
         new("--data-dir", "DIR", "profile folder (default: the user's data folder for the game)",
             (o, v) => o.DataDir = Path.GetFullPath(Required("--data-dir", v))),
+        new("--shared-dir", "DIR", "document store shared by every profile (default: the user's data folder)",
+            (o, v) => o.SharedDir = Path.GetFullPath(Required("--shared-dir", v))),
         new("--screen", "NAME", "start on this registered screen", (o, v) => o.Screen = Required("--screen", v)),
         new("--autoplay", "[=N]", "tap through N lines (no N: without end), answers chosen round-robin",
             (o, v) => o.AutoplaySteps = v == null ? 0 : NonNegativeInt("--autoplay", v)),

@@ -80,8 +80,9 @@ public sealed class DesktopApp
         GameTime.TimeScale = options.TimeScale;
         var shake = new ScreenShake();
         var tilt = new MouseTilt();
-        DesktopServices.Install(options.DataDir, shake, tilt);
-        if (options.Language != null) Log.Info($"language asked for: {options.Language}");
+        using var services = DesktopServices.Install(options, engine, shake, tilt);
+        // As if the player had chosen it: stored, so the language manager takes it when it starts.
+        if (options.Language != null) GeneralGlobalVariables.SetMyLanguge(options.Language);
 
         var art = new ArtRegistry();
         Sprites.Provider = art;

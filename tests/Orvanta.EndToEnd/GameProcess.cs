@@ -63,7 +63,9 @@ public sealed class GameProcess : IDisposable
     {
         dataDir ??= NewDataDir();
         var all = new List<string>();
+        // Each run gets its own "cloud" too, unless a test hands two runs the same one.
         if (withDataDir) { all.Add("--data-dir"); all.Add(dataDir); }
+        if (withDataDir && !args.Contains("--shared-dir")) { all.Add("--shared-dir"); all.Add(Path.Combine(dataDir, "shared")); }
         if (script != null)
         {
             var file = Path.Combine(dataDir, "input.script");

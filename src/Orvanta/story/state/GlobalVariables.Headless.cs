@@ -15,7 +15,7 @@ public static partial class GlobalVariables
         Platform.Preferences = preferences ?? new MemoryPreferenceBackend();
         if (language != null) GeneralGlobalVariables.strMyLanguage = language;
         ResetFields();
-        ConnectStoryModel();
+        GameServices.Connect();
         SetStoryBook();
         return storyBook!;
     }
