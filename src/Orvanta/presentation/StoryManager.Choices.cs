@@ -187,7 +187,14 @@ public partial class StoryManager
         foreach (var action in actions) _actionManager?.DoAction(action);
     }
 
-    static void ClosePanel(GameObject? panel) => panel?.GetComponent<Animator>()?.SetBool(Menu.IsOpenFlag, false);
+    static void ClosePanel(GameObject? panel)
+    {
+        if (panel == null) return;
+        panel.GetComponent<Animator>()?.SetBool(Menu.IsOpenFlag, false);
+        // The answers open again one by one with the next choice.
+        foreach (var button in panel.GetComponentsInChildren<Button>(includeInactive: true))
+            if (button.GetComponent<Animator>() is { } animator && animator.HasParameter(Menu.IsOpenFlag)) animator.SetBool(Menu.IsOpenFlag, false);
+    }
 
     void ReturnTextBox()
     {

@@ -71,7 +71,16 @@ public partial class StoryManager : Component, IStoryDriverCommands
         savedEndOfChapter = false;
         var scene = Book?.GetCurrentScene();
         if (Transitions is { } transitions) transitions.CreateScene(scene?.nameScene ?? "null");
-        else BuildInPlace();
+        else StartSequence(BuildSequence, BuildInPlaceNextFrame());
+    }
+
+    public const string BuildSequence = "CreatingScene";
+
+    // The screen's other parts start in this frame first (the speech box hides its buttons).
+    IEnumerator BuildInPlaceNextFrame()
+    {
+        yield return Wait.Frame;
+        BuildInPlace();
     }
 
     /// <summary>The screen controller or scene builder of this screen, when it has one.</summary>

@@ -137,7 +137,8 @@ public class TextBox : Component
         if (textLine != null) textLine.Text = PlayerText.ToLabel(text);
     }
 
-    bool WaitsForNameEntry => _line?.actor is "DogName" or "BabyName";
+    // The name-entry field moves the story on after a name line, and nothing follows the last line.
+    bool WaitsForNameEntry => _line?.actor is "DogName" or "BabyName" || _line?.textLine == StoryManager.TheEndText;
 
     /// <summary>Starts the display of the line: backdrop, style, colour and reveal.</summary>
     public void AnimScaleFinish()
