@@ -48,17 +48,25 @@ public static partial class GameplayScreen
         layer.State("Idle");
         foreach (var (suffix, direction) in new[] { ("Left", -1f), ("Right", 1f), ("RightOld", 1f) })
         {
-            var half = CameraMoveSeconds / 2;
-            var clip = new AnimationClip("Move" + suffix, CameraMoveSeconds)
-                .Track("", AnimProperty.PositionX, new Keyframe(0, 0), new Keyframe(half, 1200 * direction),
-                    new Keyframe(half + 0.0001f, -1200 * direction), new Keyframe(CameraMoveSeconds, 0))
-                .Event(half, "CameraOutActor");
             var trigger = CameraTriggers.Prefix + suffix;
             c.Trigger(trigger);
-            layer.State(clip.Name, clip).ToWhenDone("Idle");
-            layer.FromAny(clip.Name, Condition.Trigger(trigger));
+            // Two copies of each move, so that the same move asked again while it plays starts over.
+            var first = layer.State("Move" + suffix, CameraMove("Move" + suffix, direction)).ToWhenDone("Idle");
+            var again = layer.State("Move" + suffix + "Again", CameraMove("Move" + suffix + "Again", direction)).ToWhenDone("Idle");
+            first.To(again.Name, Condition.Trigger(trigger));
+            again.To(first.Name, Condition.Trigger(trigger));
+            layer.FromAny(first.Name, Condition.Trigger(trigger));
         }
         return c;
+    }
+
+    static AnimationClip CameraMove(string name, float direction)
+    {
+        var half = CameraMoveSeconds / 2;
+        return new AnimationClip(name, CameraMoveSeconds)
+            .Track("", AnimProperty.PositionX, new Keyframe(0, 0), new Keyframe(half, 1200 * direction),
+                new Keyframe(half + 0.0001f, -1200 * direction), new Keyframe(CameraMoveSeconds, 0))
+            .Event(half, "CameraOutActor");
     }
 
     static AnimatorController BackgroundController()
