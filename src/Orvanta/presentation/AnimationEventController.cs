@@ -15,8 +15,9 @@ public class AnimationEventController : Component
     ActorManager? Stage => actorManager ??= GameObject.FindGlobal(ActionManager.ApplicationObjectName)?.GetComponent<ActorManager>();
     TextBox? Box => Driver?._textBox;
 
+    /// <summary>The fade cover has closed: the screen controller switches where its code says.</summary>
     public void GoToNextScene() =>
-        GameObject.FindGlobal(ActionManager.CanvasName)?.GetComponent<ISceneTransitions>()?.GoToNextScene();
+        GameObject.FindGlobal(ActionManager.CanvasName)?.GetComponent<ScenaControler>()?.CoverClosed();
 
     public void ActorFinishLeftToRigh()
     {
@@ -54,6 +55,7 @@ public class AnimationEventController : Component
     {
         ActorManager.TalkChild("PrologHolder/BackgroundProlog")?.SetActive(false);
         ActorManager.TalkChild("ChapterName")?.SetActive(false);
-        ActorManager.TalkChild("ButtonNext")?.GetComponent<Button>()?.Click();
+        // The next button is hidden under the prolog, so it is pressed from code.
+        ActorManager.TalkChild("ButtonNext")?.GetComponent<Button>()?.OnClick.Invoke();
     }
 }

@@ -28,8 +28,12 @@ public static class PresentationServices
     /// <summary>The currency owner; the surviving one by default.</summary>
     public static Func<CurrencyManager?> Currencies { get; set; } = () => CurrencyManager.Instance;
 
+    /// <summary>Asks the ad bridge to show its ad for an action ("Click" before a scene).</summary>
+    public static Action<string> ShowAd { get; set; } = _ => { };
+
     public static void ResetToDefaults()
     {
+        ShowAd = _ => { };
         StopAllEffects = () => { };
         PlayMusic = _ => { };
         ShowTopBar = _ => { };

@@ -263,7 +263,8 @@ public partial class StoryManager
         if (setup)
         {
             FinishSetupCharacter(-1);
-            StartStory();
+            if (Talk("PrologHolder/BackgroundProlog") != null) ShowChapterName();
+            else StartStory();
         }
         else SetAnswerFromChoice(0, KindClothes);
     }

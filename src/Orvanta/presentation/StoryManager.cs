@@ -70,7 +70,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
         endofChapter = false;
         savedEndOfChapter = false;
         var scene = Book?.GetCurrentScene();
-        if (Transitions is { } transitions) transitions.CreateScene(scene?.nameScene ?? "null");
+        if (Builder is { } builder) builder.CreateScene(scene?.nameScene ?? "null");
         else StartSequence(BuildSequence, BuildInPlaceNextFrame());
     }
 
@@ -83,14 +83,18 @@ public partial class StoryManager : Component, IStoryDriverCommands
         BuildInPlace();
     }
 
-    /// <summary>The screen controller or scene builder of this screen, when it has one.</summary>
+    /// <summary>The screen controller of this screen, when it has one.</summary>
     ISceneTransitions? Transitions =>
         GetComponent<ISceneTransitions>()
         ?? GameObject.FindGlobal(ActionManager.CanvasName)?.GetComponent<ISceneTransitions>();
 
+    /// <summary>The scene builder of this screen, when it has one.</summary>
+    ISceneBuilder? Builder => GetComponent<ISceneBuilder>();
+
     // Without a scene builder the stage already on the screen plays the scene at the read position.
     void BuildInPlace()
     {
+        GameObject.FindGlobal(ActionManager.CanvasName)?.Find("Panel/TransitionCover")?.GetComponent<Animator>()?.SetBool(Menu.IsOpenFlag, true);
         Book?.ReadCurrentScene();
         _actorManager?.InitializeActorManager();
         StartStory();
@@ -183,6 +187,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
         {
             book.GetNextScene();
             if (Transitions is { } transitions) transitions.GoToNextScene();
+            else if (Builder is { } builder) builder.CreateScene(book.GetCurrentScene()?.nameScene ?? "null");
             else BuildInPlace();
             return;
         }

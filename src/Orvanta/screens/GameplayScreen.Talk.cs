@@ -129,15 +129,32 @@ public static partial class GameplayScreen
 
     static void BuildPrologAndTitle(GameObject talk)
     {
-        var prolog = Stretched("PrologHolder", talk);
-        var background = Panel("BackgroundProlog", prolog, Vector2.Zero, Vector2.Zero, Color.FromBytes(30, 24, 44), "gradient_vertical");
-        background.Transform.Stretch();
-        background.SetActive(false);
+        Stretched("PrologHolder", talk);
         var title = Panel("ChapterName", talk, new Vector2(0, 200), new Vector2(900, 300), new Color(0, 0, 0, 0));
         title.GetComponent<Image>()!.RaycastTarget = false;
         var titleHolder = Node("Holder", title);
         Text("Text", titleHolder, Vector2.Zero, new Vector2(880, 260), "", 72, TextAlignment.Center).Style = FontStyle.Bold;
         title.SetActive(false);
+    }
+
+    public const float PrologSeconds = 2.5f;
+
+    /// <summary>
+    /// The opening picture of a scene, hidden until the chapter title shows it; its animation ends by
+    /// pressing the next button (<c>PrologFinished</c>).
+    /// </summary>
+    public static GameObject BuildProlog(GameObject holder, string picture)
+    {
+        var prolog = Panel("BackgroundProlog", holder, Vector2.Zero, Vector2.Zero, Color.White, picture.Length > 0 ? picture : "gradient_vertical");
+        prolog.Transform.Stretch();
+        prolog.SetAsFirstSibling();
+        var clip = new AnimationClip("Prolog", PrologSeconds)
+            .Track("", AnimProperty.GroupAlpha, new Keyframe(0, 0), new Keyframe(0.5f, 1), new Keyframe(PrologSeconds, 1))
+            .EventAtEnd("PrologFinished");
+        prolog.AddComponent<Animator>().Controller = StockControllers.Loop(clip);
+        prolog.AddComponent<AnimationEventController>();
+        prolog.SetActive(false);
+        return prolog;
     }
 
     static void BuildMenus(GameObject canvas, StoryManager driver)

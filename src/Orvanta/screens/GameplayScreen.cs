@@ -35,6 +35,7 @@ public static partial class GameplayScreen
         application.AddComponent<MomentHolder>();
         var actorManager = application.AddComponent<ActorManager>();
         var driver = application.AddComponent<StoryManager>();
+        application.AddComponent<SceneCreator>();
 
         BuildBack(book);
         var canvas = new GameObject(ActionManager.CanvasName);
@@ -49,9 +50,9 @@ public static partial class GameplayScreen
         var textPanel = BuildTextPanel(talk);
         var box = BuildTextBox(talk);
 
-        var cover = Panel("BlackCoverChoiceser", talk, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.03f, 0.08f, 0.6f));
-        cover.Transform.Stretch();
-        cover.Transform.AnchoredPosition = StoryManager.CoverHidden;
+        var choiceCover = Panel("BlackCoverChoiceser", talk, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.03f, 0.08f, 0.6f));
+        choiceCover.Transform.Stretch();
+        choiceCover.Transform.AnchoredPosition = StoryManager.CoverHidden;
 
         driver.choiceser = BuildChoicePanel("Choiceser", talk, "Answer", 4, driver.listBtnAnswers, driver.ChoseAnswer, AnswerColour);
         driver.choiceserQuest = BuildChoicePanel("ChoiceserQuest", talk, "ButtonAnswer", 4, driver.listBtnAnswersQuest, driver.ChoseAnswerQuest, Color.FromBytes(255, 226, 236));
@@ -69,8 +70,13 @@ public static partial class GameplayScreen
         endOfLine.OnClick.AddListener(textBox.EndOfLine);
 
         BuildMenus(canvas, driver);
+        var cover = Panel("TransitionCover", panel, Vector2.Zero, Vector2.Zero, Color.FromBytes(20, 14, 28));
+        cover.Transform.Stretch();
+        cover.AddComponent<Animator>().Controller = StockControllers.FadeCover();
+        cover.AddComponent<AnimationEventController>();
+        canvas.AddComponent<ScenaControler>();
         driver.actorText = textPanel;
-        driver._blackCoverChoiceser = cover;
+        driver._blackCoverChoiceser = choiceCover;
         _ = actorManager;
     }
 
@@ -138,7 +144,8 @@ public static partial class GameplayScreen
         }
     }
 
-    static void BuildFlatActor(GameObject holder, ActorData data)
+    /// <summary>The panel of a flat actor: its picture, its emotion image, and a telephone or clock where it has one.</summary>
+    public static void BuildFlatActor(GameObject holder, ActorData data)
     {
         var panel = new GameObject("Actor_" + data.name, holder);
         panel.Transform.AnchoredPosition = new Vector2(0, 260);

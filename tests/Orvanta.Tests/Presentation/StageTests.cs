@@ -151,6 +151,7 @@ public sealed class StageTests
     public void The_background_pans_to_the_home_of_the_back_canvas_tag(string tag, string state)
     {
         using var h = new GameplayHarness();
+        h.UntilLineShown();
         h.Find(ActionManager.CanvasBackName).Tag = tag;
         h.Stage.BackgroundSet("Mark");
         h.Tick(2);

@@ -25,7 +25,7 @@ public sealed class StoryDriverTests
     /// <summary>From the question line of the choice scene to the open choice.</summary>
     static void OpenChoice(GameplayHarness h)
     {
-        h.UntilLineShown();
+        h.TickUntil(() => h.NextShown && h.Shown.StartsWith("Walk", StringComparison.Ordinal));
         Assert.Equal("Walk with me, " + GlobalVariables.strMyName + "?", h.Shown);
         h.Box.btnNext!.Click();
         h.Tick(80);
@@ -121,7 +121,8 @@ public sealed class StoryDriverTests
 
         h.Driver.RestartChapter();
         Assert.Equal(0, h.Book.GetCurrentNumOfChapter());
-        // The chapter starts again; the choice scene is reached anew.
+        // The screen reloads at the start of the chapter; the choice scene is reached anew.
+        h.TickUntil(() => h.Shown == "Ten chars!");
         h.Book.SetCurrentScene(GameplayHarness.SceneChoice);
         h.Book.ReadCurrentScene();
         h.Driver.StartStory();
@@ -227,6 +228,7 @@ public sealed class StoryDriverTests
             p.Put("Charming_Steven_0", 4);
         });
 
+        h.TickUntil(() => h.Shown == "THE END !!!");
         h.Driver.RestartChapter();
 
         Assert.Null(h.Stored("Finished_1"));
@@ -239,7 +241,7 @@ public sealed class StoryDriverTests
         Assert.Equal(0, h.Stored("currentScene"));
         Assert.Equal(0, h.Stored("Redress_Skip"));
         Assert.False(h.Driver.endofChapter);
-        h.UntilLineShown();
-        Assert.Equal("Ten chars!", h.Shown);
+        h.TickUntil(() => h.Shown == "Ten chars!");
+        Assert.Equal(0, h.Book.GetCurrentNumOfScene());
     }
 }
