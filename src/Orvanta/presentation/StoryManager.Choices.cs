@@ -51,6 +51,7 @@ public partial class StoryManager
                 continue;
             }
             button.GameObject.SetActive(true);
+            button.Interactable = true;
             if (kind == KindNormal) button.GetComponent<Animator>()?.SetTrigger("Normal");
             if (label != null) label.Text = PlayerText.ToLabel(AnswerText(answers[i].textAnswer, kind));
             var price = button.GameObject.Find("Price");
@@ -95,11 +96,14 @@ public partial class StoryManager
 
     void Choose(int i, int kind)
     {
-        if (i < 0) return;
+        // An answer button of a panel that is closing (or a key for it) must not answer what follows.
+        if (i < 0 || !ChoiceIsOpen) return;
         if (SaveManager.HasKey(HasChoiceBuyKey) && SaveManager.HasKey(AnswerPricePrefix + i) && !AlreadyBought(i))
             ChoiceBuyConfirm(i, kind, SaveManager.GetString(AnswerPricePrefix + i));
         else SetAnswerFromChoice(i, kind);
     }
+
+    static bool ChoiceIsOpen => Book?.GetCurrentStoryItem() is Choices choice && choice.GetAnswerSelected() == null;
 
     public bool AlreadyBought(int answerIndex) =>
         Book is { } book && BoughtAnswers.KeyFor(book, answerIndex) is { } key && book.HasBoughtItem(key);
@@ -193,7 +197,10 @@ public partial class StoryManager
         panel.GetComponent<Animator>()?.SetBool(Menu.IsOpenFlag, false);
         // The answers open again one by one with the next choice.
         foreach (var button in panel.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            button.Interactable = false;
             if (button.GetComponent<Animator>() is { } animator && animator.HasParameter(Menu.IsOpenFlag)) animator.SetBool(Menu.IsOpenFlag, false);
+        }
     }
 
     void ReturnTextBox()

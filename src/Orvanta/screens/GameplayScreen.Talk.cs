@@ -159,11 +159,33 @@ public static partial class GameplayScreen
 
     static void BuildMenus(GameObject canvas, StoryManager driver)
     {
-        driver.customizationPopup = MenuPanel<Menu>("CustomizationPopup", canvas).GameObject;
+        driver.customizationPopup = BuildRedressPopup(canvas);
         driver.chapterSummaryMenu = MenuPanel<MenuTopBar>("ChapterSummary", canvas);
         driver.endRewardMenu = MenuPanel<MenuTopBar>("EndReward", canvas);
         driver.chapters = MenuPanel<MenuTopBar>("Chapters", canvas);
         driver.endMenu = MenuPanel<MenuTopBar>("EndMenu", canvas);
+    }
+
+    static GameObject BuildRedressPopup(GameObject canvas)
+    {
+        var obj = new GameObject("CustomizationPopup", canvas);
+        obj.Transform.Stretch();
+        Panel("Shade", obj, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.03f, 0.08f, 0.55f)).Transform.Stretch();
+        var card = Panel("Card", obj, new Vector2(0, 80), new Vector2(900, 620), SpeechColour, "panel_rounded");
+        card.GetComponent<Image>()!.Type = ImageType.Sliced;
+        var desc = Text("Text", card, new Vector2(0, 120), new Vector2(820, 260), "Do you want to change your outfit?", 46, TextAlignment.Center);
+        desc.Color = TextColour;
+        var goBack = ButtonWithText(card, "ButtonGoBack", new Vector2(0, -90), new Vector2(700, 120), "Change outfit", Accent);
+        var go = ButtonWithText(card, "ButtonContinue", new Vector2(0, -230), new Vector2(700, 120), "Continue", Color.FromBytes(120, 110, 150));
+        obj.AddComponent<Animator>().Controller = StockControllers.OpenClose();
+        var popup = obj.AddComponent<RedressPopup>();
+        popup.descText = desc;
+        popup.goBackText = goBack.GameObject.Find("Text")!.GetComponent<Label>();
+        popup.continueText = go.GameObject.Find("Text")!.GetComponent<Label>();
+        goBack.OnClick.AddListener(popup.GoBackInStory);
+        go.OnClick.AddListener(popup.ContinueInStory);
+        obj.SetActive(false);
+        return obj;
     }
 
     static T MenuPanel<T>(string name, GameObject canvas) where T : Menu, new()

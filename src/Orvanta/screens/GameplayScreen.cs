@@ -95,7 +95,7 @@ public static partial class GameplayScreen
         image.Transform.SizeDelta = new Vector2(400, 0);
         Panel("Sentinel1", image, new Vector2(-380, 120), new Vector2(160, 420), Color.FromBytes(90, 80, 110), "ui_sentinel").SetActive(false);
         Panel("Sentinel2", image, new Vector2(380, 120), new Vector2(160, 420), Color.FromBytes(90, 80, 110), "ui_sentinel").SetActive(false);
-        Panel("BlackCoverLight", panel, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.7f)).Also(o => { o.Transform.Stretch(); o.SetActive(false); });
+        Panel("BlackCoverLight", back, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.7f)).Also(o => { o.Transform.Stretch(); o.SetActive(false); });
 
         var camera = new GameObject("Actor Camera", panel);
         camera.Transform.AnchoredPosition = new Vector2(0, -120);
@@ -106,6 +106,25 @@ public static partial class GameplayScreen
         if (book == null) return;
         foreach (var data in book.dicActorsData.Values)
             if (data.isRigged) BuildPlaceholderRig(actors, data.name);
+    }
+
+    /// <summary>A full-screen effect picture of the back canvas ("Rain"), hidden until a command shows it.</summary>
+    public static GameObject BuildBackEffect(GameObject back, string name)
+    {
+        var effect = Panel(name, back, Vector2.Zero, Vector2.Zero, Color.White);
+        effect.Transform.Stretch();
+        effect.GetComponent<Image>()!.RaycastTarget = false;
+        effect.SetActive(false);
+        return effect;
+    }
+
+    /// <summary>An item a line shows beside the actors ("ShowItem_" + its name), hidden until then.</summary>
+    public static GameObject BuildShowItem(GameObject holder, string name)
+    {
+        var item = Panel(name, holder, new Vector2(0, 300), new Vector2(420, 420), Color.White);
+        item.GetComponent<Image>()!.RaycastTarget = false;
+        item.SetActive(false);
+        return item;
     }
 
     /// <summary>A flat figure standing in for a rig until the rigged actors are merged in.</summary>

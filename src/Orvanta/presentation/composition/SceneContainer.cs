@@ -28,6 +28,15 @@ public class SceneContainer
         public bool hasVideo;
         public bool lightCover;
         public List<Actor> actors = new();
+
+        /// <summary>Pictures of the scene's stage objects: effects under the back canvas ("Rain"),
+        /// stage props by slot ("FoundItem"), items shown by "ShowItem", the particle and the sentinels.</summary>
+        public List<(string Name, string Picture)> effects = new();
+        public List<(string Slot, string Picture)> stageProps = new();
+        public List<(string Name, string Picture)> showItems = new();
+        public string particle = "";
+        public string sentinels = "";
+        public string miniGame = "";
     }
 
     public class Moment

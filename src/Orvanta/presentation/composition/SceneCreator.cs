@@ -79,6 +79,7 @@ public class SceneCreator : Component, ISceneBuilder
         BuildFlatActors(book, scene);
         BuildBackground(chapterReference, scene);
         BuildRigs(scene);
+        BuildStageObjects(scene);
         yield return Wait.Seconds(StepSeconds);
 
         actorManager?.InitializeActorManager();
@@ -96,7 +97,7 @@ public class SceneCreator : Component, ISceneBuilder
         if (holder == null) return;
         var wanted = new HashSet<string>(scene.canvasActors.Select(a => "Actor_" + a), StringComparer.Ordinal);
         foreach (var child in holder.Children.ToList())
-            if (!wanted.Contains(child.Name)) GameObject.Destroy(child);
+            if (!wanted.Contains(child.Name) && !child.Name.StartsWith(ShowItemPrefix, StringComparison.Ordinal)) GameObject.Destroy(child);
         foreach (var actorName in scene.canvasActors)
         {
             if (actorName is "DogName" or "BabyName" || holder.Find("Actor_" + actorName) != null) continue;
@@ -130,6 +131,31 @@ public class SceneCreator : Component, ISceneBuilder
             var rig = GameplayScreen.BuildPlaceholderRig(actors, actor.name);
             rig.Transform.LocalPosition = actor.position;
         }
+    }
+
+    const string ShowItemPrefix = "ShowItem_";
+
+    // The scene's pictures go onto the stage objects that the commands switch on.
+    static void BuildStageObjects(SceneContainer.Scene scene)
+    {
+        var back = GameObject.FindGlobal(ActionManager.CanvasBackName);
+        foreach (var (name, picture) in scene.effects)
+        {
+            if (back == null) break;
+            var effect = back.Find(name) ?? GameplayScreen.BuildBackEffect(back, name);
+            effect.GetComponent<Image>()?.SetSprite(picture);
+        }
+        foreach (var (slot, picture) in scene.stageProps)
+            ActorManager.TalkChild(slot)?.GetComponent<Image>()?.SetSprite(picture);
+        if (ActorManager.TalkChild("ActorHolder") is { } holder)
+            foreach (var (name, picture) in scene.showItems)
+                (holder.Find(ShowItemPrefix + name) ?? GameplayScreen.BuildShowItem(holder, ShowItemPrefix + name)).GetComponent<Image>()?.SetSprite(picture);
+        if (scene.particle.Length > 0 && ActorManager.TalkChild("Particle")?.GetComponent<ParticleSystem>() is { } particles)
+            particles.SpriteName = scene.particle;
+        if (scene.sentinels.Length > 0 && back?.Find("Panel/Background/Image1") is { } image)
+            foreach (var sentinel in new[] { "Sentinel1", "Sentinel2" })
+                image.Find(sentinel)?.GetComponent<Image>()?.SetSprite(scene.sentinels);
+        if (scene.miniGame.Length > 0) ActorManager.TalkChild("MiniGame")?.GetComponent<Image>()?.SetSprite(scene.miniGame);
     }
 
     void Prolog(SceneContainer chapter, SceneContainer.Scene scene)

@@ -97,6 +97,24 @@ public static class SceneLayoutReader
                         position = new Vector3(Float(child, "x"), Float(child, "y"), Float(child, "z")),
                     });
                     break;
+                case "Effect":
+                    scene.effects.Add((Text(child, "name"), Text(child, "picture")));
+                    break;
+                case "StageProp":
+                    scene.stageProps.Add((Text(child, "slot"), Text(child, "picture")));
+                    break;
+                case "ShowItem":
+                    scene.showItems.Add((Text(child, "name"), Text(child, "picture")));
+                    break;
+                case "Particle":
+                    scene.particle = Text(child, "picture");
+                    break;
+                case "Sentinels":
+                    scene.sentinels = Text(child, "picture");
+                    break;
+                case "MiniGame":
+                    scene.miniGame = Text(child, "picture");
+                    break;
                 case "Moment":
                     scene.selectedMoments.Add(new SceneContainer.Moment
                     {
