@@ -244,4 +244,44 @@ public sealed class StoryDriverTests
         h.TickUntil(() => h.Shown == "Ten chars!");
         Assert.Equal(0, h.Book.GetCurrentNumOfScene());
     }
+
+    [Fact]
+    public void An_answer_button_of_a_closed_choice_answers_nothing()
+    {
+        using var h = new GameplayHarness(GameplayHarness.SceneChoice);
+        OpenChoice(h);
+        var first = Answers(h)[0];
+        first.Click();
+        h.TickUntil(() => h.Shown == "Okay then.");
+
+        Assert.False(first.IsUsable);
+        h.Driver.ChoseAnswer(first);
+
+        Assert.Empty(h.Log.Errors);
+        Assert.Equal(0, Picked(h));
+        Assert.Equal("Okay then.", h.Book.GetCurrentLine()!.textLine);
+    }
+
+    [Fact]
+    public void Going_on_from_the_redress_popup_clears_the_redress_marks_and_moves_one_line_on()
+    {
+        using var h = new GameplayHarness(prepare: p =>
+        {
+            p.Put("Redress_Skip", 2);
+            p.Put("Redress_Jump", 1);
+        });
+        h.UntilLineShown();
+        h.Driver.customizationPopupIsOn = true;
+        h.Box.EndOfLine();
+        var popup = h.Driver.customizationPopup!;
+        Assert.True(popup.ActiveSelf);
+
+        popup.Find("Card/ButtonContinue")!.GetComponent<Button>()!.Click();
+
+        Assert.False(popup.ActiveSelf);
+        Assert.Equal(0, h.Stored("Redress_Skip"));
+        Assert.Null(h.Stored("Redress_Jump"));
+        Assert.Equal(1, h.Book.GetCurrentNumOfStoryItem());
+        h.TickUntil(() => h.Shown == "I wonder.");
+    }
 }
