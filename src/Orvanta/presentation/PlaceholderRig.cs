@@ -4,9 +4,9 @@ using Orvanta.Engine;
 namespace Orvanta;
 
 /// <summary>
-/// A flat stand-in for a rigged character: a tinted figure whose "Talk" mouth opens while it talks
-/// and whose face picture follows the emotion by sprite name. It keeps the rig's contract so that the
-/// stage can be played before the real rigs exist.
+/// A flat stand-in for a rigged character: a tinted figure whose "Talk" mouth opens while it talks and
+/// which remembers its emotion. It keeps the rig's contract so that the stage can be played before the
+/// real rigs exist.
 /// </summary>
 public class PlaceholderRig : Component, IActorRig
 {
@@ -28,7 +28,6 @@ public class PlaceholderRig : Component, IActorRig
         if (GlobalEnum.GetEnumType<GlobalEnum.ActorEmotion>(emotionName) >= Enum.GetValues<GlobalEnum.ActorEmotion>().Length)
             throw new ArgumentException("unknown emotion " + emotionName);
         emotion = emotionName;
-        Find("Face")?.GetComponent<Image>()?.SetSprite("rig_" + ActorName.ToLowerInvariant() + "_" + emotionName.ToLowerInvariant());
     }
 
     public void Talk(bool isOn)

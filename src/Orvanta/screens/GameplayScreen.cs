@@ -20,14 +20,14 @@ public static partial class GameplayScreen
 
     public static readonly Color TextColour = Color.FromBytes(44, 32, 58);
     static readonly Color SpeechColour = Color.FromBytes(255, 250, 244);
-    static readonly Color NaratorColour = Color.FromBytes(40, 34, 62, 235);
+    static readonly Color NaratorColour = Color.FromBytes(244, 234, 214);
     static readonly Color CloudColour = Color.FromBytes(236, 240, 255);
     static readonly Color AnswerColour = Color.FromBytes(255, 236, 242);
     static readonly Color Accent = Color.FromBytes(214, 92, 128);
 
     public static void Build(Screen screen)
     {
-        var book = GlobalVariables.storyBook;
+        var book = GlobalVariables.storyBook ?? SetUpStory();
         if (book == null) Log.Error("Gameplay: the story book is not set up; the screen is built without actors");
 
         var application = new GameObject(ActionManager.ApplicationObjectName);
@@ -78,6 +78,15 @@ public static partial class GameplayScreen
         driver.actorText = textPanel;
         driver._blackCoverChoiceser = choiceCover;
         _ = actorManager;
+    }
+
+    /// <summary>Opened first in a run (a tool, the desktop's --screen): the story is set up from the store.</summary>
+    static StoryBook? SetUpStory()
+    {
+        GlobalVariables.ConnectStoryModel();
+        if (GeneralGlobalVariables.strMyLanguage == null) GeneralGlobalVariables.SetStoryShop();
+        GlobalVariables.SetStoryBook();
+        return GlobalVariables.storyBook;
     }
 
     // ---- the back canvas: background and rigged actors ----
