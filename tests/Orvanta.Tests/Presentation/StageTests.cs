@@ -166,4 +166,25 @@ public sealed class StageTests
         h.Stage.BackgroundSet("Mark");
         Assert.Contains("BackgroundSet - invalid TAG : Mark", h.Log.Warnings);
     }
+
+    [Theory]
+    [InlineData(3, 30, 255f, 180f)]
+    [InlineData(0, 0, 360f, 360f)]
+    [InlineData(7, 38, 360f - 30f * (7 + 38 / 60f), 360f - 6f * 38)]
+    public void The_clock_hands_turn_to_the_time(int hours, int minutes, float hourAngle, float minuteAngle)
+    {
+        using var h = new GameplayHarness();
+        h.UntilLineShown();
+        var holder = h.Talk("ActorHolder");
+        GameplayScreen.BuildFlatActor(holder, new ActorData("Narator_Clock", "actor_narator_clock", 0, 0));
+        var panel = holder.Find("Actor_Narator_Clock")!;
+        h.Stage.dicActors["Narator_Clock"] = panel;
+        h.Stage.currentActor = "Narator_Clock";
+
+        h.Stage.ClockSet(hours, minutes);
+
+        var clock = panel.Find("HolderTexBox/Image/Shadow/Clock")!;
+        Assert.Equal(hourAngle, clock.Find("mala")!.Transform.LocalRotation, 3);
+        Assert.Equal(minuteAngle, clock.Find("velika")!.Transform.LocalRotation, 3);
+    }
 }
