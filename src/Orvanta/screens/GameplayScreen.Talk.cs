@@ -114,6 +114,7 @@ public static partial class GameplayScreen
         {
             var effect = Panel(name, talk, new Vector2(0, 300), new Vector2(640, 640), Color.White, sprite);
             effect.GetComponent<Image>()!.RaycastTarget = false;
+            if (name != "MiniGame") effect.AddComponent<AnimationHelper>().autoHideSeconds = EffectSeconds;
             effect.SetActive(false);
         }
         var particle = Effect("Particle", talk);
@@ -122,6 +123,7 @@ public static partial class GameplayScreen
         var notice = Panel("StoryPointNotification", talk, new Vector2(0, 820), new Vector2(900, 120), Accent, "panel_rounded");
         notice.GetComponent<Image>()!.RaycastTarget = false;
         var noticeText = Text("Text", notice, Vector2.Zero, new Vector2(860, 100), "", 38, TextAlignment.Center);
+        notice.AddComponent<AnimationHelper>().autoHideSeconds = NoticeSeconds;
         notice.SetActive(false);
         driver.storyPointNotification = notice;
         driver.storyPointNotificationText = noticeText;
@@ -138,6 +140,8 @@ public static partial class GameplayScreen
     }
 
     public const float PrologSeconds = 2.5f;
+    /// <summary>How long a story-point notice and a stage effect stay before they hide themselves.</summary>
+    public const float NoticeSeconds = 3f, EffectSeconds = 2.5f;
 
     /// <summary>
     /// The opening picture of a scene, hidden until the chapter title shows it; its animation ends by
