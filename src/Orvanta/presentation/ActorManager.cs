@@ -166,6 +166,15 @@ public partial class ActorManager : Component, IStageCommands
                     MoveCamera(suffix);
                     GlobalVariables.actorToShow = CameraTriggers.NoRig;
                 }
+                // A panel that carries its own text holder takes the speech box (the text is on it).
+                if (key != TextSpeaker && stageObject.Find(TextBox.PositionPath) is { } ownAnchor && Box is { } box && box.GameObject.Parent != ownAnchor)
+                {
+                    stageObject.SetActive(true);
+                    box.SetPosition(stageObject);
+                }
+                else if (stageObject.Find(TextBox.PositionPath) == null && textPanel?.Find(TextBox.PositionPath) is { } shared
+                    && Box is { } sharedBox && sharedBox.GameObject.Parent != shared && sharedBox.GameObject.Parent != _storyManager?.choiceserTextHolder)
+                    sharedBox.SetPosition(textPanel);
                 if (key == TextSpeaker || !OpenPanel(stageObject)) StartLineNow();
             }
         }
@@ -210,6 +219,10 @@ public partial class ActorManager : Component, IStageCommands
         group.Alpha = alpha;
     }
 
+    /// <summary>The current speaker's panel when it carries its own text holder (a flat actor whose text is on her).</summary>
+    public GameObject? TextHolderOfCurrentSpeaker() =>
+        GetCurrentActor() is { } own && currentActor != TextSpeaker && !IsRig(own) && own.Find(TextBox.PositionPath) != null ? own : null;
+
     /// <summary>The shared text panel, fully opaque and touchable.</summary>
     public GameObject? GetActorForTextBox()
     {
@@ -224,7 +237,10 @@ public partial class ActorManager : Component, IStageCommands
 
     // ---- name label ----
 
-    GameObject? NameObject => (dicActors.GetValueOrDefault(TextSpeaker) ?? TalkChild("" + TextPanelName))?.Find("Name");
+    // A speaker whose panel carries its own name label uses it; every other speaker the shared panel's.
+    GameObject? NameObject =>
+        (GetActor(currentActor) is { } own && !IsRig(own) ? own.Find("Name") : null)
+        ?? (dicActors.GetValueOrDefault(TextSpeaker) ?? TalkChild(TextPanelName))?.Find("Name");
 
     void UpdateName(string speaker)
     {

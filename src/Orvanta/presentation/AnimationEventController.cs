@@ -48,7 +48,8 @@ public class AnimationEventController : Component
         if (GameObject.FindGlobal("Actors") is { } actors)
             foreach (var child in actors.Children)
                 child.Transform.LocalPosition = child.Name == GlobalVariables.actorToShow ? System.Numerics.Vector3.Zero : ActorManager.OffCamera;
-        if (Stage?.GetActorForTextBox() is { } panel) Box?.SetPosition(panel);
+        if (Stage?.TextHolderOfCurrentSpeaker() is { } own) Box?.SetPosition(own);
+        else if (Stage?.GetActorForTextBox() is { } panel) Box?.SetPosition(panel);
     }
 
     public void PrologFinished()

@@ -190,7 +190,33 @@ public static partial class GameplayScreen
         panel.AddComponent<Animator>().Controller = StockControllers.OpenClose(openedEvent: "ActorFinishRightToLeft");
         panel.AddComponent<AnimationEventController>();
         if (data.name.Contains("Phone", StringComparison.Ordinal) || data.name.Contains("SMS", StringComparison.Ordinal)) BuildPhone(panel);
+        if (data.isTextOnMe && data.name != "Puppy") BuildOwnTextHolder(panel);
         if (data.name == "Narator_Clock") BuildClock(panel);
+    }
+
+    /// <summary>
+    /// A flat actor whose text is on her carries her own speech box and name label where the shared
+    /// text panel would be; the shared panel turns transparent while she speaks.
+    /// </summary>
+    static void BuildOwnTextHolder(GameObject panel)
+    {
+        var holder = new GameObject("HolderTexBox", panel);
+        holder.Transform.AnchoredPosition = new Vector2(0, -860);
+        holder.Transform.SizeDelta = new Vector2(1000, 440);
+        var backdrop = Panel("Image", holder, Vector2.Zero, Vector2.Zero, SpeechColour, "panel_rounded");
+        backdrop.Transform.Stretch();
+        backdrop.GetComponent<Image>()!.Type = ImageType.Sliced;
+        backdrop.GetComponent<Image>()!.RaycastTarget = false;
+        var anchor = new GameObject("PositionTexBox", holder);
+        anchor.Transform.AnchoredPosition = new Vector2(0, -10);
+        anchor.Transform.SizeDelta = new Vector2(920, 340);
+        var arrow = Panel("Arrow", holder, new Vector2(440, -180), new Vector2(56, 40), Accent, "ui_arrow_next");
+        arrow.GetComponent<Image>()!.RaycastTarget = false;
+        arrow.SetActive(false);
+        var name = Panel("Name", panel, new Vector2(-290, -615), new Vector2(380, 86), Accent, "panel_rounded");
+        name.GetComponent<Image>()!.Type = ImageType.Sliced;
+        Text("Text", name, Vector2.Zero, new Vector2(350, 70), "", 44, TextAlignment.Center).Style = FontStyle.Bold;
+        name.SetActive(false);
     }
 
     static void BuildPhone(GameObject panel)

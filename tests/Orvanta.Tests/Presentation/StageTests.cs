@@ -187,4 +187,25 @@ public sealed class StageTests
         Assert.Equal(hourAngle, clock.Find("mala")!.Transform.LocalRotation, 3);
         Assert.Equal(minuteAngle, clock.Find("velika")!.Transform.LocalRotation, 3);
     }
+
+    [Fact]
+    public void A_flat_actor_whose_text_is_on_her_takes_the_speech_box_and_names_herself()
+    {
+        using var h = new GameplayHarness();
+        for (var i = 0; i < 7; i++) h.FinishAndNext();
+        h.UntilLineShown();
+        h.Tick(40);
+
+        var mark = h.Talk("ActorHolder/Actor_Mark");
+        Assert.Equal("Yo.", h.Shown);
+        Assert.Same(mark.Find("HolderTexBox/PositionTexBox"), h.Box.GameObject.Parent);
+        Assert.Equal(0f, h.TextPanel.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(mark.Find("Name")!.ActiveSelf);
+        Assert.Equal("Mark", mark.Find("Name/Text")!.GetComponent<Label>()!.Text);
+
+        // The narrator after her speaks on the shared panel again.
+        h.Stage.SetActor(new Line { actor = "Narator", textLine = "Later." });
+        Assert.Same(h.TextPanel.Find("HolderTexBox/PositionTexBox"), h.Box.GameObject.Parent);
+        Assert.Equal(1f, h.TextPanel.GetComponent<CanvasGroup>()!.Alpha);
+    }
 }
