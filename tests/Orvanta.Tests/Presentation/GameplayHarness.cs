@@ -16,7 +16,8 @@ public sealed class GameplayHarness : IDisposable
     public MemoryPreferenceBackend Store { get; } = new();
     public CaptureLogSink Log { get; } = new();
 
-    public GameplayHarness(int scene = SceneLines, string language = "_usa", Action<GameplayHarness>? prepare = null, bool build = true)
+    public GameplayHarness(int scene = SceneLines, string language = "_usa", Action<GameplayHarness>? prepare = null, bool build = true,
+        string? contentRoot = null)
     {
         Orvanta.Engine.Log.SetSinks(Log);
         Orvanta.Engine.Platform.ResetToHeadless();
@@ -32,7 +33,7 @@ public sealed class GameplayHarness : IDisposable
         // Every flat actor has a picture for every emotion.
         StoryStateServices.LoadSpriteSheet = _ => EmotionSprites;
         prepare?.Invoke(this);
-        GlobalVariables.SetUpHeadless(FixtureRoot(), Store, language);
+        GlobalVariables.SetUpHeadless(contentRoot ?? FixtureRoot(), Store, language);
         LanguageManager.chosenLanguage = language;
         Engine.Screens.Register(GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build);
         if (build) Build();
@@ -58,6 +59,10 @@ public sealed class GameplayHarness : IDisposable
         StoryCommandTargets.Clear();
         PresentationServices.ResetToDefaults();
         StoryStateServices.ResetToDefaults();
+        StoryManager.SetupCharacter = null;
+        StoryManager.RestartCustomization = null;
+        StoryManager.ClothesIdFor = null;
+        RedressPopup.GoBack = null;
         Orvanta.Engine.Platform.ResetToHeadless();
     }
 
@@ -76,6 +81,21 @@ public sealed class GameplayHarness : IDisposable
         "line " + Book.GetCurrentNumOfScene() + "/" + Book.GetCurrentNumOfStoryItem() + "/" + Book.GetCurrentNumOfLine() +
         " speaker " + Stage.currentActor + " camera " + GlobalVariables.actorToShow + " label \"" + Shown + "\"; log: " +
         string.Join(" | ", Log.Entries.TakeLast(8).Select(e => e.Text));
+
+    /// <summary>A copy of the fixture content whose chapter 1 layout is changed by <paramref name="edit"/>; deleted with the folder it returns.</summary>
+    public static string ContentWithLayout(Func<string, string> edit)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "orvanta-gameplay-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.EnumerateFiles(FixtureRoot(), "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, Path.GetRelativePath(FixtureRoot(), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var layout = Path.Combine(root, "Orvanta", "Scenes", "Chapter1.xml");
+        File.WriteAllText(layout, edit(File.ReadAllText(layout)));
+        return root;
+    }
 
     public void Put(string key, object value)
     {

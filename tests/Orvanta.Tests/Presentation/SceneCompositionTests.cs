@@ -134,4 +134,39 @@ public sealed class SceneCompositionTests
             Log.SetSinks(new ConsoleLogSink());
         }
     }
+
+    [Fact]
+    public void At_the_very_start_of_the_book_a_prolog_opens_the_avatar_setup_before_the_first_line()
+    {
+        var root = GameplayHarness.ContentWithLayout(xml => xml
+            .Replace("<Scene name=\"scene_lines\" background=\"0\"", "<Prolog id=\"0\" picture=\"prolog_pier\" />\n  <Scene name=\"scene_lines\" background=\"0\" prolog=\"0\"", StringComparison.Ordinal));
+        try
+        {
+            var setups = new List<bool>();
+            var music = new List<string>();
+            using var h = new GameplayHarness(contentRoot: root, build: false);
+            StoryManager.SetupCharacter = (setup, _) => setups.Add(setup);
+            PresentationServices.PlayMusic = music.Add;
+            h.Build();
+            h.Tick(60);
+
+            Assert.Equal([true], setups);
+            Assert.Equal(["MainTheme"], music);
+            Assert.Equal("Me", h.Stage.currentActor);
+            Assert.False(h.Talk("PrologHolder/BackgroundProlog").ActiveSelf);
+            Assert.Equal("", h.Shown);
+
+            // The set-up ends with the chapter title over the prolog, whose end moves the story on.
+            h.Driver.FinishSetupCharacter(-1);
+            h.Driver.ShowChapterName();
+            Assert.Equal("The Pier", h.Talk("ChapterName/Holder/Text").GetComponent<Label>()!.Text);
+            h.TickUntil(() => !h.Talk("PrologHolder/BackgroundProlog").ActiveSelf);
+            h.TickUntil(() => h.Shown == "I wonder.");
+        }
+        finally
+        {
+            StoryManager.SetupCharacter = null;
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }
