@@ -169,4 +169,20 @@ public sealed class SceneCompositionTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Fact]
+    public void Leaving_for_the_home_screen_saves_the_progress_before_the_fade()
+    {
+        using var h = new GameplayHarness();
+        h.UntilLineShown();
+        var cover = h.Find("Canvas/Panel/TransitionCover").GetComponent<Animator>()!;
+        var coverOpenWhenSaved = new List<bool>();
+        PresentationServices.SaveProgress = () => coverOpenWhenSaved.Add(cover.GetBool("IsOpen"));
+
+        h.Find(ActionManager.CanvasName).GetComponent<ScenaControler>()!.GoToHome();
+
+        Assert.Equal([true], coverOpenWhenSaved);
+        Assert.False(cover.GetBool("IsOpen"));
+        Assert.Equal(ScenaControler.ToHome, GlobalVariables.isNextScene);
+    }
 }
