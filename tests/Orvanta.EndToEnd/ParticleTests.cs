@@ -202,7 +202,7 @@ public sealed class ParticleTests
         Assert.Equal(0, CountNot(stopped, Background, fl, fb, fr, ft));
         Assert.Equal(0, CountNot(stopped, Panel, s.X - h.X + 4, s.Y - h.Y + 4, s.X + h.X - 4, s.Y + h.Y - 4));
         Assert.Empty(run.ErrorLines);
-        Assert.Empty(run.Warnings.Where(w => !w.Contains("audio:", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.Warnings, w => !w.Contains("audio:", StringComparison.Ordinal));
     }
 
     static (long Ticked, long Drawn) FrameCounts(string screen)

@@ -57,7 +57,7 @@ public sealed class ToastTests : IDisposable
         Assert.Equal((null, false), (At(seen, 6.2).Text, At(seen, 6.2).Shown));
         Assert.Equal(["toast: one", "toast: two"], log.Lines(LogLevel.Info).Where(l => l.StartsWith("toast:", StringComparison.Ordinal)));
         // Its slide in over, the panel rests where the layer put it.
-        Assert.True(toasts.Panel.Transform.AnchoredPosition == new Vector2(0, -ToastLayer.TopMargin));
+        Assert.True(toasts.Panel!.Transform.AnchoredPosition == new Vector2(0, -ToastLayer.TopMargin));
     }
 
     [Fact]
