@@ -174,4 +174,24 @@ public sealed class ToastTests : IDisposable
         }
         Assert.Empty(run.ErrorLines);
     }
+
+    [Fact]
+    public void A_notification_that_fell_due_while_the_game_was_closed_shows_at_the_next_start()
+    {
+        var profile = GameProcess.NewDataDir();
+        using (var first = GameProcess.Start(["--screen", ParticleDemoScreen.StoppedName], ["0.5 click 810 110", "0.8 quit"], dataDir: profile))
+        {
+            var closed = first.WaitForExit();
+            Assert.True(closed.ExitCode == 0, closed.ToString());
+            Assert.DoesNotContain("toast:", closed.Log);
+        }
+        Thread.Sleep(1200);
+        File.Delete(Path.Combine(profile, "orvanta.log"));
+        using var second = GameProcess.Start(["--screen", ParticleDemoScreen.StoppedName], ["1.0 shot toast.png", "1.2 quit"], dataDir: profile);
+        var run = second.WaitForExit();
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"toast: {ParticleDemoScreen.NoticeText}", run.Log);
+        var c = ToastLayer.PanelCenter;
+        Assert.True(run.Screenshot("toast.png").CountBright(c.X - 400, c.Y - 50, c.X + 400, c.Y + 50) > 30, "the toast is not on screen");
+    }
 }
