@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvanta.Desktop.Art;
 using Orvanta.Engine;
 
 namespace Orvanta.Desktop.Toasts;
@@ -38,7 +39,7 @@ public static class ToastLayer
         group.Interactable = false;
         group.Alpha = 0;
         var image = panel.AddComponent<Image>();
-        image.SetSprite("panel_rounded");
+        image.SetSprite(Painters.PanelRounded);
         image.Type = ImageType.Sliced;
         image.Color = PanelColor;
         image.RaycastTarget = false;
