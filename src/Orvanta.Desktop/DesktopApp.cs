@@ -5,6 +5,8 @@ using Orvanta.Desktop.Art;
 using Orvanta.Desktop.Audio;
 using Orvanta.Desktop.Input;
 using Orvanta.Desktop.Rendering;
+using Orvanta.Desktop.Rendering.Particles;
+using Orvanta.Desktop.Toasts;
 using Orvanta.Engine;
 using Raylib_cs;
 using EngineAudio = Orvanta.Engine.Audio;
@@ -86,6 +88,7 @@ public sealed class DesktopApp
 
         var art = new ArtRegistry();
         Sprites.Provider = art;
+        ParticleDrawer.Install(art);
         var audio = new DeferredAudio();
         var targets = new RenderTargets();
         var shaders = new MaterialShaders();
@@ -105,6 +108,7 @@ public sealed class DesktopApp
         }
         engine.Screens.LoadNow(start);
         Log.Info($"screen {start} opened");
+        services.ShowHostToasts(ToastLayer.Create());
 
         var exit = 0;
         try { Loop(engine, builder, player, fonts, input, audio, shake, script, autoplay, stats); }

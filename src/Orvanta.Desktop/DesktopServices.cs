@@ -1,3 +1,4 @@
+using Orvanta.Desktop.Toasts;
 using Orvanta.Engine;
 using Orvanta.Hosting;
 
@@ -7,6 +8,7 @@ namespace Orvanta.Desktop;
 public sealed class DesktopServices : IDisposable
 {
     readonly SqlitePreferenceBackend preferences;
+    HostToasts? toasts;
 
     DesktopServices(SqlitePreferenceBackend preferences, DesktopHost host)
     {
@@ -37,10 +39,18 @@ public sealed class DesktopServices : IDisposable
         return new DesktopServices(preferences, host);
     }
 
+    /// <summary>Due notifications and shared pictures of the host show as toasts from now on.</summary>
+    public void ShowHostToasts(ToastPresenter presenter)
+    {
+        toasts?.Dispose();
+        toasts = new HostToasts(Host, presenter);
+    }
+
     /// <summary>After the game's own quit path has saved: the last uploads finish, the store closes.</summary>
     public void Dispose()
     {
         Platform.Preferences.Save();
+        toasts?.Dispose();
         Host.Dispose();
         preferences.Dispose();
         Platform.ResetToHeadless();

@@ -1,3 +1,4 @@
+using Orvanta.Desktop.Rendering.Particles;
 using Orvanta.Engine;
 
 namespace Orvanta.Desktop;
@@ -12,6 +13,8 @@ public static class ScreenCatalog
     {
         new(DemoScreen.Name, -1, DemoScreen.Build),
         new(GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build),
+        new(ParticleDemoScreen.Name, -1, ParticleDemoScreen.Build),
+        new(ParticleDemoScreen.StoppedName, -1, ParticleDemoScreen.BuildStopped),
     };
 
     public static string StartScreen { get; set; } = DemoScreen.Name;
