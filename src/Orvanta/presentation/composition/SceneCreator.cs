@@ -1,0 +1,159 @@
+using System.Collections;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// Builds the stage of a story scene from the chapter's layout: flat actors, background, rigged
+/// actors, then the stage set-up, the fade cover and the prolog or the story's first line.
+/// </summary>
+public class SceneCreator : Component, ISceneBuilder
+{
+    public const string BuildSequence = "CreatingScene";
+    const float StepSeconds = 0.1f;
+
+    public static SceneCreator? instance;
+
+    public SceneContainer? chapterReference;
+    public SceneContainer.Scene? scene;
+    public int currentChapter = -1;
+    public bool skipNextAd;
+    public int oldBackground = -1;
+    public Dictionary<string, int> sceneIndexes = new(StringComparer.Ordinal);
+
+    StoryManager? storyManager;
+    ActorManager? actorManager;
+
+    protected override void Awake()
+    {
+        instance = this;
+        storyManager = GetComponent<StoryManager>();
+        actorManager = GetComponent<ActorManager>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void StartStory() => storyManager?.StartStory();
+
+    public void CreateMusic()
+    {
+        if (scene is { audio.Length: > 0 }) PresentationServices.PlayMusic(scene.audio);
+    }
+
+    public void CreateScene(string sceneName) => StartSequence(BuildSequence, Build(sceneName));
+
+    IEnumerator Build(string sceneName)
+    {
+        var book = GlobalVariables.storyBook;
+        if (book == null) yield break;
+        var current = book.GetCurrentScene();
+        if (!skipNextAd && current is { isFirst: false }) PresentationServices.ShowAd("Click");
+        skipNextAd = false;
+        book.ReadCurrentScene();
+        var chapterIndex = book.GetCurrentNumOfChapter();
+        if (chapterReference == null || currentChapter != chapterIndex)
+        {
+            chapterReference = SceneLayoutReader.Read(chapterIndex + 1);
+            sceneIndexes.Clear();
+        }
+        currentChapter = chapterIndex;
+        if (chapterReference == null)
+        {
+            GameObject.Engine.Screens.Load("EndMenu");
+            yield break;
+        }
+        for (var i = 0; i < chapterReference.scenes.Count; i++) sceneIndexes.TryAdd(chapterReference.scenes[i].name, i);
+        if (sceneName == "null") sceneName = SaveManager.GetString(ScenaControler.SceneToLoadKey, "");
+        var index = sceneIndexes.GetValueOrDefault(sceneName, -1);
+        yield return Wait.Seconds(StepSeconds);
+
+        if (index < 0)
+        {
+            Log.Error(SceneLayoutReader.PathOf(chapterIndex + 1) + ": no layout for " + sceneName + "; nothing is built");
+            yield break;
+        }
+        scene = chapterReference.scenes[index];
+        BuildFlatActors(book, scene);
+        BuildBackground(chapterReference, scene);
+        BuildRigs(scene);
+        yield return Wait.Seconds(StepSeconds);
+
+        actorManager?.InitializeActorManager();
+        yield return Wait.Seconds(StepSeconds);
+
+        GameObject.FindGlobal(ActionManager.CanvasName)?.GetComponent<ScenaControler>()?.OpenCover();
+        yield return Wait.Seconds(StepSeconds);
+
+        Prolog(chapterReference, scene);
+    }
+
+    static void BuildFlatActors(StoryBook book, SceneContainer.Scene scene)
+    {
+        var holder = ActorManager.TalkChild("ActorHolder");
+        if (holder == null) return;
+        var wanted = new HashSet<string>(scene.canvasActors.Select(a => "Actor_" + a), StringComparer.Ordinal);
+        foreach (var child in holder.Children.ToList())
+            if (!wanted.Contains(child.Name)) GameObject.Destroy(child);
+        foreach (var actorName in scene.canvasActors)
+        {
+            if (actorName is "DogName" or "BabyName" || holder.Find("Actor_" + actorName) != null) continue;
+            if (book.GetActorData(actorName) is { } data) GameplayScreen.BuildFlatActor(holder, data);
+            else Log.Warning("Scene " + scene.name + ": flat actor " + actorName + " is not in the actor catalogue");
+        }
+    }
+
+    void BuildBackground(SceneContainer chapter, SceneContainer.Scene scene)
+    {
+        if (scene.selectedBackground == oldBackground) return;
+        oldBackground = scene.selectedBackground;
+        if (!chapter.backgrounds.TryGetValue(scene.selectedBackground, out var backdrop)) return;
+        if (GameObject.FindGlobal(ActionManager.CanvasBackName) is { } back)
+        {
+            back.Tag = backdrop.tag;
+            back.Find("Panel/Background/Image1")?.GetComponent<Image>()?.SetSprite(backdrop.picture);
+        }
+    }
+
+    static void BuildRigs(SceneContainer.Scene scene)
+    {
+        var actors = GameObject.FindGlobal("Actors");
+        if (actors == null) return;
+        var wanted = new HashSet<string>(scene.actors.Select(a => a.name), StringComparer.Ordinal);
+        foreach (var holder in actors.Children.ToList())
+            if (holder.ChildCount == 0 || !wanted.Contains(holder.GetChild(0).Name)) GameObject.Destroy(holder);
+        foreach (var actor in scene.actors)
+        {
+            if (actors.Children.Any(h => !h.IsDestroying && h.ChildCount > 0 && h.GetChild(0).Name == actor.name)) continue;
+            var rig = GameplayScreen.BuildPlaceholderRig(actors, actor.name);
+            rig.Transform.LocalPosition = actor.position;
+        }
+    }
+
+    void Prolog(SceneContainer chapter, SceneContainer.Scene scene)
+    {
+        var holder = ActorManager.TalkChild("PrologHolder");
+        if (holder is { ChildCount: > 0 }) GameObject.Destroy(holder.GetChild(0));
+        var atStart = SaveManager.GetInt(GlobalVariables.KeyCurrentStoryItem, 0) == 0 && SaveManager.GetInt(GlobalVariables.KeyCurrentLine, 0) == 0;
+        if (atStart && scene.hasProlog && holder != null)
+        {
+            GameplayScreen.BuildProlog(holder, chapter.prologs.GetValueOrDefault(scene.selectedProlog, ""));
+            if (SaveManager.GetInt(GlobalVariables.KeyCurrentChapter, 0) != 0)
+            {
+                CreateMusic();
+                storyManager?.ShowChapterName();
+            }
+            else
+            {
+                PresentationServices.PlayMusic("MainTheme");
+                actorManager?.ShowActor("Me");
+                storyManager?.ShowChoiceserClothes(true);
+            }
+            return;
+        }
+        CreateMusic();
+        storyManager?.StartStory();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml;
+using System.Xml.Linq;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// Reads a chapter's scene layout document. A broken element is logged with the document, its line
+/// and the reason, and skipped; the rest of the chapter is still read.
+/// </summary>
+public static class SceneLayoutReader
+{
+    public static string PathOf(int chapterNumber) => GlobalVariables.projectName + "/Scenes/Chapter" + chapterNumber.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The layout of the chapter numbered from 1, or null when the document is missing or unreadable.</summary>
+    public static SceneContainer? Read(int chapterNumber)
+    {
+        var path = PathOf(chapterNumber);
+        var text = Resources.LoadText(path);
+        if (text == null)
+        {
+            Log.Error(path + ": scene layout document is missing");
+            return null;
+        }
+        try
+        {
+            return Parse(XDocument.Parse(text, LoadOptions.SetLineInfo), path);
+        }
+        catch (XmlException e)
+        {
+            Log.Error(path + ": line " + e.LineNumber + ": malformed XML (" + e.Message + ")");
+            return null;
+        }
+    }
+
+    public static SceneContainer Parse(XDocument document, string path)
+    {
+        var container = new SceneContainer();
+        var root = document.Root;
+        if (root == null) return container;
+        container.chapter = (string?)root.Attribute("chapter") ?? "";
+        foreach (var element in root.Elements())
+        {
+            try
+            {
+                switch (element.Name.LocalName)
+                {
+                    case "Background":
+                        var id = Int(element, "id");
+                        container.backgrounds[id] = new SceneContainer.Backdrop(id, Text(element, "picture"), (string?)element.Attribute("tag") ?? "Center");
+                        break;
+                    case "Prolog":
+                        container.prologs[Int(element, "id")] = Text(element, "picture");
+                        break;
+                    case "Scene":
+                        container.scenes.Add(ReadScene(element));
+                        break;
+                }
+            }
+            catch (FormatException e)
+            {
+                Log.Error(path + ": line " + ((IXmlLineInfo)element).LineNumber + ": " + element.Name.LocalName + " " + e.Message + "; the element is skipped");
+            }
+        }
+        return container;
+    }
+
+    static SceneContainer.Scene ReadScene(XElement element)
+    {
+        var scene = new SceneContainer.Scene
+        {
+            name = Text(element, "name"),
+            selectedBackground = element.Attribute("background") != null ? Int(element, "background") : -1,
+            audio = (string?)element.Attribute("music") ?? "",
+            hasVideo = (string?)element.Attribute("video") == "true",
+            lightCover = (string?)element.Attribute("lightCover") == "true",
+        };
+        if (element.Attribute("prolog") != null)
+        {
+            scene.hasProlog = true;
+            scene.selectedProlog = Int(element, "prolog");
+        }
+        foreach (var child in element.Elements())
+        {
+            switch (child.Name.LocalName)
+            {
+                case "CanvasActor":
+                    scene.canvasActors.Add(Text(child, "actor"));
+                    break;
+                case "Actor":
+                    scene.actors.Add(new SceneContainer.Actor
+                    {
+                        name = Text(child, "name"),
+                        selectedClothes = child.Attribute("clothes") != null ? Int(child, "clothes") : 0,
+                        position = new Vector3(Float(child, "x"), Float(child, "y"), Float(child, "z")),
+                    });
+                    break;
+                case "Moment":
+                    scene.selectedMoments.Add(new SceneContainer.Moment
+                    {
+                        selectedMoment = Int(child, "index"),
+                        picture = Text(child, "picture"),
+                        hasGlitch = (string?)child.Attribute("glitch") == "true",
+                    });
+                    break;
+            }
+        }
+        scene.hasMoments = scene.selectedMoments.Count > 0;
+        return scene;
+    }
+
+    static string Text(XElement element, string name) =>
+        (string?)element.Attribute(name) is { Length: > 0 } value ? value : throw new FormatException("lacks the attribute \"" + name + "\"");
+
+    static int Int(XElement element, string name) =>
+        int.TryParse(Text(element, name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value : throw new FormatException("attribute \"" + name + "\" is not a whole number");
+
+    static float Float(XElement element, string name) =>
+        element.Attribute(name) == null ? 0
+        : float.TryParse(Text(element, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value : throw new FormatException("attribute \"" + name + "\" is not a number");
+}

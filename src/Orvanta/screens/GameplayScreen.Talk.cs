@@ -1,0 +1,187 @@
+using System.Numerics;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>The shared text panel, the speech box, the choice panels and the stage effects.</summary>
+public static partial class GameplayScreen
+{
+    public const float ChoiceOpenSeconds = 0.45f;
+    public const float ChoiceCloseSeconds = 0.3f;
+    public const float CameraMoveSeconds = 0.4f;
+    /// <summary>How far below its place a choice panel starts, so that it rises past the speech box.</summary>
+    public const float ChoiceRise = 1400f;
+
+    static GameObject BuildTextPanel(GameObject talk)
+    {
+        var panel = new GameObject(ActorManager.TextPanelName, talk);
+        panel.Transform.AnchoredPosition = new Vector2(0, -600);
+        panel.Transform.SizeDelta = new Vector2(1000, 440);
+        panel.AddComponent<CanvasGroup>();
+        var holder = Stretched("HolderTexBox", panel);
+        Backdrop("Image", holder, SpeechColour, "panel_rounded");
+        Backdrop("Cloud", holder, CloudColour, "ui_thought_cloud").AddComponent<Animator>().Controller = StockControllers.OpenClose(startOpen: true, scale: false);
+        Backdrop("ImageNarator", holder, NaratorColour, "panel_rounded");
+        var anchor = new GameObject("PositionTexBox", holder);
+        anchor.Transform.AnchoredPosition = new Vector2(0, -10);
+        anchor.Transform.SizeDelta = new Vector2(920, 340);
+        var arrow = Panel("Arrow", holder, new Vector2(440, -180), new Vector2(56, 40), Accent, "ui_arrow_next");
+        arrow.GetComponent<Image>()!.RaycastTarget = false;
+        arrow.SetActive(false);
+
+        var name = Panel("Name", panel, new Vector2(-290, 245), new Vector2(380, 86), Accent, "panel_rounded");
+        name.GetComponent<Image>()!.Type = ImageType.Sliced;
+        Text("Text", name, Vector2.Zero, new Vector2(350, 70), "", 44, TextAlignment.Center).Style = FontStyle.Bold;
+        name.SetActive(false);
+        return panel;
+    }
+
+    static GameObject Backdrop(string name, GameObject holder, Color colour, string sprite)
+    {
+        var backdrop = Panel(name, holder, Vector2.Zero, Vector2.Zero, colour, sprite);
+        backdrop.Transform.Stretch();
+        var image = backdrop.GetComponent<Image>()!;
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        backdrop.SetActive(false);
+        return backdrop;
+    }
+
+    static GameObject BuildTextBox(GameObject talk)
+    {
+        var box = new GameObject("TextBox", talk);
+        box.Transform.SizeDelta = new Vector2(920, 340);
+        box.AddComponent<CanvasGroup>();
+        var shadow = Text("TextShadow", box, new Vector2(3, -3), new Vector2(920, 340), "", 44, TextAlignment.TopLeft);
+        shadow.Color = new Color(0, 0, 0, 0.12f);
+        shadow.Style = FontStyle.Bold;
+        shadow.GameObject.AddComponent<TextBoxShadow>();
+        var label = Text("Text", box, Vector2.Zero, new Vector2(920, 340), "", 44, TextAlignment.TopLeft);
+        label.Style = FontStyle.Bold;
+        label.WordWrap = false;
+        shadow.WordWrap = false;
+        box.AddComponent<Animator>().Controller = StockControllers.OpenClose(openedEvent: nameof(TextBox.AnimScaleFinish));
+        box.AddComponent<TextBox>().colTextStart = TextColour;
+        return box;
+    }
+
+    static GameObject BuildChoicePanel(string name, GameObject talk, string buttonPrefix, int count, List<Button> buttons,
+        Action<Button> choose, Color colour, bool zeroBased = false)
+    {
+        var panel = Stretched(name, talk);
+        panel.AddComponent<Animator>().Controller = ChoiceController(count);
+        panel.AddComponent<AnimationEventController>();
+        var holder = new GameObject("TextHolder", panel);
+        holder.Transform.AnchoredPosition = new Vector2(0, 420);
+        holder.Transform.SizeDelta = new Vector2(1000, 440);
+        Panel("Backdrop", holder, Vector2.Zero, Vector2.Zero, SpeechColour, "panel_rounded").Transform.Stretch();
+        var anchor = new GameObject("PositionTexBox", holder);
+        anchor.Transform.SizeDelta = new Vector2(920, 340);
+        var answers = new GameObject("Answers", panel);
+        for (var i = 0; i < count; i++)
+        {
+            var button = ButtonWithText(answers, buttonPrefix + (zeroBased ? i : i + 1), new Vector2(0, 80 - 190 * i), new Vector2(920, 160), "Answer" + i, colour);
+            button.GetComponent<Image>()!.Type = ImageType.Sliced;
+            button.GameObject.Find("Text")!.GetComponent<Label>()!.Color = TextColour;
+            var controller = StockControllers.OpenClose();
+            controller.Trigger("Normal");
+            button.GameObject.AddComponent<Animator>().Controller = controller;
+            var price = Panel("Price", button.GameObject, new Vector2(370, 0), new Vector2(150, 90), Accent, "panel_rounded");
+            Text("Text", price, Vector2.Zero, new Vector2(140, 80), "", 40, TextAlignment.Center).Style = FontStyle.Bold;
+            price.SetActive(false);
+            Effect("Particle System", button.GameObject);
+            if (zeroBased) Panel("Selected", button.GameObject, new Vector2(-420, 0), new Vector2(40, 40), Accent, "circle").SetActive(false);
+            button.OnClick.AddListener(() => choose(button));
+            buttons.Add(button);
+            button.GameObject.SetActive(false);
+        }
+        return panel;
+    }
+
+    static void BuildStageEffects(GameObject talk, StoryManager driver)
+    {
+        var ball = Node("BasketballMoving", talk);
+        var ballImage = Panel("Ball", ball, new Vector2(0, 300), new Vector2(160, 160), Color.FromBytes(232, 120, 40), "circle");
+        ballImage.AddComponent<Animator>().Controller = StockControllers.TriggerMoves("Ball", null,
+            ("Fly", new AnimationClip("Fly", 0.6f).Tween("", AnimProperty.PositionY, -400, 500)),
+            ("Catch", new AnimationClip("Catch", 0.4f).Tween("", AnimProperty.PositionY, 500, -200)));
+        ball.SetActive(false);
+        foreach (var (name, sprite) in new[]
+        {
+            ("PaperFlaying", "ui_paper"), ("FoundPhoto", "ui_photo"), ("FoundItem", "ui_found_item"),
+            ("FoundItem2", "ui_found_item_2"), ("Unconscious", "ui_unconscious"), ("MomentShare", "ui_moment_share"), ("MiniGame", "ui_mini_game"),
+        })
+        {
+            var effect = Panel(name, talk, new Vector2(0, 300), new Vector2(640, 640), Color.White, sprite);
+            effect.GetComponent<Image>()!.RaycastTarget = false;
+            effect.SetActive(false);
+        }
+        var particle = Effect("Particle", talk);
+        particle.GameObject.SetActive(false);
+
+        var notice = Panel("StoryPointNotification", talk, new Vector2(0, 820), new Vector2(900, 120), Accent, "panel_rounded");
+        notice.GetComponent<Image>()!.RaycastTarget = false;
+        var noticeText = Text("Text", notice, Vector2.Zero, new Vector2(860, 100), "", 38, TextAlignment.Center);
+        notice.SetActive(false);
+        driver.storyPointNotification = notice;
+        driver.storyPointNotificationText = noticeText;
+    }
+
+    static void BuildPrologAndTitle(GameObject talk)
+    {
+        Stretched("PrologHolder", talk);
+        var title = Panel("ChapterName", talk, new Vector2(0, 200), new Vector2(900, 300), new Color(0, 0, 0, 0));
+        title.GetComponent<Image>()!.RaycastTarget = false;
+        var titleHolder = Node("Holder", title);
+        Text("Text", titleHolder, Vector2.Zero, new Vector2(880, 260), "", 72, TextAlignment.Center).Style = FontStyle.Bold;
+        title.SetActive(false);
+    }
+
+    public const float PrologSeconds = 2.5f;
+
+    /// <summary>
+    /// The opening picture of a scene, hidden until the chapter title shows it; its animation ends by
+    /// pressing the next button (<c>PrologFinished</c>).
+    /// </summary>
+    public static GameObject BuildProlog(GameObject holder, string picture)
+    {
+        var prolog = Panel("BackgroundProlog", holder, Vector2.Zero, Vector2.Zero, Color.White, picture.Length > 0 ? picture : "gradient_vertical");
+        prolog.Transform.Stretch();
+        prolog.SetAsFirstSibling();
+        var clip = new AnimationClip("Prolog", PrologSeconds)
+            .Track("", AnimProperty.GroupAlpha, new Keyframe(0, 0), new Keyframe(0.5f, 1), new Keyframe(PrologSeconds, 1))
+            .EventAtEnd("PrologFinished");
+        prolog.AddComponent<Animator>().Controller = StockControllers.Loop(clip);
+        prolog.AddComponent<AnimationEventController>();
+        prolog.SetActive(false);
+        return prolog;
+    }
+
+    static void BuildMenus(GameObject canvas, StoryManager driver)
+    {
+        driver.customizationPopup = MenuPanel<Menu>("CustomizationPopup", canvas).GameObject;
+        driver.chapterSummaryMenu = MenuPanel<MenuTopBar>("ChapterSummary", canvas);
+        driver.endRewardMenu = MenuPanel<MenuTopBar>("EndReward", canvas);
+        driver.chapters = MenuPanel<MenuTopBar>("Chapters", canvas);
+        driver.endMenu = MenuPanel<MenuTopBar>("EndMenu", canvas);
+    }
+
+    static T MenuPanel<T>(string name, GameObject canvas) where T : Menu, new()
+    {
+        var obj = Panel(name, canvas, Vector2.Zero, Vector2.Zero, Color.FromBytes(250, 240, 246), "ui_menu_panel");
+        obj.Transform.Stretch();
+        obj.AddComponent<Animator>().Controller = StockControllers.OpenClose();
+        var menu = obj.AddComponent<T>();
+        obj.SetActive(false);
+        return menu;
+    }
+
+    static ParticleSystem Effect(string name, GameObject? parent)
+    {
+        var obj = new GameObject(name, parent);
+        var particles = obj.AddComponent<ParticleSystem>();
+        particles.SpriteName = "circle";
+        particles.PlayOnAwake = false;
+        return particles;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// The gameplay screen built in code: the application object with the story driver, the stage and
+/// the command dispatcher; the back canvas with the background and the rigged actors in front of the
+/// actor camera; the front canvas with the flat actors, the shared text panel, the speech box, the
+/// choice panels, the finish-line and next buttons and the stage effects. Object names and paths are
+/// the ones the story driver, the stage and the speech box look for.
+/// </summary>
+public static partial class GameplayScreen
+{
+    public const string Name = "Gameplay";
+    public const int BuildIndex = 2;
+
+    /// <summary>Actors per unit of the actor camera's world: a rig moved 50 up is off the screen.</summary>
+    public const float StageScale = 40f;
+
+    public static readonly Color TextColour = Color.FromBytes(44, 32, 58);
+    static readonly Color SpeechColour = Color.FromBytes(255, 250, 244);
+    static readonly Color NaratorColour = Color.FromBytes(40, 34, 62, 235);
+    static readonly Color CloudColour = Color.FromBytes(236, 240, 255);
+    static readonly Color AnswerColour = Color.FromBytes(255, 236, 242);
+    static readonly Color Accent = Color.FromBytes(214, 92, 128);
+
+    public static void Build(Screen screen)
+    {
+        var book = GlobalVariables.storyBook;
+        if (book == null) Log.Error("Gameplay: the story book is not set up; the screen is built without actors");
+
+        var application = new GameObject(ActionManager.ApplicationObjectName);
+        application.AddComponent<ActionManager>();
+        application.AddComponent<MomentHolder>();
+        var actorManager = application.AddComponent<ActorManager>();
+        var driver = application.AddComponent<StoryManager>();
+        application.AddComponent<SceneCreator>();
+
+        BuildBack(book);
+        var canvas = new GameObject(ActionManager.CanvasName);
+        canvas.AddComponent<Canvas>().SortingOrder = 1;
+        canvas.Transform.Stretch();
+        canvas.AddComponent<MenuManager>();
+        var panel = Stretched("Panel", canvas);
+        var talk = Stretched("Talk", panel);
+
+        var actorHolder = Stretched("ActorHolder", talk);
+        BuildFlatActors(book, talk, actorHolder);
+        var textPanel = BuildTextPanel(talk);
+        var box = BuildTextBox(talk);
+
+        var choiceCover = Panel("BlackCoverChoiceser", talk, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.03f, 0.08f, 0.6f));
+        choiceCover.Transform.Stretch();
+        choiceCover.Transform.AnchoredPosition = StoryManager.CoverHidden;
+
+        driver.choiceser = BuildChoicePanel("Choiceser", talk, "Answer", 4, driver.listBtnAnswers, driver.ChoseAnswer, AnswerColour);
+        driver.choiceserQuest = BuildChoicePanel("ChoiceserQuest", talk, "ButtonAnswer", 4, driver.listBtnAnswersQuest, driver.ChoseAnswerQuest, Color.FromBytes(255, 226, 236));
+        driver.choiceserClothes = BuildChoicePanel("ChoiceserClothes", talk, "Answer_", 3, driver.listBtnAnswersClothes, driver.ChoseAnswerClothes, Color.FromBytes(236, 244, 255), zeroBased: true);
+        driver.defaultParticle = Effect("DefaultParticle", driver.choiceser);
+        driver.loveParticle = Effect("LoveParticle", driver.choiceserQuest);
+
+        BuildStageEffects(talk, driver);
+        BuildPrologAndTitle(talk);
+
+        var next = FullAreaButton("ButtonNext", talk);
+        var endOfLine = FullAreaButton("ButtonEOL", talk);
+        var textBox = box.GetComponent<TextBox>()!;
+        next.OnClick.AddListener(textBox.Next);
+        endOfLine.OnClick.AddListener(textBox.EndOfLine);
+
+        BuildMenus(canvas, driver);
+        var cover = Panel("TransitionCover", panel, Vector2.Zero, Vector2.Zero, Color.FromBytes(20, 14, 28));
+        cover.Transform.Stretch();
+        cover.AddComponent<Animator>().Controller = StockControllers.FadeCover();
+        cover.AddComponent<AnimationEventController>();
+        canvas.AddComponent<ScenaControler>();
+        driver.actorText = textPanel;
+        driver._blackCoverChoiceser = choiceCover;
+        _ = actorManager;
+    }
+
+    // ---- the back canvas: background and rigged actors ----
+
+    static void BuildBack(StoryBook? book)
+    {
+        var back = new GameObject(ActionManager.CanvasBackName) { Tag = "Center" };
+        back.AddComponent<Canvas>().SortingOrder = 0;
+        back.Transform.Stretch();
+        var panel = Stretched("Panel", back);
+        var background = Stretched("Background", panel);
+        background.AddComponent<Animator>().Controller = BackgroundController();
+        var image = Panel("Image1", background, Vector2.Zero, Vector2.Zero, Color.FromBytes(250, 214, 190), "ui_background_room");
+        image.Transform.Stretch();
+        image.Transform.SizeDelta = new Vector2(400, 0);
+        Panel("Sentinel1", image, new Vector2(-380, 120), new Vector2(160, 420), Color.FromBytes(90, 80, 110), "ui_sentinel").SetActive(false);
+        Panel("Sentinel2", image, new Vector2(380, 120), new Vector2(160, 420), Color.FromBytes(90, 80, 110), "ui_sentinel").SetActive(false);
+        Panel("BlackCoverLight", panel, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.7f)).Also(o => { o.Transform.Stretch(); o.SetActive(false); });
+
+        var camera = new GameObject("Actor Camera", panel);
+        camera.Transform.AnchoredPosition = new Vector2(0, -120);
+        camera.AddComponent<Animator>().Controller = CameraController();
+        camera.AddComponent<AnimationEventController>();
+        var actors = new GameObject("Actors", camera);
+        actors.Transform.LocalScale = new Vector3(StageScale, StageScale, 1);
+        if (book == null) return;
+        foreach (var data in book.dicActorsData.Values)
+            if (data.isRigged) BuildPlaceholderRig(actors, data.name);
+    }
+
+    /// <summary>A flat figure standing in for a rig until the rigged actors are merged in.</summary>
+    public static GameObject BuildPlaceholderRig(GameObject actors, string actorName)
+    {
+        var holder = new GameObject(actorName, actors);
+        var rig = new GameObject(actorName, holder);
+        rig.Transform.SizeDelta = new Vector2(16, 30);
+        var body = Panel("Body", rig, new Vector2(0, -3), new Vector2(14, 22), TintOf(actorName), "panel_rounded");
+        body.GetComponent<Image>()!.Type = ImageType.Sliced;
+        Panel("Face", rig, new Vector2(0, 10), new Vector2(9, 9), Color.FromBytes(252, 224, 204), "circle");
+        Panel("Mouth", rig, new Vector2(0, 8), new Vector2(3, 1.2f), Color.FromBytes(170, 60, 80), "circle").SetActive(false);
+        rig.AddComponent<PlaceholderRig>();
+        holder.Transform.LocalPosition = ActorManager.OffCamera;
+        return rig;
+    }
+
+    static Color TintOf(string name)
+    {
+        var hash = 17;
+        foreach (var c in name) hash = hash * 31 + c;
+        var hue = (hash & 0xFF) / 255f;
+        return Color.FromBytes((byte)(150 + 90 * hue), (byte)(120 + 60 * (1 - hue)), (byte)(170 + 60 * hue));
+    }
+
+    // ---- flat actors ----
+
+    static void BuildFlatActors(StoryBook? book, GameObject talk, GameObject holder)
+    {
+        if (book == null) return;
+        foreach (var data in book.dicActorsData.Values)
+        {
+            if (data.isRigged) continue;
+            if (data.name is "DogName" or "BabyName") BuildNameEntry(talk, data.name);
+            else BuildFlatActor(holder, data);
+        }
+    }
+
+    /// <summary>The panel of a flat actor: its picture, its emotion image, and a telephone or clock where it has one.</summary>
+    public static void BuildFlatActor(GameObject holder, ActorData data)
+    {
+        var panel = new GameObject("Actor_" + data.name, holder);
+        panel.Transform.AnchoredPosition = new Vector2(0, 260);
+        panel.Transform.SizeDelta = new Vector2(720, 900);
+        panel.AddComponent<CanvasGroup>().Alpha = 0;
+        // The narrators have no picture: their line starts at once.
+        if (data.name.StartsWith("Narator", StringComparison.Ordinal) && data.name != "Narator_Clock" || data.name == "News") return;
+        var picture = panel.AddComponent<Image>();
+        picture.SetSprite(data.texture);
+        picture.RaycastTarget = false;
+        var emotion = Panel("emotion", panel, new Vector2(0, 180), new Vector2(420, 420), Color.White);
+        emotion.GetComponent<Image>()!.RaycastTarget = false;
+        emotion.SetActive(false);
+        panel.AddComponent<Animator>().Controller = StockControllers.OpenClose(openedEvent: "ActorFinishRightToLeft");
+        panel.AddComponent<AnimationEventController>();
+        if (data.name.Contains("Phone", StringComparison.Ordinal) || data.name.Contains("SMS", StringComparison.Ordinal)) BuildPhone(panel);
+        if (data.name == "Narator_Clock") BuildClock(panel);
+    }
+
+    static void BuildPhone(GameObject panel)
+    {
+        var phone = Panel("Phone", panel, new Vector2(0, -120), new Vector2(360, 620), Color.FromBytes(40, 40, 52), "panel_rounded");
+        var controller = StockControllers.OpenClose(startOpen: true).Trigger("notification").Trigger("open");
+        phone.AddComponent<Animator>().Controller = controller;
+        Panel("InCall", phone, new Vector2(0, -200), new Vector2(120, 120), Color.FromBytes(80, 200, 120), "circle").SetActive(false);
+        Panel("Call", phone, new Vector2(0, -200), new Vector2(120, 120), Color.FromBytes(230, 80, 80), "circle").SetActive(false);
+    }
+
+    static void BuildClock(GameObject panel)
+    {
+        var shadow = Node("Shadow", Node("Image", Node("HolderTexBox", panel)));
+        var clock = Panel("Clock", shadow, new Vector2(0, 0), new Vector2(420, 420), Color.FromBytes(250, 246, 236), "circle");
+        clock.AddComponent<Animator>().Controller = StockControllers.OpenClose(startOpen: true);
+        Hand("mala", clock, 120, 14);
+        Hand("velika", clock, 180, 8);
+    }
+
+    static void Hand(string name, GameObject clock, float length, float width)
+    {
+        var hand = Panel(name, clock, Vector2.Zero, new Vector2(width, length), Color.FromBytes(50, 40, 60));
+        hand.Transform.Pivot = new Vector2(0.5f, 0f);
+    }
+
+    static void BuildNameEntry(GameObject talk, string actorName)
+    {
+        var panel = Panel("Actor_" + actorName, talk, new Vector2(0, 120), new Vector2(860, 360), SpeechColour, "panel_rounded");
+        panel.AddComponent<Animator>().Controller = StockControllers.OpenClose(openedEvent: "ActorFinishRightToLeft");
+        panel.AddComponent<AnimationEventController>();
+        var fieldObject = Panel("NameField", panel, new Vector2(0, 40), new Vector2(700, 120), Color.White, "panel_rounded");
+        var field = fieldObject.AddComponent<InputField>();
+        field.CharacterLimit = 20;
+        field.TextComponent = Text("Text", fieldObject, Vector2.Zero, new Vector2(660, 100), "", 48, TextAlignment.Left);
+        var setter = fieldObject.AddComponent<SetDogName>();
+        setter.inputField = field;
+        var confirm = ButtonWithText(panel, "ButtonConfirm", new Vector2(0, -110), new Vector2(360, 110), "OK", Accent);
+        confirm.OnClick.AddListener(actorName == "DogName" ? setter.SetNameOfDog : setter.SetNameOfBaby);
+    }
+}
