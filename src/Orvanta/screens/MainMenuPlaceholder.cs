@@ -1,0 +1,69 @@
+using System.Numerics;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// Stands in for the main menu until the chapter list exists: the balances the start-up brought and
+/// the account, on a plain screen with the application object and the back key.
+/// </summary>
+public static class MainMenuPlaceholder
+{
+    public const string Name = InitializationController.MainMenuScreenName;
+    public const int BuildIndex = 1;
+
+    public static void Register(ScreenManager screens) => screens.Register(Name, BuildIndex, Build);
+
+    public static void Build(Screen screen)
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.Transform.Stretch();
+        var background = new GameObject("Background", canvas);
+        background.Transform.Stretch();
+        background.AddComponent<Image>().Color = Color.FromBytes(44, 28, 50);
+        Label(canvas, "Title", new Vector2(0, 300), "<b>Orvanta</b>", 110);
+        var balances = Label(canvas, "Balances", new Vector2(0, 60), "", 56);
+        var app = new GameObject(Aplikacija.ObjectName, canvas);
+        app.AddComponent<Aplikacija>();
+        app.AddComponent<EscapeButton>();
+        canvas.AddComponent<PlaceholderBalances>().label = balances;
+    }
+
+    static Label Label(GameObject parent, string name, Vector2 offset, string text, float size)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.AnchoredPosition = offset;
+        obj.Transform.SizeDelta = new Vector2(1000, 160);
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = TextAlignment.Center;
+        label.Color = Color.FromBytes(250, 240, 236);
+        return label;
+    }
+}
+
+/// <summary>Shows the diamonds and tickets as the currency manager reports them.</summary>
+public sealed class PlaceholderBalances : Component
+{
+    public Label? label;
+    string diamonds = "0", tickets = "0";
+
+    protected override void Start()
+    {
+        Log.Info("MainMenu placeholder shown");
+        if (CurrencyManager.Instance is not { } currencies)
+        {
+            Show();
+            return;
+        }
+        currencies.AddListenerDiamonds(d => { diamonds = d; Show(); });
+        currencies.AddListenerTickets(t => { tickets = t; Show(); });
+    }
+
+    void Show()
+    {
+        if (label != null) label.Text = "◆ " + diamonds + "    ✦ " + tickets;
+    }
+}
