@@ -12,6 +12,7 @@ public class DoesUserExists : InitProcess
     public const string ObjectName = "DoesUserExists";
     public const string LoggedInKey = "LogedIn";
     const string DefaultPlayerName = "Player";
+    const string PlayerNameKey = "myname";
 
     enum Awaiting { Nothing, Existence, CloudProgress, CloudGlobal }
 
@@ -62,7 +63,8 @@ public class DoesUserExists : InitProcess
         account.existingUser = value == "yes";
         Log.Info("Da li korisnik postoji: " + value + " " + account.existingUser);
         Log.Info("Da li korisnik gost: " + account.userIsGuest);
-        var name = GlobalVariables.strMyName;
+        // The game state is not set up yet at start-up, so the stored name stands in for it.
+        var name = string.IsNullOrEmpty(GlobalVariables.strMyName) ? SaveManager.GetString(PlayerNameKey) : GlobalVariables.strMyName;
         if (!account.existingUser || string.IsNullOrEmpty(name) || name == DefaultPlayerName || Uid is not { } uid)
         {
             Finish();
