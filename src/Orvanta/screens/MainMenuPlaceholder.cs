@@ -49,17 +49,38 @@ public sealed class PlaceholderBalances : Component
 {
     public Label? label;
     string diamonds = "0", tickets = "0";
+    CurrencyManager? currencies;
 
     protected override void Start()
     {
         Log.Info("MainMenu placeholder shown");
-        if (CurrencyManager.Instance is not { } currencies)
+        currencies = CurrencyManager.Instance;
+        if (currencies == null)
         {
             Show();
             return;
         }
-        currencies.AddListenerDiamonds(d => { diamonds = d; Show(); });
-        currencies.AddListenerTickets(t => { tickets = t; Show(); });
+        currencies.AddListenerDiamonds(OnDiamonds);
+        currencies.AddListenerTickets(OnTickets);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (currencies == null) return;
+        currencies.updateDiamonds -= OnDiamonds;
+        currencies.updateTickets -= OnTickets;
+    }
+
+    void OnDiamonds(string value)
+    {
+        diamonds = value;
+        Show();
+    }
+
+    void OnTickets(string value)
+    {
+        tickets = value;
+        Show();
     }
 
     void Show()

@@ -64,6 +64,14 @@ public sealed class ConsentAndSignInTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_very_first_start_of_a_profile_counts_as_the_first()
+    {
+        Assert.True(StartAdEvents.NoteStart());
+        Assert.False(StartAdEvents.NoteStart());
+        Assert.False(StartAdEvents.firstStart);
+    }
+
+    [Fact]
     public void The_players_answer_is_stored_sent_and_closes_the_panel()
     {
         context.Recorder!.BoolAnswer = (_, _) => throw new InvalidOperationException("no activity");

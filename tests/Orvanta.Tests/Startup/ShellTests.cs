@@ -172,6 +172,33 @@ public sealed class ShellTests : IDisposable
             opener.Opened);
     }
 
+    sealed class UpdateNotice : Component
+    {
+        public int shown;
+        public void ShowUpdate() => shown++;
+    }
+
+    [Fact]
+    public void An_announced_update_shows_once_when_the_main_menu_next_starts()
+    {
+        SaveManager.SetInt(Aplikacija.ShowPopUpUpdateKey, 1);
+        UpdateNotice? notice = null;
+        context.Engine.Screens.Register("MainMenu", 1, _ =>
+        {
+            var canvas = new GameObject("Canvas");
+            notice = new GameObject("PopUp", canvas).AddComponent<UpdateNotice>();
+            new GameObject(Aplikacija.ObjectName, canvas).AddComponent<Aplikacija>();
+        });
+        context.Engine.Screens.LoadNow("MainMenu");
+        context.Step();
+        Assert.Equal(1, notice!.shown);
+        Assert.False(SaveManager.HasKey(Aplikacija.ShowPopUpUpdateKey));
+
+        context.Engine.Screens.LoadNow("MainMenu");
+        context.Step();
+        Assert.Equal(0, notice!.shown);
+    }
+
     [Fact]
     public void The_host_bridge_forwards_only_the_reward_action()
     {
