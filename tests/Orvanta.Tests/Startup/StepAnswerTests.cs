@@ -192,6 +192,33 @@ public sealed class StepAnswerTests : IDisposable
     }
 
     [Fact]
+    public void The_lookup_knows_its_replies_by_request_not_by_their_text()
+    {
+        SaveManager.SetString("LogedIn", "true");
+        SaveManager.SetString("myname", "globalData");
+        var step = MakeStep<DoesUserExists>();
+        step.StartInitialization();
+        // A reply nobody asked for yet neither moves the step on nor stops its clock.
+        MainThread.PostMessage(step.Name, "ReturnedJson", GlobalCollection(5));
+        context.Step();
+        Assert.Empty(context.Calls("getProgress"));
+        MainThread.PostMessage(step.Name, "ExistingUser", "yes");
+        context.Step();
+
+        var document = new StoryData();
+        document.appData.myname = "globalData";
+        document.storyProgress.currentChapter = 2;
+        MainThread.PostMessage(step.Name, "ReturnedJson",
+            "{\"storyData\":" + JsonWrapper.Serialize(document, typeof(Dictionary<string, StoryData>)) + "}");
+        context.Step();
+        Assert.Equal(["users/u1/storyDataOrvanta", "users/u1/globalData"], context.Calls("getProgress").Select(a => (string)a[0]!));
+        Assert.True(step.IsPending);
+
+        context.RunSeconds(Timeout + 0.1f);
+        Assert.Equal(InitProcess.Status.FAILED, step.processStatus);
+    }
+
+    [Fact]
     public void Not_signed_in_the_lookup_asks_nothing()
     {
         var step = MakeStep<DoesUserExists>();

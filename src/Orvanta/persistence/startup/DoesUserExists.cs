@@ -100,6 +100,11 @@ public class DoesUserExists : InitProcess
     public void ReturnedJson(string text)
     {
         if (IgnoreLateAnswer(nameof(ReturnedJson))) return;
+        if (awaiting is not (Awaiting.CloudProgress or Awaiting.CloudGlobal))
+        {
+            Log.Warning("DoesUserExists: a download reply arrived that was not asked for; ignored");
+            return;
+        }
         StopHostTimeout();
         Log.Info("VRATIO SE user exist   " + text);
         if (string.IsNullOrEmpty(text))
@@ -110,8 +115,7 @@ public class DoesUserExists : InitProcess
         }
         // The reply is known by the request it answers, not by what its text happens to contain.
         if (awaiting == Awaiting.CloudGlobal) CloudGlobalArrived(text);
-        else if (awaiting == Awaiting.CloudProgress) CloudProgressArrived(text);
-        else Log.Warning("DoesUserExists: a download reply arrived that was not asked for; ignored");
+        else CloudProgressArrived(text);
     }
 
     void CloudProgressArrived(string text)

@@ -85,7 +85,7 @@ public class StartLoading : Component
                 AddToBar(secondHalf ? loadingBarInApp2 : loadingBarInApp1, 2 * stepSize * elapsed / Tick);
             }
             waitForNextProcess = true;
-            chain.NextProcess();
+            if (!chain.NextProcess()) waitForNextProcess = false;
             while (waitForNextProcess) yield return Wait.Seconds(Tick);
             if (secondHalf) SetBar(loadingBarInApp1, 1);
         }
