@@ -35,7 +35,7 @@ public sealed class ChainTests : IDisposable
         context.Engine.Input.PressKey(Key.Escape);
         Assert.True(context.RunUntil(() => context.OnMainMenu, 50), "the back key closed the ad and the menu came in");
         Assert.Equal(-1, GlobalVariables.isNextScene);
-        Assert.Empty(context.LogLines.Errors.Where(e => !e.Contains("no global data found")));
+        Assert.DoesNotContain(context.LogLines.Errors, e => !e.Contains("no global data found"));
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public class DoesUserExists : InitProcess
     Progress DeviceSnapshot()
     {
         // The global record may not be loaded yet at this point of the chain: the device's copy is read.
-        if (Holder.data == null) new DataLoader(Holder).ParseGlobalDataFromStore();
+        if (Holder.data == null && SaveManager.HasKey(DataController.GLOBAL)) new DataLoader(Holder).ParseGlobalDataFromStore();
         return new Progress
         {
             diamonds = Holder.data?.diamonds ?? 0,

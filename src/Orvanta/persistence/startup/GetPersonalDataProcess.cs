@@ -104,7 +104,8 @@ public class GetPersonalDataProcess : InitProcess
             return;
         }
         // The reward goes into the record the later steps keep, so it is loaded (or made) first.
-        if (Holder.data == null && !new DataLoader(Holder).ParseGlobalDataFromStore()) Holder.InitializeGlobalData();
+        if (Holder.data == null && SaveManager.HasKey(DataController.GLOBAL)) new DataLoader(Holder).ParseGlobalDataFromStore();
+        if (Holder.data == null) Holder.InitializeGlobalData();
         if (Holder.data == null) Log.Error("GetPersonalDataProcess: no global record to pay the sign-in reward into");
         else if (CurrencyManager.Instance is { } currencies) currencies.AddDiamonds(FirstSignInReward);
         else Holder.data.diamonds += FirstSignInReward;
