@@ -31,9 +31,15 @@ sealed class StartupContext : IDisposable
         Tickets.dataController = Controller;
         Tickets.timeProvider = Clock;
         DataController.Instance = Controller;
+        // The main menu sets the story up from the shipped content, as on the desktop.
+        previousContentRoot = Resources.ContentRoot;
+        Resources.ContentRoot = Resources.FindDefaultContentRoot();
+        GameServices.Connect();
         LoadingScreen.Register(Engine.Screens);
         MainMenuPlaceholder.Register(Engine.Screens);
     }
+
+    readonly string previousContentRoot;
 
     public GameEngine Engine { get; }
     public CaptureLogSink LogLines { get; } = new();
@@ -87,6 +93,7 @@ sealed class StartupContext : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        Resources.ContentRoot = previousContentRoot;
         Log.SetSinks(new ConsoleLogSink());
         Orvanta.Engine.Platform.ResetToHeadless();
         GlobalVariables.storyBook = null;
