@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Globalization;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// Lets a player whose account has a cloud copy choose between the device's and the cloud's progress.
+/// The device's numbers stand under "Local Progress", the cloud's under "Google Progress".
+/// </summary>
+public class OverwritePopUp : Menu
+{
+    public const float UseLocalDelaySeconds = 2f;
+    const string UseLocalSequence = "UseLocalThenAsk";
+
+    public Label? diamondsGoogle, ticketsGoogle, chapterGoogle;
+    public Label? diamondsLocal, ticketsLocal, chapterLocal;
+    public OverwriteConfirmation? confirmation;
+    public string? overwriteIcon;
+    public DataController? dataController;
+
+    DoesUserExists? waitingStep;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    public void Show(Progress p1, Progress p2, DoesUserExists callback)
+    {
+        waitingStep = callback;
+        Fill(diamondsLocal, ticketsLocal, chapterLocal, p1);
+        Fill(diamondsGoogle, ticketsGoogle, chapterGoogle, p2);
+        if (MenuManager.Instance is { } menus) menus.ShowMenu(this);
+        else
+        {
+            GameObject.SetActive(true);
+            IsOpen = true;
+        }
+    }
+
+    static void Fill(Label? diamonds, Label? tickets, Label? chapter, Progress p)
+    {
+        if (diamonds != null) diamonds.Text = Text(p.diamonds);
+        if (tickets != null) tickets.Text = Text(p.tickets);
+        if (chapter != null) chapter.Text = LanguageManager.chapter + " " + Text(p.chapter);
+    }
+
+    public void UseServer() => Confirm(() =>
+    {
+        Close();
+        waitingStep?.ChoiceMade();
+    });
+
+    public void UseLocal() => Confirm(() =>
+    {
+        // The device's copy goes up first; the following downloads then bring back what was just sent.
+        (dataController ?? DataController.Instance).SaveData();
+        StartSequence(UseLocalSequence, AskAgainLater());
+    });
+
+    IEnumerator AskAgainLater()
+    {
+        yield return Wait.Seconds(UseLocalDelaySeconds);
+        UseServer();
+    }
+
+    void Confirm(Action confirmed)
+    {
+        if (confirmation == null)
+        {
+            confirmed();
+            return;
+        }
+        confirmation.Ask(LanguageManager.warning, LanguageManager.inreversibleProces, LanguageManager.yesText,
+            LanguageManager.noText, overwriteIcon, confirmed, () => Log.Info("NotSure"));
+    }
+
+    void Close()
+    {
+        if (MenuManager.Instance is { } menus) menus.CloseMenu(this);
+        else IsOpen = false;
+        GameObject.SetActive(false);
+    }
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

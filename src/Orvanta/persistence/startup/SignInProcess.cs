@@ -1,0 +1,66 @@
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// The sign-in mark. On a profile's first start the sign-in panel is offered and the step waits for
+/// the player to pick an account or play offline; after that the step only sets the mark.
+/// </summary>
+public class SignInProcess : InitProcess
+{
+    public const string ObjectName = "SignInProcess";
+    public const string FirstLoginKey = "FirstLogin";
+    public const string GameplayScreenName = "Gameplay";
+
+    public SignInUI? signInUI;
+
+    /// <summary>Ends the current chapter when a sign-in completes during play.</summary>
+    public static Action? EndCurrentChapter { get; set; }
+
+    /// <summary>The panel is to be shown; set when the player asks to log in.</summary>
+    public bool showPanel = true;
+
+    public override string StepName => ObjectName;
+
+    public override void StartInitialization()
+    {
+        if (!BeginPending()) return;
+        var firstStart = !SaveManager.HasKey(FirstLoginKey);
+        SaveManager.SetInt(FirstLoginKey, 1);
+        SaveManager.Save();
+        if (firstStart && signInUI != null && signInUI.OffersSignIn)
+        {
+            signInUI.ShowSignInUI();
+            return;
+        }
+        Finish();
+    }
+
+    public void Login() => showPanel = true;
+
+    public void PlayOffline()
+    {
+        if (showPanel) signInUI?.ShowWaitView();
+    }
+
+    public void OfflineLogin(bool success)
+    {
+        Log.Info("OfflineLogin fas");
+        if (showPanel)
+        {
+            signInUI?.Close();
+            Log.Info("OfflineLogin fas2");
+        }
+        if (OnLoadingScreen) { if (IsPending) Finish(); }
+        else EndCurrentChapter?.Invoke();
+    }
+
+    public void SignInFinished()
+    {
+        if (IsPending) Finish();
+        signInUI?.Close();
+        if (GameObject.Engine.Screens.ActiveScreen?.Name == GameplayScreenName) EndCurrentChapter?.Invoke();
+    }
+
+    bool OnLoadingScreen => GameObject.Screen?.Name == InitializationController.LoadingScreenName;
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>Small builders the loading screen's panels share. Positions are offsets from the parent's centre.</summary>
+public static partial class LoadingScreen
+{
+    static readonly Color PanelColour = Color.FromBytes(52, 36, 58);
+    static readonly Color ButtonColour = Color.FromBytes(196, 92, 120);
+    static readonly Color QuietButtonColour = Color.FromBytes(96, 78, 112);
+    static readonly Color TextColour = Color.FromBytes(250, 240, 236);
+
+    static GameObject Box(GameObject parent, string name, Vector2 offset, Vector2 size, Color colour, string? sprite = null)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.AnchoredPosition = offset;
+        obj.Transform.SizeDelta = size;
+        var image = obj.AddComponent<Image>();
+        image.Color = colour;
+        if (sprite != null)
+        {
+            image.SetSprite(sprite);
+            image.Type = ImageType.Sliced;
+        }
+        return obj;
+    }
+
+    static Label Text(GameObject parent, string name, Vector2 offset, Vector2 size, string text, float fontSize = 44,
+        TextAlignment alignment = TextAlignment.Center)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.AnchoredPosition = offset;
+        obj.Transform.SizeDelta = size;
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+        label.Color = TextColour;
+        return label;
+    }
+
+    static Button Press(GameObject parent, string name, Vector2 offset, Vector2 size, string caption, Action onClick,
+        bool quiet = false)
+    {
+        var obj = Box(parent, name, offset, size, quiet ? QuietButtonColour : ButtonColour, "panel_rounded");
+        Text(obj, "Text", Vector2.Zero, size - new Vector2(20, 10), caption, 42);
+        var button = obj.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A full-screen panel that opens and closes on its "IsOpen" flag, hidden until shown.</summary>
+    static GameObject Panel(GameObject canvas, string name, Vector2 size)
+    {
+        var root = new GameObject(name, canvas);
+        root.Transform.Stretch();
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<Animator>().Controller = StockControllers.OpenClose();
+        var shade = new GameObject("Shade", root);
+        shade.Transform.Stretch();
+        shade.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        Box(root, "Window", Vector2.Zero, size, PanelColour, "panel_rounded");
+        return root;
+    }
+
+    static GameObject Window(GameObject panel) => panel.Find("Window")!;
+
+    static Image Bar(GameObject canvas, string name, Vector2 offset, Color colour)
+    {
+        var back = Box(canvas, name, offset, new Vector2(760, 22), Color.FromBytes(40, 30, 46), "panel_rounded");
+        var fill = Box(back, "Fill", Vector2.Zero, new Vector2(760, 22), colour);
+        var image = fill.GetComponent<Image>()!;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 0;
+        return image;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// Stands in for the main menu until the chapter list exists: the balances the start-up brought and
+/// the account, on a plain screen with the application object and the back key.
+/// </summary>
+public static class MainMenuPlaceholder
+{
+    public const string Name = InitializationController.MainMenuScreenName;
+    public const int BuildIndex = 1;
+
+    public static void Register(ScreenManager screens) => screens.Register(Name, BuildIndex, Build);
+
+    public static void Build(Screen screen)
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.Transform.Stretch();
+        var background = new GameObject("Background", canvas);
+        background.Transform.Stretch();
+        background.AddComponent<Image>().Color = Color.FromBytes(44, 28, 50);
+        Label(canvas, "Title", new Vector2(0, 300), "<b>Orvanta</b>", 110);
+        var balances = Label(canvas, "Balances", new Vector2(0, 60), "", 56);
+        var app = new GameObject(Aplikacija.ObjectName, canvas);
+        app.AddComponent<Aplikacija>();
+        app.AddComponent<EscapeButton>();
+        canvas.AddComponent<PlaceholderBalances>().label = balances;
+    }
+
+    static Label Label(GameObject parent, string name, Vector2 offset, string text, float size)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.AnchoredPosition = offset;
+        obj.Transform.SizeDelta = new Vector2(1000, 160);
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = TextAlignment.Center;
+        label.Color = Color.FromBytes(250, 240, 236);
+        return label;
+    }
+}
+
+/// <summary>Shows the diamonds and tickets as the currency manager reports them.</summary>
+public sealed class PlaceholderBalances : Component
+{
+    public Label? label;
+    string diamonds = "0", tickets = "0";
+    CurrencyManager? currencies;
+
+    protected override void Start()
+    {
+        Log.Info("MainMenu placeholder shown");
+        currencies = CurrencyManager.Instance;
+        if (currencies == null)
+        {
+            Show();
+            return;
+        }
+        currencies.AddListenerDiamonds(OnDiamonds);
+        currencies.AddListenerTickets(OnTickets);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (currencies == null) return;
+        currencies.updateDiamonds -= OnDiamonds;
+        currencies.updateTickets -= OnTickets;
+    }
+
+    void OnDiamonds(string value)
+    {
+        diamonds = value;
+        Show();
+    }
+
+    void OnTickets(string value)
+    {
+        tickets = value;
+        Show();
+    }
+
+    void Show()
+    {
+        if (label != null) label.Text = "◆ " + diamonds + "    ✦ " + tickets;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Globalization;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// The application object of a screen: everything that leaves the screen (other screens, web pages,
+/// videos, analytics, interface sounds) and saving when the app goes to the background or quits.
+/// </summary>
+public class Aplikacija : Component
+{
+    public const string ObjectName = "Aplikacija";
+    public const string ShowPopUpUpdateKey = "ShowPopUpUpdate";
+    public const string PromotionShownKey = "PromotionShown";
+    public const string CrossPromotedStory = "ferrowen";
+
+    static Aplikacija? instance;
+
+    public StoryDataObject? stdo;
+    public string rateUrlGooglePlay = "https://orvanta.example/store/orvanta";
+    public string rateUrlAppStore = "https://orvanta.example/store/orvanta";
+    public string moreGamesUrlGooglePlay = "https://orvanta.example/games";
+    public string moreGamesUrlAppStore = "https://orvanta.example/games";
+    public string facebookUrl = "https://orvanta.example/facebook";
+    public string youtubeUrl = "https://orvanta.example/youtube";
+    public string twitterUrl = "https://orvanta.example/twitter";
+    public string instagramUrl = "https://orvanta.example/instagram";
+    public string vkUrl = "https://orvanta.example/vk";
+    public string siteUrl = "https://orvanta.example/";
+    public string supportMail = "support@orvanta.example";
+    /// <summary>The sibling game's store package, and the store page that shows a package.</summary>
+    public string crossPromotionPackage = "example.orvanta.ferrowen";
+    public string storeDetailsPage = "https://orvanta.example/store/apps/details";
+    public List<string> FAQUrls = new() { "https://orvanta.example/faq" };
+    public float timeScale = 1f;
+    public string? logoIcon, closeIcon, homeIcon;
+
+    /// <summary>Whether pausing or quitting saves; off on the loading screen, where progress is not settled yet.</summary>
+    public bool saveOnPause = true;
+
+    public DataSaver dataSaver = new();
+    public IAplikacijaAdBridge adBridge = new HostAdBridge();
+
+    /// <summary>Plays an interface sound by name ("Click", "Choiceser", "Next"); the sound manager plugs in here.</summary>
+    public static Action<string> PlaySound { get; set; } = _ => { };
+
+    public static Aplikacija? Instance
+    {
+        get
+        {
+            if (instance is { IsDestroyed: false }) return instance;
+            instance = GameObject.FindObjectOfType<Aplikacija>(includeInactive: true);
+            return instance;
+        }
+    }
+
+    bool OnScreen(string name) => GameObject.Screen?.Name == name;
+
+    protected override void Awake()
+    {
+        instance = this;
+        // A time scale the run was started with (a fast test run) is kept, not reset to 1.
+        timeScale = GameTime.TimeScale;
+        if (OnScreen(InitializationController.MainMenuScreenName)) GlobalVariables.SetStoryBook();
+    }
+
+    protected override void OnEnable()
+    {
+        GameObject.Engine.Paused += OnPaused;
+        GameObject.Engine.Quitting += OnQuitting;
+    }
+
+    protected override void OnDisable()
+    {
+        GameObject.Engine.Paused -= OnPaused;
+        GameObject.Engine.Quitting -= OnQuitting;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (!OnScreen(InitializationController.MainMenuScreenName) || !SaveManager.HasKey(ShowPopUpUpdateKey)) return;
+        var popUp = GameObject.FindGlobal("Canvas/PopUp");
+        if (popUp != null) popUp.SendMessage("ShowUpdate");
+        else Log.Warning("Aplikacija: no Canvas/PopUp to show the update notice in");
+        SaveManager.DeleteKey(ShowPopUpUpdateKey);
+        SaveManager.Save();
+    }
+
+    protected override void Update()
+    {
+        if (GameTime.TimeScale != timeScale) GameTime.TimeScale = timeScale;
+    }
+
+    void OnPaused(bool paused)
+    {
+        if (paused && saveOnPause) SaveProgress();
+    }
+
+    void OnQuitting()
+    {
+        // A desktop window closes without going to the background first, so quitting saves too.
+        if (saveOnPause) SaveProgress();
+        SaveManager.SetInt(PromotionShownKey, 0);
+        SaveManager.Save();
+    }
+
+    // ---- links ----
+
+    public void VisitFAQ(int i)
+    {
+        if (i < 0 || i >= FAQUrls.Count)
+        {
+            Log.Warning("VisitFAQ: no help page " + i);
+            return;
+        }
+        OpenUrl(FAQUrls[i]);
+    }
+
+    public void Rate() => OpenUrl(rateUrlGooglePlay);
+    public void MoreGames() => OpenUrl(moreGamesUrlGooglePlay);
+    public void WatchTrailer() => OpenUrl(adBridge.trailerNewChapterLink);
+    public void LikeUsOnFacebook() => OpenUrl(facebookUrl);
+    public void LikeUsOnYoutube() => OpenUrl(youtubeUrl);
+    public void LikeUsOnTwitter() => OpenUrl(twitterUrl);
+    public void LikeUsOnInstagram() => OpenUrl(instagramUrl);
+    public void LikeUsOnVK() => OpenUrl(vkUrl);
+    public void LikeUsOnSite() => OpenUrl(siteUrl);
+    public void ReportProblem() => OpenUrl("mailto:" + supportMail + "?subject=" + Uri.EscapeDataString(GlobalVariables.projectName));
+
+    public void Crosspromotion(string storyName)
+    {
+        if (storyName != CrossPromotedStory) return;
+        // The desktop cannot start another installed game: its store page opens.
+        OpenUrl(storeDetailsPage + "?id=" + Uri.EscapeDataString(crossPromotionPackage));
+    }
+
+    static void OpenUrl(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            Log.Warning("Aplikacija: no address to open");
+            return;
+        }
+        try { Platform.UrlOpener.Open(url); }
+        catch (Exception e) { Log.Error("opening " + url + " failed: " + e.Message); }
+    }
+
+    // ---- bridge, sounds ----
+
+    public void PlayVideo() => adBridge.StartCMSAction("Video");
+    public void FlurryEvent(string e) => adBridge.FlurryEvent(e);
+
+    public void FlurryEventFromEndMenu(string e)
+    {
+        var chapter = GlobalVariables.storyBook?.GetCurrentNumOfChapter() ?? SaveManager.GetInt(GlobalVariables.KeyCurrentChapter);
+        adBridge.FlurryEvent(e + chapter.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void SoundClick() => PlaySound("Click");
+    public void SoundChoiceser() => PlaySound("Choiceser");
+    public void SoundNext() => PlaySound("Next");
+
+    public void SetPivotPanel(GameObject panel) => panel.Transform.Pivot = new System.Numerics.Vector2(0.5f, 0.4f);
+
+    // ---- screens ----
+
+    public void GoToStart() => Load(InitializationController.MainMenuScreenName);
+    public void GoToEditor() => Load("EditorCharacter");
+    public void GoToRating() => Load("RatingScene");
+    public void GoToPuppetta() => Load("Puppetta");
+
+    void Load(string screen) => GameObject.Engine.Screens.Load(screen);
+
+    public void SaveProgress()
+    {
+        // Without a story book there is no read position to write; the saver still keeps the records.
+        if (GlobalVariables.storyBook != null) GlobalVariables.SaveCurrentProgress();
+        dataSaver.SaveGame();
+    }
+}
