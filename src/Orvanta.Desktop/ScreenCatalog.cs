@@ -12,12 +12,14 @@ public static class ScreenCatalog
     public static readonly List<Entry> Entries = new()
     {
         new(DemoScreen.Name, -1, DemoScreen.Build),
+        new(LoadingScreen.Name, LoadingScreen.BuildIndex, LoadingScreen.Build),
+        new(MainMenuPlaceholder.Name, MainMenuPlaceholder.BuildIndex, MainMenuPlaceholder.Build),
         new(GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build),
         new(ParticleDemoScreen.Name, -1, ParticleDemoScreen.Build),
         new(ParticleDemoScreen.StoppedName, -1, ParticleDemoScreen.BuildStopped),
     };
 
-    public static string StartScreen { get; set; } = DemoScreen.Name;
+    public static string StartScreen { get; set; } = LoadingScreen.Name;
 
     public static void RegisterAll(ScreenManager screens)
     {

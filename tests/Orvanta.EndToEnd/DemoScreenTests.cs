@@ -8,7 +8,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void Draws_panels_sprites_materials_groups_and_a_camera_picture_where_they_belong()
     {
-        var run = GameProcess.Run(["--screen", "Demo", "--screenshot", "shot.png", "--after", "1"]);
+        var run = Demo.Run(["--screenshot", "shot.png", "--after", "1"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var shot = PngImage.Read(Path.Combine(run.DataDir, "shot.png"));
         Assert.Equal((540, 960), (shot.Width, shot.Height));
@@ -35,7 +35,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void Text_in_latin_cyrillic_arabic_and_chinese_draws_from_installed_fonts_and_unknown_scripts_show_boxes()
     {
-        var run = GameProcess.Run(["--screenshot", "text.png", "--after", "1"]);
+        var run = Demo.Run(["--screenshot", "text.png", "--after", "1"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var shot = run.Screenshot("text.png");
 
@@ -54,7 +54,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void A_scripted_click_on_a_button_changes_what_is_drawn()
     {
-        var run = GameProcess.Run([], ["0.8 shot before.png", "1.0 click 270 110", "1.6 shot after.png", "1.8 quit"]);
+        var run = Demo.Run([], ["0.8 shot before.png", "1.0 click 270 110", "1.6 shot after.png", "1.8 quit"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         run.Screenshot("before.png").AssertNear(270, 1500, (220, 64, 80));
         run.Screenshot("after.png").AssertNear(270, 1500, (50, 190, 90));
@@ -64,7 +64,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void Space_enter_and_right_press_the_next_button_and_escape_reaches_the_back_key_handler()
     {
-        var run = GameProcess.Run([], ["0.5 key Space", "0.6 key Enter", "0.7 key Right", "0.8 key Escape", "1.2 quit"]);
+        var run = Demo.Run([], ["0.5 key Space", "0.6 key Enter", "0.7 key Right", "0.8 key Escape", "1.2 quit"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("demo: next pressed 3", run.Log);
         Assert.DoesNotContain("demo: next pressed 4", run.Log);
@@ -74,7 +74,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void Typing_into_a_focused_field_shows_the_text_and_does_not_press_buttons()
     {
-        var run = GameProcess.Run([], ["0.5 shot empty.png", "0.6 click 540 330", "0.8 type Mila ", "0.9 key Space", "1.4 shot typed.png", "1.6 quit"]);
+        var run = Demo.Run([], ["0.5 shot empty.png", "0.6 click 540 330", "0.8 type Mila ", "0.9 key Space", "1.4 shot typed.png", "1.6 quit"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var empty = run.Screenshot("empty.png").CountBright(100, 290, 980, 370, threshold: 235);
         var typed = run.Screenshot("typed.png").CountBright(100, 290, 980, 370, threshold: 235);
@@ -85,7 +85,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void Closing_the_window_takes_the_quit_path_and_the_game_saves()
     {
-        var run = GameProcess.Run([], ["0.6 close"]);
+        var run = Demo.Run([], ["0.6 close"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("quitting (window closed)", run.Log);
         Assert.Contains("demo: saved on quit", run.Log);
@@ -94,7 +94,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void A_termination_signal_also_saves_before_the_process_ends()
     {
-        using var game = GameProcess.Start([]);
+        using var game = GameProcess.Start(Demo.Args());
         Assert.True(game.WaitForLog("first frame drawn"), "the game did not draw");
         game.Terminate();
         var run = game.WaitForExit();
@@ -106,7 +106,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void Any_window_size_letterboxes_the_canvas()
     {
-        var run = GameProcess.Run(["--window", "800x800", "--screenshot", "square.png", "--after", "0.8"]);
+        var run = Demo.Run(["--window", "800x800", "--screenshot", "square.png", "--after", "0.8"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var shot = run.Screenshot("square.png");
         Assert.Equal((800, 800), (shot.Width, shot.Height));
@@ -119,7 +119,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void F11_toggles_full_screen_and_the_canvas_fits_the_new_size()
     {
-        var run = GameProcess.Run([], ["0.5 key F11", "1.5 shot full.png", "1.7 quit"]);
+        var run = Demo.Run([], ["0.5 key F11", "1.5 shot full.png", "1.7 quit"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var shot = run.Screenshot("full.png");
         Assert.True(shot.Width > 540 && shot.Height > 960, $"the window is {shot.Width} x {shot.Height}");
@@ -129,7 +129,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void An_unchanging_screen_is_not_redrawn_every_frame()
     {
-        var run = GameProcess.Run(["--quit-after", "3", "--stats", "stats.json"]);
+        var run = Demo.Run(["--quit-after", "3", "--stats", "stats.json"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         using var stats = System.Text.Json.JsonDocument.Parse(File.ReadAllText(run.PathOf("stats.json")));
         var ticked = stats.RootElement.GetProperty("framesTicked").GetInt64();
@@ -140,14 +140,14 @@ public sealed class DemoScreenTests
     [Fact]
     public void Without_a_sound_device_the_game_runs_silently_and_with_one_it_opens_the_device()
     {
-        var silent = GameProcess.Run([], ["0.5 click 270 110", "0.9 quit"]);
+        var silent = Demo.Run([], ["0.5 click 270 110", "0.9 quit"]);
         Assert.True(silent.ExitCode == 0, silent.ToString());
         Assert.Single(silent.Warnings, w => w.Contains("audio: no playback device"));
 
         var config = Path.Combine(GameProcess.NewDataDir(), "alsa-null.conf");
         File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw; card 0 }\n");
         // An effect, two more, then music that fades in and is fed for a while.
-        var sound = GameProcess.Run([], ["0.5 click 270 110", "0.6 key Space", "0.7 key Space", "0.8 key Digit1", "2.5 quit"],
+        var sound = Demo.Run([], ["0.5 click 270 110", "0.6 key Space", "0.7 key Space", "0.8 key Digit1", "2.5 quit"],
             new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
         Assert.True(sound.ExitCode == 0, sound.ToString());
         Assert.Contains("audio: device ready", sound.Log);
@@ -160,7 +160,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void Autoplay_presses_next_or_the_shown_answers_round_robin_for_the_given_number_of_steps()
     {
-        var run = GameProcess.Run(["--autoplay=7", "--fast", "--quit-after", "6"]);
+        var run = Demo.Run(["--autoplay=7", "--fast", "--quit-after", "6"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var steps = run.LogLines.Where(l => l.Contains("demo: next pressed", StringComparison.Ordinal) || l.Contains("demo: answer ", StringComparison.Ordinal))
             .Select(l => l[(l.IndexOf("demo: ", StringComparison.Ordinal) + 6)..]);
@@ -171,7 +171,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void Number_keys_pick_the_shown_answer_and_do_nothing_when_none_is_shown()
     {
-        var run = GameProcess.Run([], ["0.4 key Digit1", "0.5 key Space", "0.6 key Space", "0.8 key Digit3", "1.0 key Digit2", "1.3 quit"]);
+        var run = Demo.Run([], ["0.4 key Digit1", "0.5 key Space", "0.6 key Space", "0.8 key Digit3", "1.0 key Digit2", "1.3 quit"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("demo: answer 1", run.Log);
         Assert.Contains("demo: answer 3", run.Log);
@@ -181,7 +181,7 @@ public sealed class DemoScreenTests
     [Fact]
     public void Dragging_a_masked_strip_scrolls_it_and_what_leaves_the_mask_is_clipped()
     {
-        var run = GameProcess.Run([], ["0.6 shot before.png", "0.8 drag 800 432 400 432", "1.8 shot after.png", "2.0 quit"]);
+        var run = Demo.Run([], ["0.6 shot before.png", "0.8 drag 800 432 400 432", "1.8 shot after.png", "2.0 quit"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var before = run.Screenshot("before.png");
         var after = run.Screenshot("after.png");
@@ -191,4 +191,14 @@ public sealed class DemoScreenTests
         // Left of the strip's mask the tiles that scrolled out are not drawn.
         after.AssertNear(70, 432, Background);
     }
+}
+
+/// <summary>Runs the game on the demo screen (the game itself starts on "Loading").</summary>
+static class Demo
+{
+    public static string[] Args(params string[] more) => ["--screen", "Demo", .. more];
+
+    public static GameRun Run(string[] args, IEnumerable<string>? script = null,
+        IDictionary<string, string>? environment = null, int timeoutSeconds = 60) =>
+        GameProcess.Run(Args(args), script, environment, timeoutSeconds);
 }

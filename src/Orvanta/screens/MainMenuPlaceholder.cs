@@ -28,6 +28,22 @@ public static class MainMenuPlaceholder
         app.AddComponent<Aplikacija>();
         app.AddComponent<EscapeButton>();
         canvas.AddComponent<PlaceholderBalances>().label = balances;
+        PlayButton(canvas);
+    }
+
+    /// <summary>Until the chapter list exists, one button (or Enter, Space) opens the story where the player is.</summary>
+    static void PlayButton(GameObject canvas)
+    {
+        var obj = new GameObject("ButtonPlay", canvas);
+        obj.Transform.AnchoredPosition = new Vector2(0, -300);
+        obj.Transform.SizeDelta = new Vector2(560, 150);
+        var image = obj.AddComponent<Image>();
+        image.SetSprite("ui_button");
+        image.Type = ImageType.Sliced;
+        var button = obj.AddComponent<Button>();
+        var text = Label(obj, "Text", Vector2.Zero, "<b>" + LanguageManager.play + "</b>", 64);
+        text.RaycastTarget = false;
+        obj.AddComponent<PlaceholderPlay>().button = button;
     }
 
     static Label Label(GameObject parent, string name, Vector2 offset, string text, float size)
@@ -41,6 +57,25 @@ public static class MainMenuPlaceholder
         label.Alignment = TextAlignment.Center;
         label.Color = Color.FromBytes(250, 240, 236);
         return label;
+    }
+}
+
+/// <summary>Opens the story from the placeholder menu, by the button or the keyboard.</summary>
+public sealed class PlaceholderPlay : Component
+{
+    public Button? button;
+
+    protected override void Start() => button?.OnClick.AddListener(Play);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) button?.Click();
+    }
+
+    void Play()
+    {
+        if (button != null) button.Interactable = false;
+        GameObject.Engine.Screens.Load(GameplayScreen.Name);
     }
 }
 
