@@ -55,7 +55,7 @@ public static class Places
         Room.Table(s, 30, 600, 120, Col.Hex("#A0694A"));
         Room.Vase(s, 90, 570, 26, 5);
         s.Ellipse(270, 760, 220, 60, Col.Hex("#B8576A"), 0.55f);
-        s.Fill(Path().Ellipse(270, 760, 190, 48).Ellipse(270, 760, 182, 42), Palette.Paper, 0.35f);
+        s.Fill(Path().Ellipse(270, 760, 190, 48).Add(Path().Ellipse(270, 760, 182, 42), reverse: true), Palette.Paper, 0.35f);
         Finish(s);
     }
 
@@ -121,7 +121,7 @@ public static class Places
         s.Rect(206, 166, 308, 208, P.Vertical(166, 374, (0, Col.Hex("#3E5E50")), (1, Col.Hex("#2F4A40"))));
         s.Fill(Path().StrokeCubic(3, new(230, 220), new(270, 190), new(300, 250), new(340, 210)), Col.White.Fade(0.7f));
         s.Fill(Path().Stroke(3, new(380, 300), new(480, 300)).Stroke(3, new(380, 330), new(450, 330)), Col.White.Fade(0.55f));
-        s.Fill(Path().Circle(440, 222, 20).Circle(440, 222, 16), Col.White.Fade(0.5f));
+        s.Fill(VectorPath.CircleRing(440, 222, 20, 3), Col.White.Fade(0.5f));
         s.Rect(206, 374, 308, 8, Col.Hex("#C9B08A"));
         for (var r = 0; r < 2; r++)
             for (var c = 0; c < 3; c++)
@@ -246,7 +246,7 @@ public static class Places
         s.Glow(380, 660, 60, Palette.Wisp, 0.5f);
         s.RoundRect(340, 640, 80, 36, 8, Col.Hex("#102A30"));
         s.Rect(350, 650, 40, 4, Palette.Wisp); s.Rect(350, 660, 26, 4, Palette.Wisp.Fade(0.7f));
-        s.Fill(Path().Circle(150, 760, 130).Circle(150, 760, 112), Col.Hex("#2A2228"));
+        s.Fill(VectorPath.CircleRing(150, 760, 130, 18), Col.Hex("#2A2228"));
         s.Fill(Path().Stroke(22, new(40, 770), new(260, 770)).Stroke(22, new(150, 770), new(150, 890)), Col.Hex("#2A2228"));
         s.Circle(150, 770, 26, Col.Hex("#3A3038"));
         s.Line(3, Col.Hex("#3A3038"), new(270, 0), new(270, 110));

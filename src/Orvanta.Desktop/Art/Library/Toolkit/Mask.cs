@@ -49,8 +49,13 @@ public sealed class Mask
         foreach (var c in path.Contours)
         {
             if (c.Count < 2) continue;
+            // Filling contours all wind one way and holes the other, so that overlapping parts never cancel.
+            var flip = VectorPath.SignedArea(c) < 0 != path.IsHole(c);
             for (var i = 0; i < c.Count; i++)
-                Line(acc, stride, c[i] - offset, c[(i + 1) % c.Count] - offset);
+            {
+                var a = c[i] - offset; var b = c[(i + 1) % c.Count] - offset;
+                if (flip) Line(acc, stride, b, a); else Line(acc, stride, a, b);
+            }
         }
         Bands.For(Height, Width, (y0, y1) =>
         {

@@ -9,10 +9,22 @@ namespace Orvanta.Desktop.Art.Library.Toolkit;
 public sealed class VectorPath
 {
     readonly List<List<Vector2>> contours = new();
+    readonly HashSet<List<Vector2>> holes = new(ReferenceEqualityComparer.Instance);
     List<Vector2>? current;
     Vector2 last;
 
     public IReadOnlyList<List<Vector2>> Contours => contours;
+
+    /// <summary>True for a contour that cuts a hole; every other contour fills, whichever way it was drawn.</summary>
+    public bool IsHole(List<Vector2> contour) => holes.Contains(contour);
+
+    /// <summary>Twice the signed area: its sign tells the contour's direction.</summary>
+    public static float SignedArea(List<Vector2> c)
+    {
+        float a = 0;
+        for (var i = 0; i < c.Count; i++) { var p = c[i]; var q = c[(i + 1) % c.Count]; a += p.X * q.Y - q.X * p.Y; }
+        return a;
+    }
 
     public VectorPath MoveTo(float x, float y)
     {
@@ -169,6 +181,28 @@ public sealed class VectorPath
         return this;
     }
 
+    /// <summary>Adds another path's contours; reversed, they cut holes into this one.</summary>
+    public VectorPath Add(VectorPath other, bool reverse = false)
+    {
+        foreach (var c in other.contours)
+        {
+            if (c.Count == 0) continue;
+            MoveTo(c[0].X, c[0].Y);
+            for (var i = 1; i < c.Count; i++) LineTo(c[i].X, c[i].Y);
+            if (reverse ^ other.IsHole(c)) holes.Add(current!);
+            Close();
+        }
+        return this;
+    }
+
+    /// <summary>The band between two rounded rectangles, the inner one inset by <paramref name="width"/>.</summary>
+    public static VectorPath RoundRing(float x, float y, float w, float h, float r, float width) =>
+        new VectorPath().RoundRect(x, y, w, h, r).Add(new VectorPath().RoundRect(x + width, y + width, w - 2 * width, h - 2 * width, MathF.Max(0.5f, r - width)), reverse: true);
+
+    /// <summary>The band between two circles.</summary>
+    public static VectorPath CircleRing(float cx, float cy, float r, float width) =>
+        new VectorPath().Circle(cx, cy, r).Add(new VectorPath().Circle(cx, cy, r - width), reverse: true);
+
     /// <summary>The points, each transformed.</summary>
     public VectorPath Transformed(Matrix3x2 m)
     {
@@ -179,6 +213,7 @@ public sealed class VectorPath
             var first = Vector2.Transform(c[0], m);
             copy.MoveTo(first.X, first.Y);
             for (var i = 1; i < c.Count; i++) { var p = Vector2.Transform(c[i], m); copy.LineTo(p.X, p.Y); }
+            if (holes.Contains(c)) copy.holes.Add(copy.current!);
             copy.Close();
         }
         return copy;
