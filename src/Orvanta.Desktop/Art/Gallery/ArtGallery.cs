@@ -93,7 +93,7 @@ public sealed class GalleryController : Component
         if (Pages.Count == 0) { Text(pageRoot, "Empty", new(540, 960), new(1000, 80), "no pictures", 40); return; }
         var p = Pages[page];
         Text(pageRoot, "Title", new(540, 1860), new(1040, 70), p.Title, 46);
-        Text(pageRoot, "Number", new(540, 28), new(1040, 44), $"{page + 1} / {Pages.Count}   (click, Space or → for the next page)", 26);
+        Text(pageRoot, "Number", new(540, 28), new(1040, 44), $"{page + 1} / {Pages.Count}   (click, Space or the right arrow: next page)", 26);
         Grid(pageRoot, p.Names);
         Log.Info($"art gallery: page {page + 1} of {Pages.Count}, {p.Title}, {p.Names.Count} pictures");
     }
