@@ -45,8 +45,7 @@ public static class ArtGallery
         foreach (var group in ArtLibrary.Catalogue.Entries.GroupBy(e => e.Page))
         {
             var entries = group.ToList();
-            var big = entries.Max(e => e.Width * e.Height) >= 256 * 320;
-            var per = entries.Max(e => e.Width * e.Height) >= 540 * 700 ? 8 : big ? 12 : entries.Count > 30 ? 24 : 30;
+            var per = entries.Max(e => e.Width * e.Height) >= 540 * 700 ? 8 : 30;
             var parts = (entries.Count + per - 1) / per;
             for (var i = 0; i < parts; i++)
             {

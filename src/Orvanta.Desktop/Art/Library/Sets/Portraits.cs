@@ -62,7 +62,7 @@ public static class Portraits
         var cx = 144f; var cy = 150f; var u = 74f;
         s.Save();
         s.Rotate(e.Tilt, cx, cy + 120);
-        if (look.Extra == "crown") s.Glow(cx, cy - 20, 170, Palette.Lilac, 0.4f);
+        if (look.Extra == "crown") s.Glow(cx, cy - 20, 140, Palette.Lilac, 0.4f);
         // Hair behind the head.
         var hair = P.Vertical(cy - u * 1.3f, cy + u * 2, (0, look.Hair.Shade(0.15f)), (1, look.Hair.Shade(-0.25f)));
         switch (look.Cut)
@@ -80,6 +80,10 @@ public static class Portraits
         s.Fill(body, P.Vertical(cy + u * 1.2f, 360, (0, look.Outfit.Shade(0.1f)), (1, look.Outfit.Shade(-0.3f))));
         s.Fill(Path().MoveTo(cx - u * 0.35f, cy + u * 1.25f).QuadTo(cx, cy + u * 1.75f, cx + u * 0.35f, cy + u * 1.25f).Close(), look.Skin.Shade(-0.1f));
         if (look.Extra == "scarf") s.Fill(Path().RoundRect(cx - u * 0.8f, cy + u * 1.1f, u * 1.6f, u * 0.4f, u * 0.2f).RoundRect(cx + u * 0.2f, cy + u * 1.3f, u * 0.35f, u * 0.9f, u * 0.15f), P.Vertical(cy + u, cy + u * 2.2f, (0, Palette.Gold), (1, Palette.Ember)));
+        if (look.Cut == HairCut.Long)
+            foreach (var side in new[] { -1f, 1f })
+                s.Fill(Path().MoveTo(cx + side * u * 0.78f, cy - u * 0.4f).CubicTo(cx + side * u * 1.25f, cy + u * 0.2f, cx + side * u * 1.3f, cy + u * 1.4f, cx + side * u * 1.05f, cy + u * 2.1f)
+                    .CubicTo(cx + side * u * 0.8f, cy + u * 1.7f, cx + side * u * 0.85f, cy + u * 0.6f, cx + side * u * 0.6f, cy + u * 0.1f).Close(), hair);
         // Head.
         s.Ellipse(cx - u * 0.98f, cy + u * 0.05f, u * 0.16f, u * 0.24f, look.Skin.Shade(-0.08f));
         s.Ellipse(cx + u * 0.98f, cy + u * 0.05f, u * 0.16f, u * 0.24f, look.Skin.Shade(-0.08f));
@@ -107,6 +111,8 @@ public static class Portraits
                 s.Fill(Path().MoveTo(cx - u * 1.2f, cy).CubicTo(cx - u * 1.3f, cy - u * 1.5f, cx + u * 1.3f, cy - u * 1.5f, cx + u * 1.2f, cy).QuadTo(cx, cy - u * 1.2f, cx - u * 1.2f, cy).Close(), look.Outfit.Shade(-0.15f));
                 break;
         }
+        if (look.Cut is HairCut.Long or HairCut.Bob or HairCut.Short or HairCut.Bun)
+            s.Fill(Path().StrokeCubic(u * 0.09f, new(cx - u * 0.7f, cy - u * 0.75f), new(cx - u * 0.45f, cy - u * 1.08f), new(cx + u * 0.1f, cy - u * 1.15f), new(cx + u * 0.4f, cy - u * 1.05f), u * 0.03f), look.Hair.Shade(0.35f), 0.6f);
         switch (look.Extra)
         {
             case "glasses":
@@ -136,7 +142,7 @@ public static class Portraits
     {
         var cx = 144f; var cy = 190f;
         s.Save(); s.Rotate(e.Tilt, cx, cy + 100);
-        s.Glow(cx, cy, 150, Palette.Wisp, 0.6f);
+        s.Glow(cx, cy, 140, Palette.Wisp, 0.6f);
         var flame = Path().MoveTo(cx, cy - 130).CubicTo(cx + 30, cy - 70, cx + 95, cy - 30, cx + 90, cy + 40).CubicTo(cx + 85, cy + 100, cx - 85, cy + 100, cx - 90, cy + 40).CubicTo(cx - 95, cy - 20, cx - 30, cy - 50, cx, cy - 130).Close();
         s.Fill(flame, P.Radial(cx, cy + 40, 150, (0, Col.Hex("#FFFFFF")), (0.4f, Palette.Wisp), (1, Col.Hex("#2AA8B8"))));
         Faces.Paint(s, cx, cy + 30, 60, e, Col.Hex("#1A1240"), Col.Hex("#1A6E7A"), Col.Hex("#1A6E7A"));

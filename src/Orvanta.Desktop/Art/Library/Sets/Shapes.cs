@@ -12,7 +12,8 @@ public static class Shapes
         if (shadow > 0) s.Soft(Path().RoundRect(x, y, w, h, r), Col.Hex("#1A1024").Fade(0.45f), shadow, 0, shadow * 0.45f);
         s.RoundRect(x, y, w, h, r, outline);
         s.RoundRect(x + line, y + line, w - 2 * line, h - 2 * line, MathF.Max(1, r - line), P.Vertical(y, y + h, (0, top), (1, bottom)));
-        if (gloss) s.RoundRect(x + line * 2, y + line * 1.6f, w - line * 4, MathF.Min(h * 0.42f, h - line * 4), MathF.Max(1, r - line * 2), P.Vertical(y, y + h * 0.45f, (0, Col.White.Fade(0.35f)), (1, Col.White.Fade(0))));
+        // The gloss is the inner shape itself, fading out by mid-height, so it never leaves the outline.
+        if (gloss) s.RoundRect(x + line * 2, y + line * 2, w - line * 4, h - line * 4, MathF.Max(1, r - line * 2), P.Vertical(y, y + h * 0.5f, (0, Col.White.Fade(0.38f)), (0.9f, Col.White.Fade(0.04f)), (1, Col.White.Fade(0))));
     }
 
     /// <summary>A thin inner line, inset from the panel's edge (the gold thread of the look).</summary>

@@ -30,7 +30,7 @@ public static class Things
         c.Add("Items", "item_letter", 256, 256, D(256, Letter));
         c.Add("Items", "item_key", 256, 256, D(256, Key));
         c.Add("Items", "item_shell", 256, 256, D(256, Shell));
-        c.Add("Items", "item_lantern", 256, 256, D(256, s => Land.Lantern(s, 128, 140, 70, Palette.Amber)));
+        c.Add("Items", "item_lantern", 256, 256, D(256, s => { s.Glow(128, 140, 124, Palette.Amber, 0.7f); Land.Lantern(s, 128, 140, 70, Palette.Amber, 0); }));
         c.Add("Items", "item_candy_apple", 256, 256, D(256, CandyApple));
         c.Add("Items", "item_ring", 256, 256, D(256, Ring));
 
@@ -84,7 +84,7 @@ public static class Things
     {
         s.Rect(96, 120, 8, 290, P.Linear(96, 0, 104, 0, (0, Palette.Bark.Shade(0.2f)), (1, Palette.Bark.Shade(-0.3f))));
         s.Ellipse(100, 410, 50, 8, Col.Black.Fade(0.3f));
-        s.Glow(100, 90, 100, Palette.Wisp, 0.6f);
+        s.Glow(100, 96, 94, Palette.Wisp, 0.6f);
         s.Fill(Path().Polygon(new(60, 50), new(140, 50), new(150, 140), new(50, 140)), Col.Hex("#2A2238"));
         s.Fill(Path().Polygon(new(68, 58), new(132, 58), new(140, 132), new(60, 132)), P.Radial(100, 95, 60, (0, Col.White), (0.4f, Palette.Wisp), (1, Palette.Teal)));
         s.Fill(Path().MoveTo(72, 95).QuadTo(100, 70, 128, 95).QuadTo(100, 120, 72, 95).Close(), Palette.Hollow);
