@@ -54,8 +54,10 @@ public static class Portraits
         if (round)
         {
             s.Circle(144, 144, 140, Palette.Ink);
-            s.Circle(144, 144, 134, P.Radial(110, 90, 200, (0, look.Outfit.Shade(0.6f)), (1, look.Outfit.Shade(0.1f))));
-            s.Translate(0, -14);
+            s.Circle(144, 144, 134, P.Radial(110, 90, 200, (0, Palette.Candle), (1, Palette.Foam.Shade(-0.15f))));
+            s.Clipped(Path().Circle(144, 144, 134), inner => { inner.Translate(144, 150); inner.ScaleBy(0.84f, 0.84f); inner.Translate(-144, -160); Bust(inner, look, e, false); });
+            s.Fill(VectorPath.CircleRing(144, 144, 134, 5), Palette.Paper.Fade(0.6f));
+            return;
         }
         if (look.Cut == HairCut.Flame) { Wisp(s, e); return; }
         if (look.Cut == HairCut.Dog) { Dog(s, look, e); return; }

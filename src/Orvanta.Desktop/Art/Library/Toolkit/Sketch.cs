@@ -54,6 +54,24 @@ public sealed class Sketch
     public void RoundRect(float x, float y, float w, float h, float r, Paint paint, float opacity = 1) => Fill(Path().RoundRect(x, y, w, h, r), paint, opacity);
     public void Line(float width, Col color, params Vector2[] points) => Fill(Path().Stroke(width, points), color);
 
+    /// <summary>Draws into a scratch picture and lays it over this one only inside <paramref name="clip"/>.</summary>
+    public void Clipped(VectorPath clip, Action<Sketch> draw)
+    {
+        var scratch = new PixelCanvas(Canvas.Width, Canvas.Height);
+        draw(new Sketch(scratch) { Transform = Transform });
+        var mask = Mask.Of(clip.Transformed(Transform), Canvas.Width, Canvas.Height);
+        var src = scratch.Pixels; var px = Canvas.Pixels; var v = mask.Values;
+        for (var y = 0; y < mask.Height; y++)
+            for (var x = 0; x < mask.Width; x++)
+            {
+                var cov = v[y * mask.Width + x];
+                if (cov < 0.002f) continue;
+                var i = ((mask.Top + y) * Canvas.Width + mask.Left + x) * 4;
+                if (src[i + 3] == 0) continue;
+                Put(px, i, new Col(src[i] / 255f, src[i + 1] / 255f, src[i + 2] / 255f, src[i + 3] / 255f), cov);
+            }
+    }
+
     /// <summary>A light that fades out from its centre (added over what is there).</summary>
     public void Glow(float cx, float cy, float r, Col color, float strength = 1)
     {
