@@ -39,7 +39,7 @@ public sealed partial class ArtGalleryTests
     }
 
     [Fact]
-    public void Every_library_picture_paints_something_and_no_name_is_listed_twice_in_the_gallery()
+    public void Every_library_picture_paints_something_and_the_gallery_grids_list_each_name_once()
     {
         var entries = ArtLibrary.Catalogue.Entries;
         foreach (var e in entries)
@@ -50,7 +50,7 @@ public sealed partial class ArtGalleryTests
             for (var i = 3; i < canvas.Pixels.Length; i += 4 * 7) if (canvas.Pixels[i] > 16) covered++;
             Assert.True(covered > 0, $"{e.Name} paints nothing");
         }
-        var shown = ArtGallery.AllPages().SelectMany(p => p.Names).ToList();
+        var shown = ArtGallery.AllPages().Where(p => p.Compose == null).SelectMany(p => p.Names).ToList();
         Assert.Equal(shown.Count, shown.Distinct().Count());
         Assert.Equal(entries.Select(e => e.Name).ToHashSet(), shown.ToHashSet());
     }

@@ -13,8 +13,8 @@ public static class ArtGallery
 {
     public const string ScreenName = "ArtGallery";
 
-    /// <summary>Page providers, asked in order; the library's own pages come first.</summary>
-    public static readonly List<Func<IEnumerable<GalleryPage>>> Pages = new() { LibraryPages };
+    /// <summary>Page providers, asked in order; the library's own pages (two composed samples first) lead.</summary>
+    public static readonly List<Func<IEnumerable<GalleryPage>>> Pages = new() { SamplePages.All, LibraryPages };
 
     public static void RegisterScreen(ScreenManager screens, ArtRegistry registry)
     {
@@ -91,9 +91,13 @@ public sealed class GalleryController : Component
         pageRoot.Transform.Stretch();
         if (Pages.Count == 0) { Text(pageRoot, "Empty", new(540, 960), new(1000, 80), "no pictures", 40); return; }
         var p = Pages[page];
-        Text(pageRoot, "Title", new(540, 1860), new(1040, 70), p.Title, 46);
+        if (p.Compose != null) p.Compose(pageRoot);
+        else
+        {
+            Text(pageRoot, "Title", new(540, 1860), new(1040, 70), p.Title, 46);
+            Grid(pageRoot, p.Names);
+        }
         Text(pageRoot, "Number", new(540, 28), new(1040, 44), $"{page + 1} / {Pages.Count}   (click, Space or the right arrow: next page)", 26);
-        Grid(pageRoot, p.Names);
         Log.Info($"art gallery: page {page + 1} of {Pages.Count}, {p.Title}, {p.Names.Count} pictures");
     }
 
