@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Orvanta.Desktop.Art;
 using Orvanta.Desktop.Art.Gallery;
 using Orvanta.Desktop.Art.Library;
+using Orvanta.Desktop.Art.Library.Toolkit;
 
 namespace Orvanta.EndToEnd;
 
@@ -76,6 +77,33 @@ public sealed partial class ArtGalleryTests
         Assert.True(missing.Count == 0, "not painted: " + string.Join(", ", missing));
         Assert.Equal(27, emotions.Length);
     }
+
+    [Fact]
+    public void The_rasteriser_covers_edges_by_area_and_holes_stay_open_whichever_way_shapes_are_drawn()
+    {
+        var canvas = new PixelCanvas(64, 32);
+        var s = new Sketch(canvas);
+        s.Rect(10.5f, 4, 5, 4, Col.White);
+        Assert.InRange(Alpha(canvas, 10, 5), 120, 136);        // half of the pixel lies inside
+        Assert.Equal(255, Alpha(canvas, 12, 5));
+        Assert.InRange(Alpha(canvas, 15, 5), 120, 136);
+        Assert.Equal(0, Alpha(canvas, 16, 5));
+
+        // A polyline's pieces run both ways; where they overlap nothing cancels.
+        s.Line(4, Col.White, new(30, 6), new(50, 6), new(30, 6.5f));
+        Assert.Equal(255, Alpha(canvas, 40, 6));
+
+        // A reversed contour cuts a hole, also when the outer shape was drawn the other way round.
+        var outer = new VectorPath().Polygon(new(4, 14), new(4, 30), new(28, 30), new(28, 14));
+        s.Fill(outer.Add(new VectorPath().Rect(10, 18, 12, 8), reverse: true), Col.White);
+        Assert.Equal(255, Alpha(canvas, 6, 22));
+        Assert.Equal(0, Alpha(canvas, 16, 22));
+        s.Fill(VectorPath.CircleRing(46, 22, 9, 3), Col.White);
+        Assert.Equal(255, Alpha(canvas, 38, 22));
+        Assert.Equal(0, Alpha(canvas, 46, 22));
+    }
+
+    static int Alpha(PixelCanvas c, int x, int y) => c.Pixels[(y * c.Width + x) * 4 + 3];
 
     /// <summary>Distinct colours (to 1/16 steps) over a coarse grid of the grid area: a blank page has one or two.</summary>
     static int Variety(PngImage shot)
