@@ -36,7 +36,38 @@ public static class Places
         ["regatta_finish"] = RegattaFinish,
         ["umpire_launch"] = UmpireLaunch,
         ["yacht_club_party"] = YachtClubParty,
+        ["loading"] = Loading,
+        ["main_menu"] = MainMenu,
     };
+
+    /// <summary>The start-up picture: the bay at dusk under one big lantern (the logo sits over it).</summary>
+    static void Loading(Sketch s)
+    {
+        Sky.Paint(s, SkyKind.Dusk, 600, 301);
+        Land.Hills(s, 580, 60, Col.Hex("#5A3F6E"), Col.Hex("#4A3460"), 31);
+        Land.Town(s, 620, 0.7f, 32, 0.7f);
+        Land.Sea(s, 620, 960, Col.Hex("#6A4E7E"), Col.Hex("#241F4F"), 33, Col.Hex("#FFC27A"));
+        Land.Reflection(s, 270, 620, 960, Palette.Amber, 60);
+        s.Glow(270, 330, 260, Palette.Amber, 0.5f);
+        Land.Lantern(s, 270, 330, 70, Palette.Amber);
+        Land.Motes(s, 34, 30, 100, 600, Palette.Candle, 1.6f);
+        Finish(s, 1.2f);
+    }
+
+    /// <summary>The main menu: the promenade at golden hour with the festival's lanterns, calm in the middle for the chapter strip.</summary>
+    static void MainMenu(Sketch s)
+    {
+        Sky.Paint(s, SkyKind.Golden, 640, 311);
+        Land.Hills(s, 620, 70, Col.Hex("#C7A6A0"), Col.Hex("#B79A92"), 35);
+        Land.Lighthouse(s, 90, 640, 150, false);
+        Land.Sea(s, 640, 960, Col.Hex("#7FA7B5"), Palette.Teal, 36, Col.Hex("#FFE1A6"));
+        Land.Reflection(s, 135, 640, 960, Col.Hex("#FFE1A6"), 60);
+        Land.Boat(s, 380, 760, 50, Palette.Rust, Palette.Paper);
+        Land.Town(s, 680, 0.8f, 37, 0.2f, 0.3f, Col.Hex("#F2C9A8"), 300, 560);
+        Land.LanternString(s, new(-10, 120), new(560, 90), 90, 9, 13, 38, 0.6f);
+        Leaves(s, 39, 18);
+        Finish(s, 0.9f);
+    }
 
     static void Finish(Sketch s, float vignette = 1.2f, Col? tint = null)
     {
