@@ -19,7 +19,7 @@ public static class HairArt
         if (d == null) return;
         if (shine)
         {
-            if (d.Shine != null) ink.Glow(d.Shine, new Rgba(255, 255, 255, 120), 6 * f.K, d.Shape.Grow(-3 * f.K));
+            if (d.Shine != null) ink.Glow(d.Shine, new Rgba(255, 255, 255, 150), 3 * f.K, d.Shape.Grow(-3 * f.K));
             return;
         }
         ink.Paint(d.Shape, Hair with { ShadowDepth = 26 * f.K, LineWidth = 2.4f * f.K });
@@ -50,7 +50,13 @@ public static class HairArt
             return list;
         }
         // The ring of light across the crown, under the parting.
-        Sdf Crown(float y = 110, float w = 100) => Sdf.Ellipse(H(-10, y), w * k, 14 * k).Minus(Sdf.Ellipse(H(-10, y - 16), (w - 20) * k, 10 * k));
+        Sdf Crown(float y = 110, float w = 100)
+        {
+            var ring = Sdf.Ellipse(H(-10, y), w * k, 12 * k).Minus(Sdf.Ellipse(H(-10, y - 14), (w - 16) * k, 9 * k));
+            // Broken into short sheens, as light catches separate locks.
+            for (var i = -2; i <= 2; i++) ring = ring.Minus(Sdf.Box(H(i * w * 0.42f - 4, y - 30), H(i * w * 0.42f + 4, y + 30)));
+            return ring;
+        }
         Sdf Cap(float hairline = 70, float grow = 12) => f.Skull(grow).Minus(Sdf.Box(H(-300, -400), H(300, hairline)));
         Sdf Back(float grow = 16) => f.Skull(grow);
 
@@ -173,11 +179,16 @@ public static class HairArt
             // ---- fronts, over the face ----
             case "HairFrontSideSwept":
             {
-                var swoop = From(-150, 40).Curve(c.X - 130 * k, c.Y + 150 * k, c.X + 40 * k, c.Y + 170 * k, c.X + 140 * k, c.Y + 70 * k)
-                    .Quad(c.X + 150 * k, c.Y + 30 * k, c.X + 128 * k, c.Y + 10 * k)
-                    .Curve(c.X + 100 * k, c.Y + 60 * k, c.X + 40 * k, c.Y + 60 * k, c.X - 40 * k, c.Y + 92 * k)
-                    .Curve(c.X - 90 * k, c.Y + 80 * k, c.X - 120 * k, c.Y + 40 * k, c.X - 128 * k, c.Y - 10 * k).Fill();
-                return new(Cap(90).Union(swoop), [Stroke(2.4f, (-100, 140), (0, 120), (110, 40)), Stroke(2f, (-60, 150), (40, 120), (130, 30)), Stroke(1.8f, (-130, 90), (-110, 40), (-126, 0))], Crown());
+                // A deep side fringe: from the left temple across the brow, tucked behind the right ear.
+                var swoop = From(-150, 60).Curve(c.X - 140 * k, c.Y + 170 * k, c.X + 60 * k, c.Y + 190 * k, c.X + 146 * k, c.Y + 80 * k)
+                    .Quad(c.X + 156 * k, c.Y + 20 * k, c.X + 136 * k, c.Y - 20 * k)
+                    .Curve(c.X + 120 * k, c.Y + 10 * k, c.X + 80 * k, c.Y + 24 * k, c.X + 30 * k, c.Y + 34 * k)
+                    .Curve(c.X - 30 * k, c.Y + 40 * k, c.X - 80 * k, c.Y + 34 * k, c.X - 110 * k, c.Y + 10 * k)
+                    .Quad(c.X - 126 * k, c.Y - 20 * k, c.X - 134 * k, c.Y - 40 * k).Fill();
+                var tip = Sdf.Polygon([H(0, 60), H(46, 14), H(70, 60)]).Union(Sdf.Polygon([H(-80, 50), H(-56, 16), H(-30, 56)]));
+                return new(Cap(80).Union(swoop).Union(tip),
+                    [Stroke(2.4f, (-110, 150), (-20, 120), (40, 60)), Stroke(2.2f, (-60, 160), (40, 130), (120, 30)), Stroke(2f, (-20, 165), (90, 140), (138, 20)),
+                     Stroke(1.8f, (-130, 110), (-120, 40), (-128, -20))], Crown());
             }
             case "HairFrontBangs":
             {
@@ -185,10 +196,10 @@ public static class HairArt
                 for (var i = 0; i < 7; i++)
                 {
                     var x0 = -140 + i * 40f;
-                    bangs.Quad(c.X + (x0 + 20) * k, c.Y + (58 + (i % 2) * 6) * k, c.X + (x0 + 40) * k, c.Y + 66 * k);
+                    bangs.Quad(c.X + (x0 + 20) * k, c.Y + (34 + (i % 2) * 8) * k, c.X + (x0 + 40) * k, c.Y + 50 * k);
                 }
                 bangs.Line(c.X + 140 * k, c.Y + 130 * k).Line(c.X, c.Y + 180 * k);
-                return new(Cap(80).Union(bangs.Fill()).Union(Sdf.Box(H(-140, 60), H(140, 110))), Fan(150, 70, 240, 6), Crown(118));
+                return new(Cap(80).Union(bangs.Fill()).Union(Sdf.Box(H(-140, 48), H(140, 110))), Fan(150, 70, 240, 6), Crown(118));
             }
             case "HairFrontParted":
             {
@@ -201,9 +212,9 @@ public static class HairArt
             }
             case "HairFrontCurtain":
             {
-                var curtain = From(0, 150).Curve(c.X - 30 * k, c.Y + 80 * k, c.X - 100 * k, c.Y + 60 * k, c.X - 138 * k, c.Y - 20 * k)
-                    .Line(c.X - 150 * k, c.Y + 120 * k).Line(c.X + 150 * k, c.Y + 120 * k).Line(c.X + 138 * k, c.Y - 20 * k)
-                    .Curve(c.X + 100 * k, c.Y + 60 * k, c.X + 30 * k, c.Y + 80 * k, c.X, c.Y + 150 * k).Fill();
+                var curtain = From(0, 130).Curve(c.X - 30 * k, c.Y + 50 * k, c.X - 100 * k, c.Y + 40 * k, c.X - 138 * k, c.Y - 40 * k)
+                    .Line(c.X - 150 * k, c.Y + 120 * k).Line(c.X + 150 * k, c.Y + 120 * k).Line(c.X + 138 * k, c.Y - 40 * k)
+                    .Curve(c.X + 100 * k, c.Y + 40 * k, c.X + 30 * k, c.Y + 50 * k, c.X, c.Y + 130 * k).Fill();
                 return new(Cap(100).Union(curtain), [Stroke(2.2f, (-8, 150), (-70, 90), (-130, 0)), Stroke(2.2f, (8, 150), (70, 90), (130, 0))], Crown());
             }
             case "HairFrontPixie":

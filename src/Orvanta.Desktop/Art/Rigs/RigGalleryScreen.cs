@@ -69,6 +69,7 @@ public static class RigGalleryScreen
     }
 
     static readonly Dictionary<(int, int, int), RenderTarget> targets = new();
+    const float CaptionHeight = 36;
 
     /// <summary>Builds one page: a grid of cells, each a camera picture of its own rig.</summary>
     internal static void BuildPage(RigPage p, GameObject page, GameObject world)
@@ -76,7 +77,7 @@ public static class RigGalleryScreen
         const float top = 1800, bottom = 150, side = 30, gap = 14;
         var rows = (p.Cells.Count + p.Columns - 1) / p.Columns;
         var cellW = (1080 - 2 * side - (p.Columns - 1) * gap) / p.Columns;
-        var cellH = MathF.Min(cellW * (p.Cells.All(c => c.HeadOnly) ? 1.25f : 2.1f), (top - bottom - (rows - 1) * gap) / rows);
+        var cellH = MathF.Min(cellW * (p.Cells.All(c => c.HeadOnly) ? 1.3f : 2.5f), (top - bottom - (rows - 1) * gap) / rows);
         for (var i = 0; i < p.Cells.Count; i++)
         {
             var cell = p.Cells[i];
@@ -89,26 +90,28 @@ public static class RigGalleryScreen
             var k = rig.GetComponent<RigParts>()!.Look.Build.Scale;
 
             // Pictures are kept for the next pages of the same grid, so turning pages makes no new textures.
-            var key = (i, (int)cellW, (int)cellH);
-            if (!targets.TryGetValue(key, out var target)) targets[key] = target = new RenderTarget("RigCell" + i, (int)cellW, (int)cellH);
-            var camObj = new GameObject("Camera", holder);
+            var picH = cellH - CaptionHeight;
+            var key = (i, (int)cellW, (int)picH);
+            if (!targets.TryGetValue(key, out var target)) targets[key] = target = new RenderTarget("RigCell" + i, (int)cellW, (int)picH);
+            // A camera looks from its own local position, so it sits beside the cell, not inside it.
+            var camObj = new GameObject("Camera" + i, world);
             var frameCentre = cell.HeadOnly ? new Vector2(0, 1430 * k) : new Vector2(0, 900 * k);
-            camObj.Transform.LocalPosition = new Vector3(frameCentre, 0);
+            camObj.Transform.LocalPosition = new Vector3(frameCentre + new Vector2(holder.Transform.LocalPosition.X, 0), 0);
             var camera = camObj.AddComponent<Camera>();
             camera.Target = target;
             camera.CullingMask = Layers.Mask(Layers.Actors);
             camera.Background = CellColour;
             var wantW = cell.HeadOnly ? 440f * k : 760f * k;
             var wantH = cell.HeadOnly ? 420f * k : 1880f * k;
-            camera.OrthographicSize = MathF.Max(wantH, wantW * cellH / cellW) / 2;
+            camera.OrthographicSize = MathF.Max(wantH, wantW * picH / cellW) / 2;
 
             var view = new GameObject("View" + i, page);
-            view.Transform.AnchoredPosition = centre - new Vector2(540, 960);
-            view.Transform.SizeDelta = new Vector2(cellW, cellH);
+            view.Transform.AnchoredPosition = centre + new Vector2(0, CaptionHeight / 2) - new Vector2(540, 960);
+            view.Transform.SizeDelta = new Vector2(cellW, picH);
             view.AddComponent<RawImage>().Texture = target;
-            var caption = Text(page, "Caption" + i, centre - new Vector2(0, cellH / 2 - 20), new Vector2(cellW, 36), 26);
+            var caption = Text(page, "Caption" + i, centre - new Vector2(0, cellH / 2 - CaptionHeight / 2), new Vector2(cellW, CaptionHeight), 26);
             caption.Text = cell.Caption;
-            caption.Color = Color.FromBytes(70, 52, 48);
+            caption.Color = Color.FromBytes(236, 226, 214);
         }
     }
 }
