@@ -20,6 +20,12 @@ public static class HairArt
         if (shine)
         {
             if (d.Shine != null) ink.Glow(d.Shine, new Rgba(255, 255, 255, 150), 3 * f.K, d.Shape.Grow(-3 * f.K));
+            // Locks catch the light just beside their strands.
+            var offset = new Vector2(-7, 5) * f.K;
+            foreach (var s in d.Strands)
+                ink.Glow(new Sdf(p => s[p - offset], s.Min + offset, s.Max + offset), new Rgba(255, 255, 255, 70), 2 * f.K, d.Shape.Grow(-3 * f.K));
+            if (d.Shine == null && d.Strands.Count == 0)
+                ink.Glow(Sdf.Ellipse(f.HeadCenter + new Vector2(-46, 136) * f.K, 40 * f.K, 10 * f.K), new Rgba(255, 255, 255, 90), 6 * f.K, d.Shape.Grow(-3 * f.K));
             return;
         }
         ink.Paint(d.Shape, Hair with { ShadowDepth = 26 * f.K, LineWidth = 2.4f * f.K });

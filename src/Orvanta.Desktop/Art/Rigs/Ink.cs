@@ -59,6 +59,8 @@ public sealed class Ink
         return (Math.Max(0, x0), Math.Max(0, y0), Math.Min(canvas.Width - 1, x1), Math.Min(canvas.Height - 1, y1));
     }
 
+    const int Block = 8;
+
     /// <summary>Fills a shape with shading; <paramref name="clip"/> keeps it inside another shape.</summary>
     public void Paint(Sdf shape, Style style, Sdf? clip = null, Func<Vector2, Rgba, Rgba>? pattern = null)
     {
@@ -66,39 +68,61 @@ public sealed class Ink
         var depth = style.ShadowDepth;
         var lineW = style.LineWidth;
         var spanY = MathF.Max(1, shape.Max.Y - shape.Min.Y);
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
+        // Blocks are tested at their centre first: a distance changes by at most one unit per unit
+        // moved, so a block far outside is skipped and one deep inside needs no edge work.
+        var reach = Block * 0.71f / texel + 1.5f / texel;
+        var innerReach = reach + MathF.Max(lineW, depth > 0 ? 1.35f * depth + 2f : 0);
+        for (var by = y0; by <= y1; by += Block)
+            for (var bx = x0; bx <= x1; bx += Block)
             {
-                var p = World(x, y);
-                var d = shape[p];
-                var cover = Math.Clamp(0.5f - d * texel, 0, 1);
-                if (cover <= 0) continue;
-                if (clip != null)
-                {
-                    cover = MathF.Min(cover, Math.Clamp(0.5f - clip[p] * texel, 0, 1));
-                    if (cover <= 0) continue;
-                }
-                var c = style.Base;
-                if (pattern != null) c = pattern(p, c);
-                if (style.Gradient != 0) c = Rgba.Lerp(c, style.Shadow, style.Gradient * (1 - (p.Y - shape.Min.Y) / spanY));
-                if (depth > 0)
-                {
-                    var s = shape[p + Away * depth];
-                    var shade = Smooth(-depth * 0.35f, depth * 0.35f, s);
-                    c = Rgba.Lerp(c, style.Shadow, shade * 0.85f);
-                    if (style.Light is { } light)
-                    {
-                        var rim = shape[p - Away * depth * 0.35f];
-                        c = Rgba.Lerp(c, light, Smooth(-1.5f, 1.5f, rim) * 0.55f * (1 - shade));
-                    }
-                }
-                if (lineW > 0)
-                {
-                    var edge = Math.Clamp((d + lineW) * texel + 0.5f, 0, 1);
-                    c = Rgba.Lerp(c, style.Line, edge);
-                }
-                canvas.Blend(x, y, Tone.Alpha(c, style.Alpha), cover);
+                var centre = World(bx + Block / 2, by + Block / 2);
+                var dc = shape[centre];
+                if (dc > reach) continue;
+                var clipC = clip == null ? -1e9f : clip[centre];
+                if (clipC > reach) continue;
+                var deep = dc < -innerReach && clipC < -reach;
+                for (var y = by; y < by + Block && y <= y1; y++)
+                    for (var x = bx; x < bx + Block && x <= x1; x++)
+                        PaintPixel(x, y, shape, style, clip, pattern, deep, depth, lineW, spanY);
             }
+    }
+
+    void PaintPixel(int x, int y, Sdf shape, Style style, Sdf? clip, Func<Vector2, Rgba, Rgba>? pattern, bool deep, float depth, float lineW, float spanY)
+    {
+        var p = World(x, y);
+        var cover = 1f;
+        var d = -1e9f;
+        if (!deep)
+        {
+            d = shape[p];
+            cover = Math.Clamp(0.5f - d * texel, 0, 1);
+            if (cover <= 0) return;
+            if (clip != null)
+            {
+                cover = MathF.Min(cover, Math.Clamp(0.5f - clip[p] * texel, 0, 1));
+                if (cover <= 0) return;
+            }
+        }
+        var c = style.Base;
+        if (pattern != null) c = pattern(p, c);
+        if (style.Gradient != 0) c = Rgba.Lerp(c, style.Shadow, style.Gradient * (1 - (p.Y - shape.Min.Y) / spanY));
+        if (!deep && depth > 0 && d > -1.35f * depth - 2f)
+        {
+            var s = shape[p + Away * depth];
+            var shade = Smooth(-depth * 0.35f, depth * 0.35f, s);
+            c = Rgba.Lerp(c, style.Shadow, shade * 0.85f);
+            if (style.Light is { } light)
+            {
+                var rim = shape[p - Away * depth * 0.35f];
+                c = Rgba.Lerp(c, light, Smooth(-1.5f, 1.5f, rim) * 0.55f * (1 - shade));
+            }
+        }
+        if (!deep && lineW > 0)
+        {
+            var edge = Math.Clamp((d + lineW) * texel + 0.5f, 0, 1);
+            c = Rgba.Lerp(c, style.Line, edge);
+        }
+        canvas.Blend(x, y, Tone.Alpha(c, style.Alpha), cover);
     }
 
     /// <summary>A flat fill without shading or outline.</summary>
@@ -110,14 +134,21 @@ public sealed class Ink
     {
         var grown = shape.Grow(soft);
         var (x0, y0, x1, y1) = Pixels(grown);
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
+        var reach = Block * 0.71f / texel + 1.5f / texel;
+        for (var by = y0; by <= y1; by += Block)
+            for (var bx = x0; bx <= x1; bx += Block)
             {
-                var p = World(x, y);
-                var d = shape[p];
-                var k = 1 - Smooth(-soft, soft, d);
-                if (clip != null) k *= Math.Clamp(0.5f - clip[p] * texel, 0, 1);
-                if (k > 0.003f) canvas.Blend(x, y, colour, k);
+                var centre = World(bx + Block / 2, by + Block / 2);
+                if (shape[centre] > soft + reach || (clip != null && clip[centre] > reach)) continue;
+                for (var y = by; y < by + Block && y <= y1; y++)
+                    for (var x = bx; x < bx + Block && x <= x1; x++)
+                    {
+                        var p = World(x, y);
+                        var d = shape[p];
+                        var k = 1 - Smooth(-soft, soft, d);
+                        if (clip != null) k *= Math.Clamp(0.5f - clip[p] * texel, 0, 1);
+                        if (k > 0.003f) canvas.Blend(x, y, colour, k);
+                    }
             }
     }
 
