@@ -15,7 +15,9 @@ public static class GarmentArt
         var k = f.K;
         var name = piece.Name;
         Func<Vector2, Rgba, Rgba>? pattern = null;
-        if (name.Contains("HarbourCafe_Shirt") || name.Contains("Mark_Sweater"))
+        // The coat is plain camel over every outfit; only the garments themselves carry patterns.
+        if (name.Contains(RigNames.CoatMark, StringComparison.Ordinal)) { }
+        else if (name.Contains("HarbourCafe_Shirt") || name.Contains("Mark_Sweater"))
             pattern = (p, c) => ((int)MathF.Floor(p.Y / (16 * k)) & 1) == 0 ? c : accent;
         else if (name.Contains("Knit") || name.Contains("Jumper"))
             pattern = (p, c) => MathF.Abs(MathF.Sin(p.X / (7 * k))) < 0.25f ? Tone.Mul(c, 0.9f) : c;
