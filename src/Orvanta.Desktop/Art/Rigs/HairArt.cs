@@ -19,7 +19,7 @@ public static class HairArt
         if (d == null) return;
         if (shine)
         {
-            if (d.Shine != null) ink.Glow(d.Shine, new Rgba(255, 255, 255, 150), 3 * f.K, d.Shape.Grow(-3 * f.K));
+            if (d.Shine != null) ink.Glow(d.Shine, new Rgba(255, 255, 255, 105), 4 * f.K, d.Shape.Grow(-3 * f.K));
             // Locks catch the light just beside their strands.
             var offset = new Vector2(-7, 5) * f.K;
             foreach (var s in d.Strands)
@@ -60,7 +60,7 @@ public static class HairArt
         {
             var ring = Sdf.Ellipse(H(-10, y), w * k, 12 * k).Minus(Sdf.Ellipse(H(-10, y - 14), (w - 16) * k, 9 * k));
             // Broken into short sheens, as light catches separate locks.
-            for (var i = -2; i <= 2; i++) ring = ring.Minus(Sdf.Box(H(i * w * 0.42f - 4, y - 30), H(i * w * 0.42f + 4, y + 30)));
+            for (var i = -1; i <= 1; i += 2) ring = ring.Minus(Sdf.Box(H(i * w * 0.45f - 6, y - 30), H(i * w * 0.45f + 6, y + 30)));
             return ring;
         }
         Sdf Cap(float hairline = 70, float grow = 12) => f.Skull(grow).Minus(Sdf.Box(H(-300, -400), H(300, hairline)));

@@ -113,9 +113,9 @@ public static class RigAnimator
     {
         var t = DanceSeconds;
         Keyframe[] Swing(float a) => [new(0, a), new(t / 2, -a), new(t, a)];
-        clip.Track(RigGeometry.UpperArmLeft, AnimProperty.Rotation, Swing(p.ArmLeft).Select(k => k with { Value = k.Value - 40 }).ToArray());
+        clip.Track(RigGeometry.UpperArmLeft, AnimProperty.Rotation, Swing(p.ArmLeft).Select(k => k with { Value = k.Value - 14 }).ToArray());
         clip.Track(RigGeometry.ForearmLeft, AnimProperty.Rotation, Swing(p.ForearmLeft));
-        clip.Track(RigGeometry.UpperArmRight, AnimProperty.Rotation, Swing(p.ArmRight).Select(k => k with { Value = k.Value + 40 }).ToArray());
+        clip.Track(RigGeometry.UpperArmRight, AnimProperty.Rotation, Swing(p.ArmRight).Select(k => k with { Value = k.Value + 14 }).ToArray());
         clip.Track(RigGeometry.ForearmRight, AnimProperty.Rotation, Swing(p.ForearmRight));
         clip.Track(RigGeometry.Spine2, AnimProperty.Rotation, Swing(p.Spine));
         clip.Track(RigGeometry.HeadBone, AnimProperty.Rotation, Swing(p.Head));
