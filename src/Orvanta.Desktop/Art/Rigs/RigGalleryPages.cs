@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvanta.Engine;
 using Orvanta.Presentation.Rig;
+using Orvanta.Desktop.Art.Gallery;
 using static Orvanta.GlobalEnum;
 
 namespace Orvanta.Desktop.Art.Rigs;
@@ -32,6 +33,10 @@ public static class RigGalleryPages
     ];
 
     static Color Rgb(uint v) => Color.FromBytes((byte)(v >> 16), (byte)(v >> 8), (byte)v);
+
+    /// <summary>The same pages for the art gallery: each lays out its own grid of camera pictures.</summary>
+    public static IEnumerable<GalleryPage> ForArtGallery() =>
+        Pages().Select(p => new GalleryPage("Rigs · " + p.Title, Array.Empty<string>(), root => RigGalleryScreen.ComposeInto(p, root)));
 
     public static IReadOnlyList<RigPage> Pages()
     {

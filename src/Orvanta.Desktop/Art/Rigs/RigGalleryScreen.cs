@@ -71,6 +71,28 @@ public static class RigGalleryScreen
     static readonly Dictionary<(int, int, int), RenderTarget> targets = new();
     const float CaptionHeight = 36;
 
+    /// <summary>
+    /// Lays a page out under another screen's page root: its rigs and cameras get a world root of
+    /// their own, which goes when the page root goes.
+    /// </summary>
+    public static void ComposeInto(RigPage p, GameObject pageRoot)
+    {
+        if (Sprites.Provider is Art.ArtRegistry registry && !registry.IsPainted("rig_me_torso")) RigArt.Register(registry);
+        var title = Text(pageRoot, "Title", new Vector2(540, 1860), new Vector2(1040, 70), 46);
+        title.Text = "Rigs · " + p.Title;
+        var world = new GameObject("RigGalleryWorld");
+        world.Transform.LocalPosition = Vector3.Zero;
+        new GameObject("WorldKeeper", pageRoot).AddComponent<WorldKeeper>().World = world;
+        BuildPage(p, pageRoot, world);
+    }
+
+    /// <summary>Takes a page's world objects away with the page.</summary>
+    sealed class WorldKeeper : Component
+    {
+        public GameObject? World { get; set; }
+        protected override void OnDestroy() => GameObject.Destroy(World);
+    }
+
     /// <summary>Builds one page: a grid of cells, each a camera picture of its own rig.</summary>
     internal static void BuildPage(RigPage p, GameObject page, GameObject world)
     {
@@ -108,7 +130,9 @@ public static class RigGalleryScreen
             var view = new GameObject("View" + i, page);
             view.Transform.AnchoredPosition = centre + new Vector2(0, CaptionHeight / 2) - new Vector2(540, 960);
             view.Transform.SizeDelta = new Vector2(cellW, picH);
-            view.AddComponent<RawImage>().Texture = target;
+            var picture = view.AddComponent<RawImage>();
+            picture.Texture = target;
+            picture.RaycastTarget = false;
             var caption = Text(page, "Caption" + i, centre - new Vector2(0, cellH / 2 - CaptionHeight / 2), new Vector2(cellW, CaptionHeight), 26);
             caption.Text = cell.Caption;
             caption.Color = Color.FromBytes(236, 226, 214);
