@@ -75,6 +75,8 @@ public sealed class DesktopApp
         if (options.Language != null) Log.Info($"language asked for: {options.Language}");
 
         var art = new ArtRegistry();
+        Art.Rigs.RigArt.Register(art);
+        Art.Gallery.ArtGallery.Pages.Add(Art.Rigs.RigGalleryPages.ForArtGallery);
         Sprites.Provider = art;
         var audio = new DeferredAudio();
         var targets = new RenderTargets();

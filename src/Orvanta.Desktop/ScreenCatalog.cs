@@ -11,6 +11,7 @@ public static class ScreenCatalog
     public static readonly List<Entry> Entries = new()
     {
         new(DemoScreen.Name, -1, DemoScreen.Build),
+        new(Art.Rigs.RigGalleryScreen.Name, -1, Art.Rigs.RigGalleryScreen.Build),
     };
 
     public static string StartScreen { get; set; } = DemoScreen.Name;
