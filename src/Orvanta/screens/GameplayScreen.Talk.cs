@@ -25,7 +25,7 @@ public static partial class GameplayScreen
         var anchor = new GameObject("PositionTexBox", holder);
         anchor.Transform.AnchoredPosition = new Vector2(0, -10);
         anchor.Transform.SizeDelta = new Vector2(920, 340);
-        var arrow = Panel("Arrow", holder, new Vector2(440, -180), new Vector2(56, 40), Accent, "ui_arrow_next");
+        var arrow = Panel("Arrow", holder, new Vector2(440, -180), new Vector2(56, 40), Accent, "icon_arrow_continue");
         arrow.GetComponent<Image>()!.RaycastTarget = false;
         arrow.SetActive(false);
 
@@ -108,8 +108,8 @@ public static partial class GameplayScreen
         ball.SetActive(false);
         foreach (var (name, sprite) in new[]
         {
-            ("PaperFlaying", "ui_paper"), ("FoundPhoto", "ui_photo"), ("FoundItem", "ui_found_item"),
-            ("FoundItem2", "ui_found_item_2"), ("Unconscious", "ui_unconscious"), ("MomentShare", "ui_moment_share"), ("MiniGame", "ui_mini_game"),
+            ("PaperFlaying", "prop_festival_flyer"), ("FoundPhoto", "prop_share_frame"), ("FoundItem", "item_key"),
+            ("FoundItem2", "item_shell"), ("Unconscious", "prop_white_flash"), ("MomentShare", "prop_share_frame"), ("MiniGame", "minigame_field"),
         })
         {
             var effect = Panel(name, talk, new Vector2(0, 300), new Vector2(640, 640), Color.White, sprite);
@@ -194,7 +194,7 @@ public static partial class GameplayScreen
 
     static T MenuPanel<T>(string name, GameObject canvas) where T : Menu, new()
     {
-        var obj = Panel(name, canvas, Vector2.Zero, Vector2.Zero, Color.FromBytes(250, 240, 246), "ui_menu_panel");
+        var obj = Panel(name, canvas, Vector2.Zero, Vector2.Zero, Color.FromBytes(250, 240, 246), "ui_popup");
         obj.Transform.Stretch();
         obj.AddComponent<Animator>().Controller = StockControllers.OpenClose();
         var menu = obj.AddComponent<T>();

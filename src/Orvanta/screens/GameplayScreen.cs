@@ -99,11 +99,11 @@ public static partial class GameplayScreen
         var panel = Stretched("Panel", back);
         var background = Stretched("Background", panel);
         background.AddComponent<Animator>().Controller = BackgroundController();
-        var image = Panel("Image1", background, Vector2.Zero, Vector2.Zero, Color.FromBytes(250, 214, 190), "ui_background_room");
+        var image = Panel("Image1", background, Vector2.Zero, Vector2.Zero, Color.FromBytes(250, 214, 190), "bg_new_house_bedroom");
         image.Transform.Stretch();
         image.Transform.SizeDelta = new Vector2(400, 0);
-        Panel("Sentinel1", image, new Vector2(-380, 120), new Vector2(160, 420), Color.FromBytes(90, 80, 110), "ui_sentinel").SetActive(false);
-        Panel("Sentinel2", image, new Vector2(380, 120), new Vector2(160, 420), Color.FromBytes(90, 80, 110), "ui_sentinel").SetActive(false);
+        Panel("Sentinel1", image, new Vector2(-380, 120), new Vector2(160, 420), Color.FromBytes(90, 80, 110), "prop_lantern_sentinel").SetActive(false);
+        Panel("Sentinel2", image, new Vector2(380, 120), new Vector2(160, 420), Color.FromBytes(90, 80, 110), "prop_lantern_sentinel").SetActive(false);
         Panel("BlackCoverLight", back, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.7f)).Also(o => { o.Transform.Stretch(); o.SetActive(false); });
 
         var camera = new GameObject("Actor Camera", panel);
@@ -182,10 +182,14 @@ public static partial class GameplayScreen
         // The narrators have no picture: their line starts at once.
         if (data.name.StartsWith("Narator", StringComparison.Ordinal) && data.name != "Narator_Clock" || data.name == "News") return;
         var picture = panel.AddComponent<Image>();
-        picture.SetSprite(data.texture);
+        var backdrop = PanelPicture(data.name);
+        if (backdrop != null) picture.SetSprite(backdrop);
+        else picture.Color = Color.Clear;
         picture.RaycastTarget = false;
-        var emotion = Panel("emotion", panel, new Vector2(0, 180), new Vector2(420, 420), Color.White);
-        emotion.GetComponent<Image>()!.RaycastTarget = false;
+        var emotion = Panel("emotion", panel, new Vector2(0, 180), new Vector2(576, 720), Color.White);
+        var face = emotion.GetComponent<Image>()!;
+        face.RaycastTarget = false;
+        face.PreserveAspect = true;
         emotion.SetActive(false);
         panel.AddComponent<Animator>().Controller = StockControllers.OpenClose(openedEvent: "ActorFinishRightToLeft");
         panel.AddComponent<AnimationEventController>();
@@ -193,6 +197,13 @@ public static partial class GameplayScreen
         if (data.isTextOnMe && data.name != "Puppy") BuildOwnTextHolder(panel);
         if (data.name == "Narator_Clock") BuildClock(panel);
     }
+
+    /// <summary>The backdrop a flat actor's panel shows behind its emotion picture; figures have none.</summary>
+    static string? PanelPicture(string actor) =>
+        actor.Contains("Phone", StringComparison.Ordinal) ? "panel_phone_talking"
+        : actor.Contains("SMS", StringComparison.Ordinal) ? "panel_sms_open"
+        : actor == "Narator_Clock" ? "panel_narator_clock"
+        : null;
 
     /// <summary>
     /// A flat actor whose text is on her carries her own speech box and name label where the shared
@@ -210,7 +221,7 @@ public static partial class GameplayScreen
         var anchor = new GameObject("PositionTexBox", holder);
         anchor.Transform.AnchoredPosition = new Vector2(0, -10);
         anchor.Transform.SizeDelta = new Vector2(920, 340);
-        var arrow = Panel("Arrow", holder, new Vector2(440, -180), new Vector2(56, 40), Accent, "ui_arrow_next");
+        var arrow = Panel("Arrow", holder, new Vector2(440, -180), new Vector2(56, 40), Accent, "icon_arrow_continue");
         arrow.GetComponent<Image>()!.RaycastTarget = false;
         arrow.SetActive(false);
         var name = Panel("Name", panel, new Vector2(-290, -615), new Vector2(380, 86), Accent, "panel_rounded");
