@@ -89,7 +89,6 @@ public sealed class DesktopApp
         var art = new ArtRegistry();
         Art.Rigs.RigArt.Register(art);
         StoryStateServices.LoadSpriteSheet = new SpriteSheets(art).Load;
-        Art.Gallery.ArtGallery.Pages.Add(Art.Rigs.RigGalleryPages.ForArtGallery);
         Sprites.Provider = art;
         ParticleDrawer.Install(art);
         var audio = new DeferredAudio();

@@ -23,7 +23,9 @@ public sealed partial class ArtGalleryTests
             script.Add(FormattableString.Invariant($"{at:F2} shot page_{i + 1}.png"));
             script.Add(FormattableString.Invariant($"{at + 0.2:F2} key Right"));
             var pixels = i + 1 < pages.Count ? pages[i + 1].Names.Sum(n => sizes.Get(n) is { } sp ? (double)sp.Width * sp.Height : 0) : 0;
-            at += 0.5 + pixels / 2.5e6;
+            // Pages that lay themselves out (the rigs) paint whole figures: give them longer.
+            var composed = i + 1 < pages.Count && pages[i + 1].Compose != null;
+            at += 0.5 + pixels / 2.5e6 + (composed ? 4 : 0);
         }
         script.Add(FormattableString.Invariant($"{at + 0.5:F2} quit"));
 

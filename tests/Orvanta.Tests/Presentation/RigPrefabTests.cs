@@ -10,12 +10,19 @@ public sealed class RigPrefabTests : IDisposable
 {
     readonly GameEngine engine = new() { RethrowExceptions = true };
     readonly CaptureLogSink log = new();
+    readonly string previousRoot = Resources.ContentRoot;
 
-    public RigPrefabTests() => Log.SetSinks(log);
+    // The rigs are checked against the shipped book and catalogue, whatever another test pointed at.
+    public RigPrefabTests()
+    {
+        Log.SetSinks(log);
+        Resources.ContentRoot = Resources.FindDefaultContentRoot();
+    }
 
     public void Dispose()
     {
         engine.Dispose();
+        Resources.ContentRoot = previousRoot;
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -14,7 +14,7 @@ public static class ArtGallery
     public const string ScreenName = "ArtGallery";
 
     /// <summary>Page providers, asked in order; the library's own pages (two composed samples first) lead.</summary>
-    public static readonly List<Func<IEnumerable<GalleryPage>>> Pages = new() { SamplePages.All, LibraryPages };
+    public static readonly List<Func<IEnumerable<GalleryPage>>> Pages = new() { SamplePages.All, LibraryPages, Rigs.RigGalleryPages.ForArtGallery };
 
     public static void RegisterScreen(ScreenManager screens, ArtRegistry registry)
     {

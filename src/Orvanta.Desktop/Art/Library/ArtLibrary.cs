@@ -34,6 +34,7 @@ public static class ArtLibrary
         FlatActors.Add(c);
         Portraits.Add(c);
         Things.Add(c);
+        LaterPlaces.Add(c);
         return c;
     }
 
