@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Orvanta.Engine;
+
+namespace Orvanta.Desktop.Audio.Synth;
+
+/// <summary>
+/// The game's sounds, synthesised on first use and kept. An effect is made on the spot (a few
+/// milliseconds); a track is handed out at once and filled by a worker thread ahead of playback.
+/// A worker also makes the title music and every effect in the background right after start, so
+/// that the first click or ring does not wait. Names it does not know go to the fallback source.
+/// </summary>
+public sealed class SynthClipSource : IClipSource
+{
+    readonly IClipSource? fallback;
+    readonly ConcurrentDictionary<string, Lazy<AudioClip>> effects = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<(AudioClip Clip, Task Rendered)>> tracks = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, double> renderMilliseconds = new(StringComparer.Ordinal);
+
+    public SynthClipSource(IClipSource? fallback = null)
+    {
+        this.fallback = fallback;
+        foreach (var (name, recipe) in EffectRecipes.All)
+            effects[name] = new Lazy<AudioClip>(() => MakeEffect(name, recipe), LazyThreadSafetyMode.ExecutionAndPublication);
+        foreach (var style in MusicTracks.All)
+            tracks[style.Name] = new Lazy<(AudioClip, Task)>(() => StartTrack(style), LazyThreadSafetyMode.ExecutionAndPublication);
+        tracks[MusicTracks.Silence] = new Lazy<(AudioClip, Task)>(
+            () => (new AudioClip(MusicTracks.Silence, TrackRenderer.Rate, 2, new short[TrackRenderer.Rate * 2]), Task.CompletedTask));
+    }
+
+    /// <summary>Every name this source synthesises itself.</summary>
+    public IEnumerable<string> Names => effects.Keys.Concat(tracks.Keys);
+
+    /// <summary>How long each clip made so far took to synthesise, in milliseconds.</summary>
+    public IReadOnlyDictionary<string, double> RenderMilliseconds => renderMilliseconds;
+
+    public bool Contains(string name) => effects.ContainsKey(name) || tracks.ContainsKey(name) || fallback?.Contains(name) == true;
+
+    public AudioClip? Get(string name)
+    {
+        if (effects.TryGetValue(name, out var effect)) return effect.Value;
+        if (tracks.TryGetValue(name, out var track)) return track.Value.Clip;
+        return fallback?.Get(name);
+    }
+
+    /// <summary>Starts the background work: the title track first, then every effect.</summary>
+    public Task Prewarm(string firstTrack = "MainTheme") => Task.Run(() =>
+    {
+        if (tracks.TryGetValue(firstTrack, out var track)) _ = track.Value;
+        foreach (var effect in effects.Values) _ = effect.Value;
+    });
+
+    /// <summary>The clip once it is completely rendered (tracks finish on their worker).</summary>
+    public async Task<AudioClip?> GetFinishedAsync(string name)
+    {
+        if (tracks.TryGetValue(name, out var track))
+        {
+            await track.Value.Rendered.ConfigureAwait(false);
+            return track.Value.Clip;
+        }
+        return Get(name);
+    }
+
+    /// <summary>Writes every clip as a 16-bit WAV file into the folder, for listening and measuring.</summary>
+    public async Task WriteWavFiles(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var name in Names.Order(StringComparer.Ordinal))
+            if (await GetFinishedAsync(name).ConfigureAwait(false) is { } clip)
+                WavFile.Write(Path.Combine(folder, name + ".wav"), clip);
+    }
+
+    AudioClip MakeEffect(string name, Func<Sfx> recipe)
+    {
+        var watch = Stopwatch.StartNew();
+        var clip = recipe().ToClip(name);
+        renderMilliseconds[name] = watch.Elapsed.TotalMilliseconds;
+        return clip;
+    }
+
+    (AudioClip, Task) StartTrack(TrackStyle style)
+    {
+        var renderer = new TrackRenderer(style);
+        var rendered = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            try { renderer.Render(); }
+            catch (Exception e) { Log.Error($"audio: synthesising track {style.Name} failed: {e.Message}"); }
+            renderMilliseconds[style.Name] = watch.Elapsed.TotalMilliseconds;
+        });
+        return (renderer.Clip, rendered);
+    }
+}
