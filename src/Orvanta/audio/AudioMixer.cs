@@ -54,7 +54,9 @@ public sealed class AudioMixer
     {
         var source = current?.front.source;
         if (source is { clip: { } clip, IsActiveAndEnabled: true })
-            Audio.Backend.PlayMusic(clip, fadeSeconds, source.loop);
+        {
+            if (Audio.Backend.CurrentMusic != clip) Audio.Backend.PlayMusic(clip, fadeSeconds, source.loop);
+        }
         else if (Audio.Backend.CurrentMusic != null)
             Audio.Backend.StopMusic(fadeSeconds);
     }

@@ -13,7 +13,7 @@ public sealed class TrackRenderer
     public const int Rate = 22050;
     const float BlockSeconds = 0.25f;
     const float TailSeconds = 5f;
-    const float MasterGain = 0.55f;
+    const float MasterGain = 0.8f;
 
     readonly TrackStyle style;
     int framesDone;
