@@ -24,14 +24,20 @@ public struct Rng(uint seed)
 /// <summary>State-variable filter (Chamberlin, two passes per sample for stability at high cut-offs).</summary>
 public struct Svf
 {
-    float low, band;
+    float low, band, lastCutoff, coefficient;
 
     public float Low, Band, High;
 
     /// <summary>Filters one sample; q from about 0.5 (soft) to 20 (ringing).</summary>
     public void Run(float input, float cutoff, float q, int rate)
     {
-        var f = 2f * MathF.Sin(MathF.PI * MathF.Min(cutoff, rate * 0.2f) / (2f * rate));
+        // The coefficient costs a sine: worked out again only when the cut-off moves noticeably.
+        if (MathF.Abs(cutoff - lastCutoff) > cutoff * 0.002f)
+        {
+            lastCutoff = cutoff;
+            coefficient = 2f * MathF.Sin(MathF.PI * MathF.Min(cutoff, rate * 0.2f) / (2f * rate));
+        }
+        var f = coefficient;
         var damp = 1f / MathF.Max(0.5f, q);
         for (var pass = 0; pass < 2; pass++)
         {

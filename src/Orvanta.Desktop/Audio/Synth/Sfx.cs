@@ -35,11 +35,12 @@ public sealed class Sfx
         var n = Frame(length);
         var phase = 0f;
         var low = new OnePole();
-        for (var i = 0; i < n && first + i < Samples.Length; i++)
+        var glide = from;
+        var glideStep = n > 1 ? MathF.Pow(to / from, 1f / (n - 1)) : 1f;
+        for (var i = 0; i < n && first + i < Samples.Length; i++, glide *= glideStep)
         {
             var t = i / (float)Rate;
-            var x = n > 1 ? i / (float)(n - 1) : 0;
-            var f = from * MathF.Pow(to / from, x) * (1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t));
+            var f = vibratoDepth == 0 ? glide : glide * (1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t));
             phase += f / Rate;
             phase -= MathF.Floor(phase);
             var s = wave switch
@@ -62,11 +63,12 @@ public sealed class Sfx
         var first = Frame(start);
         var n = Frame(length);
         var filter = new Svf();
-        for (var i = 0; i < n && first + i < Samples.Length; i++)
+        var centre = from;
+        var glideStep = n > 1 ? MathF.Pow(to / from, 1f / (n - 1)) : 1f;
+        for (var i = 0; i < n && first + i < Samples.Length; i++, centre *= glideStep)
         {
             var t = i / (float)Rate;
-            var x = n > 1 ? i / (float)(n - 1) : 0;
-            filter.Run(rng.Bipolar(), from * MathF.Pow(to / from, x), q, Rate);
+            filter.Run(rng.Bipolar(), centre, q, Rate);
             var s = lowPass ? filter.Low : highPass ? filter.High : filter.Band;
             var env = (tau > 0 ? Dsp.Pluck(t, attack, tau) : MathF.Min(1f, t / MathF.Max(attack, 1e-4f))) * MathF.Min(1f, (length - t) / 0.01f);
             Samples[first + i] += s * env * gain;
@@ -88,12 +90,14 @@ public sealed class Sfx
         var first = Frame(start);
         var n = Frame(tau * 5f);
         var w = 2f * MathF.PI * freq / Rate;
-        for (var i = 0; i < n && first + i < Samples.Length; i++)
+        // Decays by repeated multiplication: a bell of many strikes would spend most of its time in Exp.
+        float env = 1f, envStep = MathF.Exp(-1f / (tau * Rate));
+        float depth = index, depthStep = MathF.Exp(-1f / (tau * 0.4f * Rate));
+        for (var i = 0; i < n && first + i < Samples.Length; i++, env *= envStep, depth *= depthStep)
         {
-            var t = i / (float)Rate;
-            var env = Dsp.Pluck(t, 0.001f, tau);
-            var mod = index * MathF.Exp(-t / (tau * 0.4f)) * MathF.Sin(w * ratio * i);
-            Samples[first + i] += MathF.Sin(w * i + mod) * env * gain;
+            var strike = i < Rate / 1000 ? i / (Rate / 1000f) : 1f;
+            var mod = depth * MathF.Sin(w * ratio * i);
+            Samples[first + i] += MathF.Sin(w * i + mod) * env * strike * gain;
         }
         return this;
     }

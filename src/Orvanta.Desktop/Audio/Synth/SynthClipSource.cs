@@ -14,7 +14,12 @@ public sealed class SynthClipSource : IClipSource
 {
     readonly IClipSource? fallback;
     readonly ConcurrentDictionary<string, Lazy<AudioClip>> effects = new(StringComparer.Ordinal);
-    readonly ConcurrentDictionary<string, Lazy<(AudioClip Clip, Task Rendered)>> tracks = new(StringComparer.Ordinal);
+    /// <summary>How long a first request for a track may wait for its opening second to be ready.</summary>
+    static readonly TimeSpan OpeningWait = TimeSpan.FromMilliseconds(40);
+    /// <summary>What the device reads when a track starts: its first stream buffer and a little more.</summary>
+    const int OpeningFrames = 9000;
+
+    readonly ConcurrentDictionary<string, Lazy<(AudioClip Clip, Task Rendered, TrackRenderer? Renderer)>> tracks = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, double> renderMilliseconds = new(StringComparer.Ordinal);
 
     public SynthClipSource(IClipSource? fallback = null)
@@ -23,9 +28,9 @@ public sealed class SynthClipSource : IClipSource
         foreach (var (name, recipe) in EffectRecipes.All)
             effects[name] = new Lazy<AudioClip>(() => MakeEffect(name, recipe), LazyThreadSafetyMode.ExecutionAndPublication);
         foreach (var style in MusicTracks.All)
-            tracks[style.Name] = new Lazy<(AudioClip, Task)>(() => StartTrack(style), LazyThreadSafetyMode.ExecutionAndPublication);
-        tracks[MusicTracks.Silence] = new Lazy<(AudioClip, Task)>(
-            () => (new AudioClip(MusicTracks.Silence, TrackRenderer.Rate, 2, new short[TrackRenderer.Rate * 2]), Task.CompletedTask));
+            tracks[style.Name] = new Lazy<(AudioClip, Task, TrackRenderer?)>(() => StartTrack(style), LazyThreadSafetyMode.ExecutionAndPublication);
+        tracks[MusicTracks.Silence] = new Lazy<(AudioClip, Task, TrackRenderer?)>(
+            () => (new AudioClip(MusicTracks.Silence, TrackRenderer.Rate, 2, new short[TrackRenderer.Rate * 2]), Task.CompletedTask, null));
     }
 
     /// <summary>Every name this source synthesises itself.</summary>
@@ -39,8 +44,24 @@ public sealed class SynthClipSource : IClipSource
     public AudioClip? Get(string name)
     {
         if (effects.TryGetValue(name, out var effect)) return effect.Value;
-        if (tracks.TryGetValue(name, out var track)) return track.Value.Clip;
+        if (tracks.TryGetValue(name, out var track))
+        {
+            // The device reads the opening at once; a moment's wait keeps the first notes from being lost.
+            var (clip, rendered, renderer) = track.Value;
+            if (renderer != null) SpinWait.SpinUntil(() => rendered.IsCompleted || renderer.FramesDone >= OpeningFrames, OpeningWait);
+            return clip;
+        }
         return fallback?.Get(name);
+    }
+
+    /// <summary>Makes this the sound device's clip source (the engine's test sounds stay reachable
+    /// behind it) and starts the background work.</summary>
+    public static SynthClipSource Install()
+    {
+        var source = new SynthClipSource(Orvanta.Engine.Audio.Clips);
+        Orvanta.Engine.Audio.Clips = source;
+        _ = source.Prewarm();
+        return source;
     }
 
     /// <summary>Starts the background work: the title track first, then every effect.</summary>
@@ -78,7 +99,7 @@ public sealed class SynthClipSource : IClipSource
         return clip;
     }
 
-    (AudioClip, Task) StartTrack(TrackStyle style)
+    (AudioClip, Task, TrackRenderer?) StartTrack(TrackStyle style)
     {
         var renderer = new TrackRenderer(style);
         var rendered = Task.Run(() =>
@@ -88,6 +109,6 @@ public sealed class SynthClipSource : IClipSource
             catch (Exception e) { Log.Error($"audio: synthesising track {style.Name} failed: {e.Message}"); }
             renderMilliseconds[style.Name] = watch.Elapsed.TotalMilliseconds;
         });
-        return (renderer.Clip, rendered);
+        return (renderer.Clip, rendered, renderer);
     }
 }
