@@ -8,36 +8,44 @@ public static class AmbienceLayers
     /// <summary>How far a layer runs past the loop's end; that part is laid over the start so the loop joins.</summary>
     public const float Overlap = 2f;
 
-    public static void Add(Mix mix, Ambience kind, float loopSeconds, float gain, uint seed)
+    /// <summary>
+    /// Renders a layer a stretch at a time: each step reports the frame before which the layer is
+    /// complete, so that a track can be mixed and handed out while its ambience is still being made.
+    /// </summary>
+    public static IEnumerable<int> Render(Mix mix, Ambience kind, float loopSeconds, float gain, uint seed)
     {
         var rng = new Rng(seed * 7919u + (uint)kind);
         var seconds = loopSeconds + Overlap;
         switch (kind)
         {
-            case Ambience.Waves: Waves(mix, seconds, gain, ref rng); break;
-            case Ambience.Wind: Wind(mix, seconds, gain, ref rng); break;
-            case Ambience.Crowd: Crowd(mix, seconds, gain, ref rng); break;
-            case Ambience.Fire: Fire(mix, seconds, gain, ref rng); break;
-            case Ambience.Birds: Birds(mix, loopSeconds, gain, ref rng); break;
-            case Ambience.Monitor: Monitor(mix, loopSeconds, gain); break;
-            case Ambience.Office: Office(mix, seconds, gain, ref rng); break;
-            case Ambience.Traffic: Traffic(mix, seconds, gain, ref rng); break;
-            case Ambience.Clinks: Clinks(mix, loopSeconds, gain, ref rng); break;
-            case Ambience.Room: Room(mix, seconds, gain, ref rng); break;
+            case Ambience.Waves: return Waves(mix, seconds, gain, rng);
+            case Ambience.Wind: return Wind(mix, seconds, gain, rng);
+            case Ambience.Crowd: return Crowd(mix, seconds, gain, rng);
+            case Ambience.Fire: return Fire(mix, seconds, gain, rng);
+            case Ambience.Birds: Birds(mix, loopSeconds, gain, ref rng); return [];
+            case Ambience.Monitor: return Monitor(mix, loopSeconds, gain);
+            case Ambience.Office: return Office(mix, seconds, gain, rng);
+            case Ambience.Traffic: return Traffic(mix, seconds, gain, rng);
+            case Ambience.Clinks: Clinks(mix, loopSeconds, gain, ref rng); return [];
+            case Ambience.Room: return Room(mix, seconds, gain, rng);
+            default: return [];
         }
     }
+
+    const int Stretch = 4096;
 
     /// <summary>Fades a layer in over the overlap and out over its last overlap: the two meet at the loop point.</summary>
     static float Edge(float t, float seconds) => MathF.Sqrt(Dsp.Gate(t, seconds, Overlap, Overlap));
 
     // Swells of low-passed noise, one every few seconds, the filter opening as each wave breaks.
-    static void Waves(Mix mix, float seconds, float gain, ref Rng rng)
+    static IEnumerable<int> Waves(Mix mix, float seconds, float gain, Rng rng)
     {
         var n = (int)(seconds * mix.Rate);
         Svf left = new(), right = new();
         var period = rng.Range(5f, 7f);
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return i;
             var t = i / (float)mix.Rate;
             var phase = t / period % 1f;
             var swell = MathF.Pow(MathF.Sin(MathF.PI * phase), 2f);
@@ -50,13 +58,14 @@ public static class AmbienceLayers
     }
 
     // Band-passed noise whose pitch and strength drift in slow gusts.
-    static void Wind(Mix mix, float seconds, float gain, ref Rng rng)
+    static IEnumerable<int> Wind(Mix mix, float seconds, float gain, Rng rng)
     {
         var n = (int)(seconds * mix.Rate);
         Svf left = new(), right = new();
         float a = rng.Range(0.05f, 0.09f), b = rng.Range(0.13f, 0.19f), offset = rng.Range(0, 6f);
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return i;
             var t = i / (float)mix.Rate;
             var gust = 0.55f + 0.3f * MathF.Sin(2f * MathF.PI * a * t + offset) + 0.15f * MathF.Sin(2f * MathF.PI * b * t);
             left.Run(rng.Bipolar(), 300f + 700f * gust, 4f, mix.Rate);
@@ -67,7 +76,7 @@ public static class AmbienceLayers
     }
 
     // Murmur: noise shaped by two vowel-like bands whose loudness flickers like many voices.
-    static void Crowd(Mix mix, float seconds, float gain, ref Rng rng)
+    static IEnumerable<int> Crowd(Mix mix, float seconds, float gain, Rng rng)
     {
         var n = (int)(seconds * mix.Rate);
         Svf low = new(), mid = new(), right = new();
@@ -75,6 +84,7 @@ public static class AmbienceLayers
         var flickerRight = new OnePole();
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return i;
             var t = i / (float)mix.Rate;
             var f1 = flicker.Low(rng.Next(), 6f, mix.Rate);
             var f2 = flickerRight.Low(rng.Next(), 6f, mix.Rate);
@@ -88,7 +98,7 @@ public static class AmbienceLayers
     }
 
     // A low roar with crackles: short bright pops at random moments.
-    static void Fire(Mix mix, float seconds, float gain, ref Rng rng)
+    static IEnumerable<int> Fire(Mix mix, float seconds, float gain, Rng rng)
     {
         var n = (int)(seconds * mix.Rate);
         var roar = new Svf();
@@ -97,6 +107,7 @@ public static class AmbienceLayers
         var popPan = 0f;
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return i;
             var t = i / (float)mix.Rate;
             roar.Run(rng.Bipolar(), 180f, 0.7f, mix.Rate);
             if (rng.Next() < 9f / mix.Rate) { popLevel = rng.Range(0.3f, 1f); popPan = rng.Bipolar(); }
@@ -136,7 +147,7 @@ public static class AmbienceLayers
     }
 
     // A heart monitor's beep every second, over the hum of the room's machines.
-    static void Monitor(Mix mix, float seconds, float gain)
+    static IEnumerable<int> Monitor(Mix mix, float seconds, float gain)
     {
         var n = (int)(seconds * mix.Rate);
         // Whole beats and whole hum cycles in the loop, so that it joins without a jump.
@@ -144,6 +155,7 @@ public static class AmbienceLayers
         var humHz = MathF.Round(100f * seconds) / seconds;
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return i;
             var t = i / (float)mix.Rate;
             var beat = t % period;
             var beep = beat < 0.12f ? MathF.Sin(2f * MathF.PI * 960f * beat) * Dsp.Gate(beat, 0.12f, 0.005f, 0.03f) : 0f;
@@ -153,17 +165,24 @@ public static class AmbienceLayers
     }
 
     // Air conditioning and now and then a few keys typed somewhere.
-    static void Office(Mix mix, float seconds, float gain, ref Rng rng)
+    static IEnumerable<int> Office(Mix mix, float seconds, float gain, Rng rng)
     {
+        // The keys first: they are few, and the frames they fall on must be complete before the air yields them.
+        Keys(mix, seconds, gain, ref rng);
         var n = (int)(seconds * mix.Rate);
         var air = new Svf();
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return i;
             var t = i / (float)mix.Rate;
             air.Run(rng.Bipolar(), 400f, 0.6f, mix.Rate);
             mix.Add(i, air.Low * 0.12f * gain * Edge(t, seconds), 0f);
         }
-        for (var at = 1f; at < seconds - AmbienceLayers.Overlap - 1f; at += rng.Range(2f, 6f))
+    }
+
+    static void Keys(Mix mix, float seconds, float gain, ref Rng rng)
+    {
+        for (var at = 1f; at < seconds - Overlap - 1f; at += rng.Range(2f, 6f))
         {
             var keys = 3 + rng.Below(8);
             var pan = rng.Bipolar() * 0.6f;
@@ -184,13 +203,14 @@ public static class AmbienceLayers
     }
 
     // Distant traffic: a low rumble that swells as cars pass.
-    static void Traffic(Mix mix, float seconds, float gain, ref Rng rng)
+    static IEnumerable<int> Traffic(Mix mix, float seconds, float gain, Rng rng)
     {
         var n = (int)(seconds * mix.Rate);
         var rumble = new Svf();
         float a = rng.Range(0.08f, 0.12f), b = rng.Range(0.21f, 0.27f);
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return i;
             var t = i / (float)mix.Rate;
             var swell = 0.5f + 0.3f * MathF.Sin(2f * MathF.PI * a * t) + 0.2f * MathF.Sin(2f * MathF.PI * b * t + 1f);
             rumble.Run(rng.Bipolar(), 200f + 250f * swell, 1f, mix.Rate);
@@ -216,12 +236,13 @@ public static class AmbienceLayers
     }
 
     // The quiet of an inhabited room: a soft, dark hiss.
-    static void Room(Mix mix, float seconds, float gain, ref Rng rng)
+    static IEnumerable<int> Room(Mix mix, float seconds, float gain, Rng rng)
     {
         var n = (int)(seconds * mix.Rate);
         Svf left = new(), right = new();
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return i;
             var t = i / (float)mix.Rate;
             left.Run(rng.Bipolar(), 600f, 0.6f, mix.Rate);
             right.Run(rng.Bipolar(), 600f, 0.6f, mix.Rate);

@@ -41,10 +41,13 @@ public sealed class TrackRenderer
         var block = (int)(BlockSeconds * Rate);
         var next = 0;
 
-        if (style.Ambience != Ambience.None) AmbienceLayers.Add(dry, style.Ambience, style.LoopSeconds, style.AmbienceGain, style.Seed);
+        using var ambience = AmbienceLayers.Render(dry, style.Ambience, style.LoopSeconds, style.AmbienceGain, style.Seed).GetEnumerator();
+        var ambienceDone = 0;
         for (var from = 0; from < frames + tail; from += block)
         {
             var to = Math.Min(from + block, frames + tail);
+            while (ambienceDone < to)
+                ambienceDone = ambience.MoveNext() ? ambience.Current : int.MaxValue;
             // Every note that starts before the block's end is in the mix, so the block is final.
             while (next < notes.Count && notes[next].Start * Rate < to && notes[next].Start * Rate < frames)
             {
