@@ -46,6 +46,7 @@ public sealed class SoundClipsTests
         var done = await clips.GetFinishedAsync(name);
 
         Assert.NotNull(early);
+        Assert.NotNull(done);
         Assert.Same(early, done);
         Assert.Equal(2, done.Channels);
         if (name == "Silence")

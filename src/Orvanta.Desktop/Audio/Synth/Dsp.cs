@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Orvanta.Desktop.Audio.Synth;
 
 /// <summary>A small fast random source with a fixed seed, so that every render of a clip is the same.</summary>
@@ -29,6 +30,7 @@ public struct Svf
     public float Low, Band, High;
 
     /// <summary>Filters one sample; q from about 0.5 (soft) to 20 (ringing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(float input, float cutoff, float q, int rate)
     {
         // The coefficient costs a sine: worked out again only when the cut-off moves noticeably.
@@ -54,11 +56,15 @@ public struct Svf
 /// <summary>One-pole low-pass: cheap smoothing of noise and tones.</summary>
 public struct OnePole
 {
-    float y;
+    float y, lastCutoff, a;
 
     public float Low(float x, float cutoff, int rate)
     {
-        var a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / rate);
+        if (cutoff != lastCutoff)
+        {
+            lastCutoff = cutoff;
+            a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / rate);
+        }
         y += a * (x - y);
         return y;
     }
@@ -89,6 +95,7 @@ public sealed class Reverb
             passPos = new int[passes.Length];
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public float Run(float input, float feedback, float damp)
         {
             var sum = 0f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Orvanta.Desktop.Audio.Synth;
 
 /// <summary>The voices of the music: each renders one note, whole, into a mix.</summary>
@@ -33,6 +34,7 @@ public static class Instruments
     static int Frames(Mix mix, float seconds) => (int)(seconds * mix.Rate);
 
     // Harmonics that die away faster the higher they are; a soft hammer and a short release.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Piano(Mix mix, int first, float length, float freq, float gain, float pan)
     {
         var tau = Math.Clamp(1.6f * 220f / freq, 0.5f, 2.5f);
@@ -62,24 +64,33 @@ public static class Instruments
         }
     }
 
-    // A tine: frequency modulation whose brightness fades with the note.
+    // A tine: frequency modulation whose brightness fades with the note; a slow tremolo and drift across the stereo field.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void ElectricPiano(Mix mix, int first, float length, float freq, float gain, float pan)
     {
         var total = length + 0.4f;
         var n = Frames(mix, total);
         var w = 2f * MathF.PI * freq / mix.Rate;
-        for (var i = 0; i < n; i++)
+        float decay = 1f, decayStep = MathF.Exp(-1f / (1.4f * mix.Rate));
+        float index = 1.8f, indexStep = MathF.Exp(-3f / mix.Rate);
+        float octave = 0.15f, octaveStep = MathF.Exp(-6f / mix.Rate);
+        float tremolo = 1f, place = pan;
+        for (var i = 0; i < n; i++, decay *= decayStep, index *= indexStep, octave *= octaveStep)
         {
             var t = i / (float)mix.Rate;
-            var env = Dsp.Pluck(t, 0.003f, 1.4f) * Release(t, length, 0.4f);
-            var index = 1.8f * MathF.Exp(-t * 3f);
-            var s = MathF.Sin(w * i + index * MathF.Sin(w * i)) + 0.15f * MathF.Sin(w * 2 * i) * MathF.Exp(-t * 6);
-            var tremolo = 1f + 0.08f * MathF.Sin(2f * MathF.PI * 4.5f * t);
-            mix.Add(first + i, s * env * tremolo * gain * 0.5f, pan + 0.25f * MathF.Sin(2f * MathF.PI * 0.7f * t));
+            if ((i & 63) == 0)
+            {
+                tremolo = 1f + 0.08f * MathF.Sin(2f * MathF.PI * 4.5f * t);
+                place = pan + 0.25f * MathF.Sin(2f * MathF.PI * 0.7f * t);
+            }
+            var attack = t < 0.003f ? t / 0.003f : 1f;
+            var s = MathF.Sin(w * i + index * MathF.Sin(w * i)) + octave * MathF.Sin(w * 2 * i);
+            mix.Add(first + i, s * attack * decay * Release(t, length, 0.4f) * tremolo * gain * 0.5f, place);
         }
     }
 
     // Three detuned saws through a soft low-pass, slow to rise and to fall.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Pad(Mix mix, int first, float length, float freq, float gain, float pan, ref Rng rng)
     {
         var total = length + 1.2f;
@@ -107,6 +118,7 @@ public static class Instruments
     }
 
     // A bowed saw with vibrato that arrives late, as a player's does.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Strings(Mix mix, int first, float length, float freq, float gain, float pan, ref Rng rng)
     {
         var total = length + 0.5f;
@@ -131,6 +143,7 @@ public static class Instruments
     }
 
     // Karplus-Strong: a burst of noise in a delay line that loses its brightness as it rings.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Pluck(Mix mix, int first, float length, float freq, float gain, float pan, ref Rng rng)
     {
         var period = Math.Max(2, (int)(mix.Rate / freq));
@@ -152,6 +165,7 @@ public static class Instruments
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Bass(Mix mix, int first, float length, float freq, float gain, float pan)
     {
         var total = length + 0.12f;
@@ -167,6 +181,7 @@ public static class Instruments
     }
 
     // Near-sine with a little breath at the start and a slow vibrato.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Flute(Mix mix, int first, float length, float freq, float gain, float pan, ref Rng rng)
     {
         var total = length + 0.2f;
@@ -188,6 +203,7 @@ public static class Instruments
     }
 
     // A struck bar: the fundamental and one bright partial that dies first.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Mallet(Mix mix, int first, float freq, float gain, float pan, float partial, float tau)
     {
         var n = Frames(mix, tau * 5f);
@@ -200,6 +216,7 @@ public static class Instruments
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Kick(Mix mix, int first, float gain, float pan)
     {
         var n = Frames(mix, 0.35f);
@@ -212,6 +229,7 @@ public static class Instruments
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void NoiseHit(Mix mix, int first, float gain, float pan, ref Rng rng, float cutoff, float tau, bool high)
     {
         var n = Frames(mix, tau * 5f);

@@ -12,10 +12,19 @@ public sealed class Mix(int rate, int frames)
     public void Add(int frame, float value, float pan)
     {
         if ((uint)frame >= (uint)Left.Length) return;
-        var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-        Left[frame] += value * MathF.Cos(angle);
-        Right[frame] += value * MathF.Sin(angle);
+        // Most notes keep one place: the two gains are worked out again only when it moves.
+        if (pan != lastPan)
+        {
+            lastPan = pan;
+            var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+            panLeft = MathF.Cos(angle);
+            panRight = MathF.Sin(angle);
+        }
+        Left[frame] += value * panLeft;
+        Right[frame] += value * panRight;
     }
+
+    float lastPan, panLeft = MathF.Cos(MathF.PI / 4f), panRight = MathF.Sin(MathF.PI / 4f);
 
     public void AddStereo(int frame, float left, float right)
     {

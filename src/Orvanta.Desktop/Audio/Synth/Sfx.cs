@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvanta.Engine;
 
 namespace Orvanta.Desktop.Audio.Synth;
@@ -28,6 +29,7 @@ public sealed class Sfx
 
     /// <summary>A tone gliding exponentially from <paramref name="from"/> to <paramref name="to"/> Hz,
     /// with an attack and an exponential fall (<paramref name="tau"/> seconds; 0 holds to the end).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sfx Tone(float start, float length, float from, float to, float gain, Wave wave = Wave.Sine,
         float attack = 0.005f, float tau = 0f, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
@@ -57,6 +59,7 @@ public sealed class Sfx
     }
 
     /// <summary>Noise through a band-pass (or low-pass) whose centre glides from one frequency to another.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sfx Noise(float start, float length, float from, float to, float gain, float q = 1f,
         float attack = 0.002f, float tau = 0f, bool lowPass = false, bool highPass = false)
     {
@@ -85,6 +88,7 @@ public sealed class Sfx
     }
 
     /// <summary>A bell: frequency modulation at a non-integer ratio, bright at the strike.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sfx Bell(float start, float freq, float gain, float tau = 0.8f, float ratio = 1.41f, float index = 2.5f)
     {
         var first = Frame(start);
@@ -130,6 +134,7 @@ public sealed class Sfx
     }
 
     /// <summary>Shapes the whole buffer by a gain over time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sfx Shape(Func<float, float> gainAt)
     {
         for (var i = 0; i < Samples.Length; i++) Samples[i] *= gainAt(i / (float)Rate);
@@ -137,6 +142,7 @@ public sealed class Sfx
     }
 
     /// <summary>Repeats of the sound so far, each quieter.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sfx Echo(float delay, float feedback)
     {
         var d = Frame(delay);
@@ -145,6 +151,7 @@ public sealed class Sfx
     }
 
     /// <summary>Mixes in a room's reverberation.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sfx Room(float wet, float size = 0.5f)
     {
         var reverb = new Reverb(Rate, size, 0.5f);
@@ -157,6 +164,7 @@ public sealed class Sfx
     }
 
     /// <summary>Distorts softly: radios, growls, engines.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sfx Drive(float amount)
     {
         for (var i = 0; i < Samples.Length; i++) Samples[i] = MathF.Tanh(Samples[i] * amount) / MathF.Tanh(amount);

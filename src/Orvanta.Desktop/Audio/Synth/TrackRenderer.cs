@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvanta.Engine;
 
 namespace Orvanta.Desktop.Audio.Synth;
@@ -29,6 +30,7 @@ public sealed class TrackRenderer
     /// <summary>Frames from the start that hold their final sound (the head gets the tail at the very end).</summary>
     public int FramesDone => Volatile.Read(ref framesDone);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render()
     {
         var frames = Clip.FrameCount;
