@@ -15,7 +15,7 @@ public sealed class SynthClipSource : IClipSource
     readonly IClipSource? fallback;
     readonly ConcurrentDictionary<string, Lazy<AudioClip>> effects = new(StringComparer.Ordinal);
     /// <summary>How long a first request for a track may wait for its opening second to be ready.</summary>
-    static readonly TimeSpan OpeningWait = TimeSpan.FromMilliseconds(40);
+    static readonly TimeSpan OpeningWait = TimeSpan.FromMilliseconds(20);
     /// <summary>What the device reads when a track starts: its first stream buffer and a little more.</summary>
     const int OpeningFrames = 9000;
 
