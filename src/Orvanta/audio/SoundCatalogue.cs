@@ -9,7 +9,7 @@ public sealed record EffectSetting(string name, float volume, bool loop);
 /// </summary>
 public static class SoundCatalogue
 {
-    /// <summary>The effects a story command can name; ringing, ticking and weather loop until stopped.</summary>
+    /// <summary>The effects a story command can name; the ringing and ticking ones loop until stopped.</summary>
     public static readonly IReadOnlyList<EffectSetting> StoryEffects =
     [
         new("AiWarning", 0.8f, false), new("Aplauz", 0.8f, false), new("BabyCry", 0.8f, false),
@@ -56,7 +56,7 @@ public static class SoundCatalogue
         "BrianLivingRoom", "FireplaceSnow", "Company", "PeopleAndWind", "Valcer",
     ];
 
-    /// <summary>The effects started and stopped when a screen loads: the ones that ring or tick on.</summary>
+    /// <summary>The effects stopped whenever a screen loads: the ones that would ring or tick on.</summary>
     public static readonly IReadOnlyList<string> LingeringEffects = ["Bell", "Clock", "Phone", "Calling"];
 
     static readonly HashSet<string> playableEffectNames =

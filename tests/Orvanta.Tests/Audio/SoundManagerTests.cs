@@ -127,6 +127,29 @@ public sealed class SoundManagerTests
             f.Device.Calls.Where(c => c.Kind is AudioCallKind.PlayEffect or AudioCallKind.StopEffect));
     }
 
+    [Fact]
+    public void Every_effect_and_click_has_its_play_and_stop_pair()
+    {
+        using var f = new SoundFixture();
+        f.CreateManager();
+        string[] underscored = ["AiWarning", "DoorLock", "CrunchingTwigs", "CastSpell"];
+        var missing = new List<string>();
+        foreach (var effect in SoundCatalogue.AllEffects)
+        {
+            var stem = effect.name.Replace("_", "");
+            var separator = underscored.Contains(effect.name) ? "_" : "";
+            foreach (var (verb, kind) in new[] { ("Play", AudioCallKind.PlayEffect), ("Stop", AudioCallKind.StopEffect) })
+            {
+                var method = typeof(SoundManager).GetMethod(verb + separator + stem, Type.EmptyTypes);
+                if (method is not { IsStatic: true }) { missing.Add(verb + separator + stem); continue; }
+                f.Device.Clear();
+                method.Invoke(null, null);
+                if (f.Device.Calls is not [{ } call] || call.Kind != kind || call.Name != effect.name) missing.Add(method.Name + " reaches the wrong effect");
+            }
+        }
+        Assert.Empty(missing);
+    }
+
     [Theory]
     [InlineData("Trumpet", false)]
     [InlineData("", false)]
