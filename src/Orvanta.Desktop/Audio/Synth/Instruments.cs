@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 namespace Orvanta.Desktop.Audio.Synth;
 
 /// <summary>The voices of the music: each renders one note, whole, into a mix.</summary>
@@ -6,44 +5,49 @@ public enum Instrument { Piano, ElectricPiano, Pad, Strings, Pluck, Bass, Flute,
 
 public static class Instruments
 {
-    /// <summary>Adds one note: <paramref name="start"/> and <paramref name="length"/> in seconds, pitch as a MIDI number.</summary>
-    public static void Play(Mix mix, Instrument instrument, double start, float length, float midi, float gain, float pan, uint seed)
+    /// <summary>
+    /// Adds one note, a stretch at a time: each step reports the frame before which the note is
+    /// complete, so that a track can be handed out while its long notes are still sounding.
+    /// <paramref name="start"/> and <paramref name="length"/> are in seconds, the pitch a MIDI number.
+    /// </summary>
+    public static IEnumerable<int> Play(Mix mix, Instrument instrument, double start, float length, float midi, float gain, float pan, uint seed)
     {
         var rate = mix.Rate;
         var first = (int)(start * rate);
         var freq = Dsp.MidiToHz(midi);
         var rng = new Rng(seed * 2654435761u + (uint)first);
-        switch (instrument)
+        return instrument switch
         {
-            case Instrument.Piano: Piano(mix, first, length, freq, gain, pan); break;
-            case Instrument.ElectricPiano: ElectricPiano(mix, first, length, freq, gain, pan); break;
-            case Instrument.Pad: Pad(mix, first, length, freq, gain, pan, ref rng); break;
-            case Instrument.Strings: Strings(mix, first, length, freq, gain, pan, ref rng); break;
-            case Instrument.Pluck: Pluck(mix, first, length, freq, gain, pan, ref rng); break;
-            case Instrument.Bass: Bass(mix, first, length, freq, gain, pan); break;
-            case Instrument.Flute: Flute(mix, first, length, freq, gain, pan, ref rng); break;
-            case Instrument.Marimba: Mallet(mix, first, freq, gain, pan, 4f, 0.35f); break;
-            case Instrument.Celesta: Mallet(mix, first, freq, gain, pan, 3.01f, 0.9f); break;
-            case Instrument.Kick: Kick(mix, first, gain, pan); break;
-            case Instrument.Hat: NoiseHit(mix, first, gain, pan, ref rng, 8000f, 0.03f, high: true); break;
-            case Instrument.Shaker: NoiseHit(mix, first, gain, pan, ref rng, 6000f, 0.06f, high: true); break;
-            case Instrument.Brush: NoiseHit(mix, first, gain, pan, ref rng, 3000f, 0.12f, high: false); break;
-        }
+            Instrument.Piano => Piano(mix, first, length, freq, gain, pan),
+            Instrument.ElectricPiano => ElectricPiano(mix, first, length, freq, gain, pan),
+            Instrument.Pad => Pad(mix, first, length, freq, gain, pan, rng),
+            Instrument.Strings => Strings(mix, first, length, freq, gain, pan, rng),
+            Instrument.Pluck => Pluck(mix, first, length, freq, gain, pan, rng),
+            Instrument.Bass => Bass(mix, first, length, freq, gain, pan),
+            Instrument.Flute => Flute(mix, first, length, freq, gain, pan, rng),
+            Instrument.Marimba => Mallet(mix, first, freq, gain, pan, 4f, 0.35f),
+            Instrument.Celesta => Mallet(mix, first, freq, gain, pan, 3.01f, 0.9f),
+            Instrument.Kick => Kick(mix, first, gain, pan),
+            Instrument.Hat => NoiseHit(mix, first, gain, pan, rng, 8000f, 0.03f, high: true),
+            Instrument.Shaker => NoiseHit(mix, first, gain, pan, rng, 6000f, 0.06f, high: true),
+            _ => NoiseHit(mix, first, gain, pan, rng, 3000f, 0.12f, high: false),
+        };
     }
+
+    const int Stretch = 2048;
 
     static int Frames(Mix mix, float seconds) => (int)(seconds * mix.Rate);
 
     // Harmonics that die away faster the higher they are; a soft hammer and a short release.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Piano(Mix mix, int first, float length, float freq, float gain, float pan)
+    static IEnumerable<int> Piano(Mix mix, int first, float length, float freq, float gain, float pan)
     {
         var tau = Math.Clamp(1.6f * 220f / freq, 0.5f, 2.5f);
         var total = MathF.Min(length + 0.25f, tau * 4f);
         var n = Frames(mix, total);
         var w = 2f * MathF.PI * freq / mix.Rate;
-        Span<float> amp = stackalloc float[6];
-        Span<float> fall = stackalloc float[6];
-        Span<float> step = stackalloc float[6];
+        var amp = new float[6];
+        var fall = new float[6];
+        var step = new float[6];
         for (var k = 0; k < 6; k++)
         {
             amp[k] = 1f / MathF.Pow(k + 1, 1.4f);
@@ -52,6 +56,7 @@ public static class Instruments
         }
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return first + i;
             var t = i / (float)mix.Rate;
             var env = Dsp.Pluck(t, 0.004f, tau) * Release(t, length, 0.25f);
             var s = 0f;
@@ -65,8 +70,7 @@ public static class Instruments
     }
 
     // A tine: frequency modulation whose brightness fades with the note; a slow tremolo and drift across the stereo field.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void ElectricPiano(Mix mix, int first, float length, float freq, float gain, float pan)
+    static IEnumerable<int> ElectricPiano(Mix mix, int first, float length, float freq, float gain, float pan)
     {
         var total = length + 0.4f;
         var n = Frames(mix, total);
@@ -77,6 +81,7 @@ public static class Instruments
         float tremolo = 1f, place = pan;
         for (var i = 0; i < n; i++, decay *= decayStep, index *= indexStep, octave *= octaveStep)
         {
+            if (i % Stretch == 0) yield return first + i;
             var t = i / (float)mix.Rate;
             if ((i & 63) == 0)
             {
@@ -90,19 +95,19 @@ public static class Instruments
     }
 
     // Three detuned saws through a soft low-pass, slow to rise and to fall.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Pad(Mix mix, int first, float length, float freq, float gain, float pan, ref Rng rng)
+    static IEnumerable<int> Pad(Mix mix, int first, float length, float freq, float gain, float pan, Rng rng)
     {
         var total = length + 1.2f;
         var n = Frames(mix, total);
         float[] detune = [0.996f, 1f, 1.004f];
-        Span<float> phase = stackalloc float[3];
+        var phase = new float[3];
         for (var k = 0; k < 3; k++) phase[k] = rng.Next();
         var lowL = new OnePole();
         var lowR = new OnePole();
         var cutoff = MathF.Min(2200f, freq * 4f);
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return first + i;
             var t = i / (float)mix.Rate;
             var env = MathF.Min(1f, t / 0.8f) * Release(t, length, 1.2f);
             for (var k = 0; k < 3; k++)
@@ -118,8 +123,7 @@ public static class Instruments
     }
 
     // A bowed saw with vibrato that arrives late, as a player's does.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Strings(Mix mix, int first, float length, float freq, float gain, float pan, ref Rng rng)
+    static IEnumerable<int> Strings(Mix mix, int first, float length, float freq, float gain, float pan, Rng rng)
     {
         var total = length + 0.5f;
         var n = Frames(mix, total);
@@ -130,6 +134,7 @@ public static class Instruments
         var vibratoRate = rng.Range(4.8f, 5.6f);
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return first + i;
             var t = i / (float)mix.Rate;
             var env = MathF.Min(1f, t / 0.18f) * Release(t, length, 0.5f);
             var vibrato = 1f + 0.004f * MathF.Min(1f, t / 0.6f) * MathF.Sin(2f * MathF.PI * vibratoRate * t);
@@ -143,8 +148,7 @@ public static class Instruments
     }
 
     // Karplus-Strong: a burst of noise in a delay line that loses its brightness as it rings.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Pluck(Mix mix, int first, float length, float freq, float gain, float pan, ref Rng rng)
+    static IEnumerable<int> Pluck(Mix mix, int first, float length, float freq, float gain, float pan, Rng rng)
     {
         var period = Math.Max(2, (int)(mix.Rate / freq));
         var line = new float[period];
@@ -156,6 +160,7 @@ public static class Instruments
         var previous = 0f;
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return first + i;
             var t = i / (float)mix.Rate;
             var current = line[pos];
             line[pos] = 0.5f * (current + previous) * 0.996f;
@@ -165,14 +170,14 @@ public static class Instruments
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Bass(Mix mix, int first, float length, float freq, float gain, float pan)
+    static IEnumerable<int> Bass(Mix mix, int first, float length, float freq, float gain, float pan)
     {
         var total = length + 0.12f;
         var n = Frames(mix, total);
         var w = 2f * MathF.PI * freq / mix.Rate;
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return first + i;
             var t = i / (float)mix.Rate;
             var env = Dsp.Pluck(t, 0.008f, 1.2f) * Release(t, length, 0.12f);
             var s = MathF.Sin(w * i) + 0.35f * MathF.Sin(2 * w * i) * MathF.Exp(-t * 4) + 0.1f * MathF.Sin(3 * w * i);
@@ -181,8 +186,7 @@ public static class Instruments
     }
 
     // Near-sine with a little breath at the start and a slow vibrato.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Flute(Mix mix, int first, float length, float freq, float gain, float pan, ref Rng rng)
+    static IEnumerable<int> Flute(Mix mix, int first, float length, float freq, float gain, float pan, Rng rng)
     {
         var total = length + 0.2f;
         var n = Frames(mix, total);
@@ -190,6 +194,7 @@ public static class Instruments
         var breath = new Svf();
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return first + i;
             var t = i / (float)mix.Rate;
             var env = MathF.Min(1f, t / 0.06f) * Release(t, length, 0.2f);
             var vibrato = 1f + 0.005f * MathF.Min(1f, t / 0.4f) * MathF.Sin(2f * MathF.PI * 5f * t);
@@ -203,39 +208,39 @@ public static class Instruments
     }
 
     // A struck bar: the fundamental and one bright partial that dies first.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Mallet(Mix mix, int first, float freq, float gain, float pan, float partial, float tau)
+    static IEnumerable<int> Mallet(Mix mix, int first, float freq, float gain, float pan, float partial, float tau)
     {
         var n = Frames(mix, tau * 5f);
         var w = 2f * MathF.PI * freq / mix.Rate;
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return first + i;
             var t = i / (float)mix.Rate;
             var s = MathF.Sin(w * i) * MathF.Exp(-t / tau) + 0.4f * MathF.Sin(w * partial * i) * MathF.Exp(-t / (tau * 0.15f));
             mix.Add(first + i, s * MathF.Min(1f, t / 0.001f) * gain * 0.45f, pan);
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Kick(Mix mix, int first, float gain, float pan)
+    static IEnumerable<int> Kick(Mix mix, int first, float gain, float pan)
     {
         var n = Frames(mix, 0.35f);
         var phase = 0f;
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return first + i;
             var t = i / (float)mix.Rate;
             phase += (48f + 90f * MathF.Exp(-t * 30f)) / mix.Rate;
             mix.Add(first + i, MathF.Sin(2f * MathF.PI * phase) * MathF.Exp(-t * 9f) * gain * 0.8f, pan);
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void NoiseHit(Mix mix, int first, float gain, float pan, ref Rng rng, float cutoff, float tau, bool high)
+    static IEnumerable<int> NoiseHit(Mix mix, int first, float gain, float pan, Rng rng, float cutoff, float tau, bool high)
     {
         var n = Frames(mix, tau * 5f);
         var filter = new Svf();
         for (var i = 0; i < n; i++)
         {
+            if (i % Stretch == 0) yield return first + i;
             var t = i / (float)mix.Rate;
             filter.Run(rng.Bipolar(), cutoff, 0.8f, mix.Rate);
             var s = high ? filter.High : filter.Band;

@@ -42,6 +42,7 @@ public sealed class TrackRenderer
         var head = new float[Math.Min(tail, frames) * 2];
         var block = (int)(BlockSeconds * Rate);
         var next = 0;
+        var sounding = new List<IEnumerator<int>>();
 
         using var ambience = AmbienceLayers.Render(dry, style.Ambience, style.LoopSeconds, style.AmbienceGain, style.Seed).GetEnumerator();
         var ambienceDone = 0;
@@ -50,11 +51,20 @@ public sealed class TrackRenderer
             var to = Math.Min(from + block, frames + tail);
             while (ambienceDone < to)
                 ambienceDone = ambience.MoveNext() ? ambience.Current : int.MaxValue;
-            // Every note that starts before the block's end is in the mix, so the block is final.
+            // Every note that starts before the block's end is rendered up to it, so the block is final.
             while (next < notes.Count && notes[next].Start * Rate < to && notes[next].Start * Rate < frames)
             {
                 var n = notes[next++];
-                Instruments.Play(dry, n.Instrument, n.Start, n.Length, n.Midi, n.Gain, n.Pan, style.Seed + (uint)next);
+                sounding.Add(Instruments.Play(dry, n.Instrument, n.Start, n.Length, n.Midi, n.Gain, n.Pan, style.Seed + (uint)next).GetEnumerator());
+            }
+            for (var k = sounding.Count - 1; k >= 0; k--)
+            {
+                var note = sounding[k];
+                while (true)
+                {
+                    if (!note.MoveNext()) { note.Dispose(); sounding.RemoveAt(k); break; }
+                    if (note.Current >= to) break;
+                }
             }
             for (var i = from; i < to; i++)
             {
