@@ -7,8 +7,8 @@ namespace Orvanta.Desktop.Audio.Synth;
 /// <summary>
 /// The game's sounds, synthesised on first use and kept. An effect is made on the spot (a few
 /// milliseconds); a track is handed out at once and filled by a worker thread ahead of playback.
-/// A worker also makes the title music and every effect in the background right after start, so
-/// that the first click or ring does not wait. Names it does not know go to the fallback source.
+/// A worker also makes every effect and then the title music in the background right after start,
+/// so that the first click or ring does not wait. Names it does not know go to the fallback source.
 /// </summary>
 public sealed class SynthClipSource : IClipSource
 {
@@ -64,11 +64,13 @@ public sealed class SynthClipSource : IClipSource
         return source;
     }
 
-    /// <summary>Starts the background work: the title track first, then every effect.</summary>
+    /// <summary>Starts the background work: the interface clicks, every other effect, then the title
+    /// track's opening (a track asked for meanwhile is rendered on a worker of its own anyway).</summary>
     public Task Prewarm(string firstTrack = "MainTheme") => Task.Run(() =>
     {
+        foreach (var (name, effect) in effects.OrderBy(e => e.Key.StartsWith("Click_", StringComparison.Ordinal) ? 0 : 1))
+            _ = effect.Value;
         if (tracks.TryGetValue(firstTrack, out var track)) _ = track.Value;
-        foreach (var effect in effects.Values) _ = effect.Value;
     });
 
     /// <summary>The clip once it is completely rendered (tracks finish on their worker).</summary>
