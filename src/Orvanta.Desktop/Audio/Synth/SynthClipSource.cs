@@ -1,0 +1,116 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Orvanta.Engine;
+
+namespace Orvanta.Desktop.Audio.Synth;
+
+/// <summary>
+/// The game's sounds, synthesised on first use and kept. An effect is made on the spot (a few
+/// milliseconds); a track is handed out at once and filled by a worker thread ahead of playback.
+/// A worker also makes every effect and then the title music in the background right after start,
+/// so that the first click or ring does not wait. Names it does not know go to the fallback source.
+/// </summary>
+public sealed class SynthClipSource : IClipSource
+{
+    readonly IClipSource? fallback;
+    readonly ConcurrentDictionary<string, Lazy<AudioClip>> effects = new(StringComparer.Ordinal);
+    /// <summary>How long a first request for a track may wait for its opening second to be ready.</summary>
+    static readonly TimeSpan OpeningWait = TimeSpan.FromMilliseconds(20);
+    /// <summary>What the device reads when a track starts: its first stream buffer and a little more.</summary>
+    const int OpeningFrames = 9000;
+
+    readonly ConcurrentDictionary<string, Lazy<(AudioClip Clip, Task Rendered, TrackRenderer? Renderer)>> tracks = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, double> renderMilliseconds = new(StringComparer.Ordinal);
+
+    public SynthClipSource(IClipSource? fallback = null)
+    {
+        this.fallback = fallback;
+        foreach (var (name, recipe) in EffectRecipes.All)
+            effects[name] = new Lazy<AudioClip>(() => MakeEffect(name, recipe), LazyThreadSafetyMode.ExecutionAndPublication);
+        foreach (var style in MusicTracks.All)
+            tracks[style.Name] = new Lazy<(AudioClip, Task, TrackRenderer?)>(() => StartTrack(style), LazyThreadSafetyMode.ExecutionAndPublication);
+        tracks[MusicTracks.Silence] = new Lazy<(AudioClip, Task, TrackRenderer?)>(
+            () => (new AudioClip(MusicTracks.Silence, TrackRenderer.Rate, 2, new short[TrackRenderer.Rate * 2]), Task.CompletedTask, null));
+    }
+
+    /// <summary>Every name this source synthesises itself.</summary>
+    public IEnumerable<string> Names => effects.Keys.Concat(tracks.Keys);
+
+    /// <summary>How long each clip made so far took to synthesise, in milliseconds.</summary>
+    public IReadOnlyDictionary<string, double> RenderMilliseconds => renderMilliseconds;
+
+    public bool Contains(string name) => effects.ContainsKey(name) || tracks.ContainsKey(name) || fallback?.Contains(name) == true;
+
+    public AudioClip? Get(string name)
+    {
+        if (effects.TryGetValue(name, out var effect)) return effect.Value;
+        if (tracks.TryGetValue(name, out var track))
+        {
+            // The device reads the opening at once; a moment's wait keeps the first notes from being lost.
+            var (clip, rendered, renderer) = track.Value;
+            if (renderer != null) SpinWait.SpinUntil(() => rendered.IsCompleted || renderer.FramesDone >= OpeningFrames, OpeningWait);
+            return clip;
+        }
+        return fallback?.Get(name);
+    }
+
+    /// <summary>Makes this the sound device's clip source (the engine's test sounds stay reachable
+    /// behind it) and starts the background work.</summary>
+    public static SynthClipSource Install()
+    {
+        var source = new SynthClipSource(Orvanta.Engine.Audio.Clips);
+        Orvanta.Engine.Audio.Clips = source;
+        _ = source.Prewarm();
+        return source;
+    }
+
+    /// <summary>Starts the background work: the interface clicks, every other effect, then the title
+    /// track's opening (a track asked for meanwhile is rendered on a worker of its own anyway).</summary>
+    public Task Prewarm(string firstTrack = "MainTheme") => Task.Run(() =>
+    {
+        foreach (var (name, effect) in effects.OrderBy(e => e.Key.StartsWith("Click_", StringComparison.Ordinal) ? 0 : 1))
+            _ = effect.Value;
+        if (tracks.TryGetValue(firstTrack, out var track)) _ = track.Value;
+    });
+
+    /// <summary>The clip once it is completely rendered (tracks finish on their worker).</summary>
+    public async Task<AudioClip?> GetFinishedAsync(string name)
+    {
+        if (tracks.TryGetValue(name, out var track))
+        {
+            await track.Value.Rendered.ConfigureAwait(false);
+            return track.Value.Clip;
+        }
+        return Get(name);
+    }
+
+    /// <summary>Writes every clip as a 16-bit WAV file into the folder, for listening and measuring.</summary>
+    public async Task WriteWavFiles(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var name in Names.Order(StringComparer.Ordinal))
+            if (await GetFinishedAsync(name).ConfigureAwait(false) is { } clip)
+                WavFile.Write(Path.Combine(folder, name + ".wav"), clip);
+    }
+
+    AudioClip MakeEffect(string name, Func<Sfx> recipe)
+    {
+        var watch = Stopwatch.StartNew();
+        var clip = recipe().ToClip(name);
+        renderMilliseconds[name] = watch.Elapsed.TotalMilliseconds;
+        return clip;
+    }
+
+    (AudioClip, Task, TrackRenderer?) StartTrack(TrackStyle style)
+    {
+        var renderer = new TrackRenderer(style);
+        var rendered = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            try { renderer.Render(); }
+            catch (Exception e) { Log.Error($"audio: synthesising track {style.Name} failed: {e.Message}"); }
+            renderMilliseconds[style.Name] = watch.Elapsed.TotalMilliseconds;
+        });
+        return (renderer.Clip, rendered, renderer);
+    }
+}
