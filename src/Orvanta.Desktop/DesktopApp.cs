@@ -91,6 +91,7 @@ public sealed class DesktopApp
         StoryStateServices.LoadSpriteSheet = new SpriteSheets(art).Load;
         Sprites.Provider = art;
         ParticleDrawer.Install(art);
+        Audio.Synth.SynthClipSource.Install();
         var audio = new DeferredAudio();
         var targets = new RenderTargets();
         var shaders = new MaterialShaders();
@@ -100,6 +101,7 @@ public sealed class DesktopApp
         var autoplay = options.AutoplaySteps is { } steps ? new Autoplay(steps, options.AutoplayInterval) : null;
 
         ScreenCatalog.RegisterAll(engine.Screens);
+        SoundManager.Create();
         Art.Gallery.ArtGallery.RegisterScreen(engine.Screens, art);
         var start = options.Screen ?? ScreenCatalog.StartScreen;
         if (!engine.Screens.IsRegistered(start))
