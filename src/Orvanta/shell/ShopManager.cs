@@ -9,8 +9,9 @@ namespace Orvanta;
 public class ShopManager : Component
 {
     public const int ChapterReward = 1, DoubleChapterReward = 2;
+    public const float CoinSeconds = 3f;
 
-    /// <summary>The first shop created on the current screen.</summary>
+    /// <summary>The shop of the current screen.</summary>
     public static ShopManager? instance;
 
     public Menu? outOfDiamondsPanel, outOfTicketsPanel;
@@ -28,7 +29,7 @@ public class ShopManager : Component
 
     protected override void Awake()
     {
-        if (instance is not { IsDestroyed: false }) instance = this;
+        instance = this;
     }
 
     protected override void OnDestroy()
@@ -95,7 +96,8 @@ public class ShopManager : Component
         if (coinParticle == null) return;
         try
         {
-            GameObject.Instantiate(coinParticle, GameObject);
+            var coins = GameObject.Instantiate(coinParticle, GameObject);
+            Invoke(() => GameObject.Destroy(coins), CoinSeconds);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
