@@ -61,6 +61,8 @@ public class ChapterSummaryUI : MenuTopBar
         var summary = book != null && c >= 0 && c < book.listChapter.Count ? book.listChapter[c].chapterSummary : null;
         var decisions = summary?.decisionsList ?? new List<Decisions>();
         var sum = 0;
+        // A chapter without decisions has nothing unexplored to ask about.
+        noPremium = false;
         for (var i = 0; i < Rows && i < checkBoxList.Count; i++)
         {
             var row = checkBoxList[i];
