@@ -16,7 +16,7 @@ public class EndRewardUI : MenuTopBar
     /// </summary>
     public static Action<string?, bool, bool> PlayVideoRewardFor { get; set; } = NoVideo;
 
-    static void NoVideo(string? item, bool discount, bool doubleEndReward)
+    public static void NoVideo(string? item, bool discount, bool doubleEndReward)
     {
         Log.Warning("EndRewardUI: no advert bridge is plugged in; no rewarded video");
         MenuManager.Instance?.NoReward();
