@@ -23,6 +23,7 @@ public class ShopManager : Component
     StoryManager? pendingDriver;
     int pendingIndex, pendingKind;
     string pendingPrice = "";
+    bool priceValid = true;
 
     /// <summary>Buys the character editor's item of this id; the editor plugs itself in.</summary>
     public static Action<int>? BuyEditorItem { get; set; }
@@ -57,7 +58,8 @@ public class ShopManager : Component
         pendingIndex = index;
         pendingKind = isChoiceQuest;
         pendingPrice = price;
-        priceForAnswer = GlobalVariables.TryParseInteger(price, out var value) ? value : 0;
+        priceValid = GlobalVariables.TryParseInteger(price, out var value) && value >= 0;
+        priceForAnswer = priceValid ? value : 0;
         ChoiceBuyConfirm();
     }
 
@@ -68,6 +70,12 @@ public class ShopManager : Component
         if (pendingDriver != null)
         {
             pendingDriver.ChoiceBuyConfirm(pendingIndex, pendingKind, pendingPrice);
+            return;
+        }
+        // A price that is not a whole number must not hand the item out for nothing.
+        if (!priceValid)
+        {
+            Log.Error("ChoiceBuy: the price \"" + pendingPrice + "\" of item " + pendingIndex + " is not a whole number of diamonds; nothing is bought");
             return;
         }
         if (Currencies is not { } currencies || !currencies.ReduceDiamonds(priceForAnswer))

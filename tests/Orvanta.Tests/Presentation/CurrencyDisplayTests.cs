@@ -122,4 +122,44 @@ public class CurrencyDisplayTests
         f.Driver.listBtnAnswers[0].Click();
         f.H.TickUntil(() => f.H.Shown == "Okay then.");
     }
+
+    [Fact]
+    public void The_tickets_label_counts_down_again_when_the_top_bar_comes_into_view_after_a_ticket_was_spent()
+    {
+        using var f = new ChapterEndFixture(tickets: 5);
+        var label = Tickets(f);
+        Assert.False(label.background!.ActiveSelf);
+
+        f.Wallet.ReduceTickets(1);
+        f.TopBar.Show(IconOnTopBar.Logo);
+        f.H.Tick();
+
+        Assert.True(label.background.ActiveSelf);
+        Assert.Equal("00:30:00", label.timerText!.Text);
+    }
+
+    [Theory]
+    [InlineData(20, "25", true, 20)]
+    [InlineData(30, "25", false, 5)]
+    [InlineData(30, "2x5", false, 30)]
+    public void An_editor_item_bought_through_the_shop_is_paid_or_refused(int diamonds, string price, bool outOfDiamonds, int left)
+    {
+        using var f = new ChapterEndFixture(diamonds: diamonds);
+        var bought = new List<int>();
+        ShopManager.BuyEditorItem = bought.Add;
+        try
+        {
+            f.Shop.ChoiceBuy(7, price);
+
+            var paid = left < diamonds;
+            Assert.Equal(outOfDiamonds, f.Shop.outOfDiamondsPanel!.IsOpen);
+            Assert.Equal(left, f.Wallet.GetDiamonds());
+            Assert.Equal(paid ? [7] : [], bought);
+            Assert.Equal(paid || outOfDiamonds ? 0 : 1, f.H.Log.Errors.Count(e => e.StartsWith("ChoiceBuy", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            ShopManager.BuyEditorItem = null;
+        }
+    }
 }

@@ -56,6 +56,8 @@ public class TopBarPanel : Component, IMenuTopBar
     {
         GameObject.SetActive(true);
         animator?.SetBool(Menu.IsOpenFlag, true);
+        // Coming into view is when the tickets label decides whether to count down.
+        foreach (var label in GameObject.GetComponentsInChildren<TicketsLabel>()) label.Refresh();
     }
 
     public void Hide() => animator?.SetBool(Menu.IsOpenFlag, false);
