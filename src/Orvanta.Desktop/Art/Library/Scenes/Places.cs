@@ -172,12 +172,23 @@ public static class Places
         Land.Sea(s, 500, 620, Col.Hex("#6A4E7E"), Col.Hex("#3E3F6E"), 4, Col.Hex("#FFC27A"));
         Land.Reflection(s, 324, 500, 620, Col.Hex("#FFC27A"), 40);
         Land.Town(s, 640, 0.7f, 8, 0.6f);
-        s.Rect(0, 640, s.Width, 320, P.Vertical(640, 960, (0, Col.Hex("#8C8494")), (1, Col.Hex("#5A5264"))));
-        for (var x = 0f; x < s.Width; x += 60) s.Rect(x, 640, 1.5f, 320, Col.Black.Fade(0.15f));
+        s.Rect(0, 640, s.Width, 320, P.Vertical(640, 960, (0, Col.Hex("#9A8C8A")), (1, Col.Hex("#5E5060"))));
+        // Roof tiles in perspective, lit warm from the sunset side.
+        for (var i = 1; i < 10; i++) { var y = 640 + MathF.Pow(i / 10f, 1.5f) * 320; s.Rect(0, y, s.Width, 1.5f, Col.Black.Fade(0.14f)); }
+        for (var i = -6; i <= 6; i++) s.Line(1.5f, Col.Black.Fade(0.12f), new(270 + i * 45, 640), new(270 + i * 140, 960));
+        s.Rect(0, 640, s.Width, 320, P.Linear(0, 0, 540, 0, (0, Col.Hex("#FFC27A").Fade(0.18f)), (1, Col.Hex("#FFC27A").Fade(0))));
+        s.RoundRect(40, 760, 70, 44, 8, Col.Hex("#7A7080")); s.Rect(50, 748, 50, 14, Col.Hex("#5E5466"));
+        Flowers.Bloom(s, 150, 780, 12, Palette.Gold, 0.3f); Flowers.Bloom(s, 172, 790, 10, Palette.Rose, 0.8f);
+        s.Fill(Path().Polygon(new(136, 794), new(188, 794), new(182, 824), new(142, 824)), Palette.Rust);
         s.Rect(0, 600, s.Width, 6, Col.Hex("#3A3440"));
         for (var x = 10f; x < s.Width; x += 30) s.Rect(x, 600, 4, 70, Col.Hex("#3A3440"));
         s.Rect(0, 660, s.Width, 5, Col.Hex("#3A3440"));
         Land.LanternString(s, new(-10, 540), new(560, 520), 60, 7, 11, 3);
+        s.Soft(Path().Ellipse(455, 782, 64, 12), Col.Black.Fade(0.4f), 6);
+        s.Rect(420, 720, 8, 60, Col.Hex("#4A4254")); s.Rect(482, 720, 8, 60, Col.Hex("#4A4254"));
+        s.RoundRect(405, 610, 100, 120, 16, P.Linear(405, 0, 505, 0, (0, Col.Hex("#C8C0CC")), (1, Col.Hex("#6E6478"))));
+        s.Rect(397, 606, 116, 10, Col.Hex("#4A4254"));
+
         Finish(s);
     }
 
