@@ -172,12 +172,12 @@ public static class PopupLayout
         var diamonds = Picture(bar, "Diamonds", new Vector2(120, 0), new Vector2(240, 96), "ui_price_badge", Color.White, sliced: true);
         Picture(diamonds, "Icon", new Vector2(-80, 0), new Vector2(80, 80), "icon_diamond", Color.White);
         var diamondsLabel = diamonds.AddComponent<DiamondsLabel>();
-        diamondsLabel.text = Text(diamonds, "Text", new Vector2(30, 0), new Vector2(150, 80), BodySize, Ink);
+        diamondsLabel.text = Text(diamonds, "Text", new Vector2(30, 0), new Vector2(150, 80), BodySize, Paper);
 
         var tickets = Picture(bar, "Tickets", new Vector2(390, 0), new Vector2(240, 96), "ui_price_badge", Color.White, sliced: true);
         Picture(tickets, "Icon", new Vector2(-80, 0), new Vector2(80, 80), "icon_ticket", Color.White);
         var ticketsLabel = tickets.AddComponent<TicketsLabel>();
-        ticketsLabel.text = Text(tickets, "Text", new Vector2(30, 0), new Vector2(150, 80), BodySize, Ink);
+        ticketsLabel.text = Text(tickets, "Text", new Vector2(30, 0), new Vector2(150, 80), BodySize, Paper);
         var timer = Picture(tickets, "Timer", new Vector2(0, -80), new Vector2(220, 56), "ui_name_plate", Color.White, sliced: true);
         ticketsLabel.timerText = Text(timer, "Text", Vector2.Zero, new Vector2(200, 50), SmallSize, Paper);
         ticketsLabel.background = timer;
