@@ -164,10 +164,13 @@ public static partial class GameplayScreen
     static void BuildMenus(GameObject canvas, StoryManager driver)
     {
         driver.customizationPopup = BuildRedressPopup(canvas);
-        driver.chapterSummaryMenu = MenuPanel<MenuTopBar>("ChapterSummary", canvas);
-        driver.endRewardMenu = MenuPanel<MenuTopBar>("EndReward", canvas);
+        var confirmation = PopupLayout.BuildConfirmation(canvas);
+        driver.chapterSummaryMenu = BuildChapterSummary(canvas, confirmation);
+        driver.endRewardMenu = BuildEndReward(canvas);
         driver.chapters = MenuPanel<MenuTopBar>("Chapters", canvas);
         driver.endMenu = MenuPanel<MenuTopBar>("EndMenu", canvas);
+        BuildShop(canvas);
+        confirmation.GameObject.SetAsLastSibling();
     }
 
     static GameObject BuildRedressPopup(GameObject canvas)

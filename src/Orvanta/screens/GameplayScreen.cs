@@ -29,6 +29,7 @@ public static partial class GameplayScreen
     {
         var book = GlobalVariables.storyBook ?? SetUpStory();
         if (book == null) Log.Error("Gameplay: the story book is not set up; the screen is built without actors");
+        StartEconomyWhenAlone();
 
         var application = new GameObject(ActionManager.ApplicationObjectName);
         application.AddComponent<ActionManager>();

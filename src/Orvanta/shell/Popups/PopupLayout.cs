@@ -1,0 +1,193 @@
+using System.Numerics;
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// The popups and the top bar built from engine objects: a dimmed backdrop, a paper card with its
+/// title, text and pill buttons, opened and closed by the stock open/close animation on "IsOpen".
+/// </summary>
+public static class PopupLayout
+{
+    public static readonly Color Ink = Color.FromBytes(0x2B, 0x1E, 0x2F);
+    public static readonly Color Paper = Color.FromBytes(0xFF, 0xF4, 0xE3);
+    public static readonly Color Dim = new(0.11f, 0.11f, 0.23f, 0.6f);
+
+    public const float TitleSize = 64, BodySize = 44, ButtonSize = 46, SmallSize = 30;
+    public static readonly Vector2 ButtonExtent = new(380, 130);
+
+    /// <summary>A hidden full-screen popup object with its backdrop and card.</summary>
+    public static GameObject Popup(string name, GameObject parent, Vector2 cardSize, out GameObject card)
+    {
+        var root = new GameObject(name, parent);
+        root.Transform.Stretch();
+        root.AddComponent<CanvasGroup>();
+        var dim = Picture(root, "Dim", Vector2.Zero, Vector2.Zero, "ui_popup_dim", Dim);
+        dim.Transform.Stretch();
+        // The backdrop takes the taps that would reach the story behind it.
+        dim.GetComponent<Image>()!.RaycastTarget = true;
+        card = Picture(root, "Card", Vector2.Zero, cardSize, "ui_popup", Color.White, sliced: true);
+        root.AddComponent<Animator>().Controller = StockControllers.OpenClose();
+        root.SetActive(false);
+        return root;
+    }
+
+    public static GameObject Picture(GameObject parent, string name, Vector2 position, Vector2 size, string sprite, Color colour, bool sliced = false)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.AnchoredPosition = position;
+        obj.Transform.SizeDelta = size;
+        var image = obj.AddComponent<Image>();
+        image.Color = colour;
+        image.SetSprite(sprite);
+        if (sliced) image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        return obj;
+    }
+
+    public static Label Text(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour,
+        string text = "", TextAlignment alignment = TextAlignment.Center)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.AnchoredPosition = position;
+        obj.Transform.SizeDelta = size;
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+        label.Color = colour;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A pill button with its caption "Text"; primary (rose) or secondary (teal).</summary>
+    public static Button Button(GameObject parent, string name, Vector2 position, Action click, out Label caption,
+        bool primary = true, Vector2? size = null)
+    {
+        var extent = size ?? ButtonExtent;
+        var obj = Picture(parent, name, position, extent, primary ? "ui_button" : "ui_button_secondary", Color.White, sliced: true);
+        obj.GetComponent<Image>()!.RaycastTarget = true;
+        var button = obj.AddComponent<Button>();
+        button.OnClick.AddListener(click);
+        caption = Text(obj, "Text", Vector2.Zero, extent - new Vector2(40, 20), ButtonSize, Paper);
+        caption.Style = FontStyle.Bold;
+        return button;
+    }
+
+    public static ConfirmationScreen BuildConfirmation(GameObject parent)
+    {
+        var root = Popup("ConfirmationScreen", parent, new Vector2(920, 1040), out var card);
+        var popup = root.AddComponent<ConfirmationScreen>();
+        popup.headline = Text(card, "Headline", new Vector2(0, 410), new Vector2(820, 110), TitleSize, Ink);
+        popup.headline.Style = FontStyle.Bold;
+        popup.icon = Picture(card, "Icon", new Vector2(0, 250), new Vector2(150, 150), "icon_continue", Color.White).GetComponent<Image>();
+        popup.text = Text(card, "Text", new Vector2(0, 20), new Vector2(800, 300), BodySize, Ink);
+        popup.ticket1 = TicketMark(card, "Ticket1", 1);
+        popup.ticket2 = TicketMark(card, "Ticket2", 2);
+        Button(card, "ButtonConfirm", new Vector2(-200, -400), popup.Confirm, out var yes);
+        Button(card, "ButtonDecline", new Vector2(200, -400), popup.Decline, out var no, primary: false);
+        popup.confirmText = yes;
+        popup.declineText = no;
+        return popup;
+    }
+
+    /// <summary>A price mark of one or two tickets over the confirm button.</summary>
+    static GameObject TicketMark(GameObject card, string name, int tickets)
+    {
+        var mark = new GameObject(name, card);
+        mark.Transform.AnchoredPosition = new Vector2(-200, -280);
+        mark.Transform.SizeDelta = new Vector2(240, 90);
+        Picture(mark, "Icon", new Vector2(-40, 0), new Vector2(80, 80), "icon_ticket", Color.White);
+        Text(mark, "Text", new Vector2(40, 0), new Vector2(100, 80), BodySize, Ink, "-" + tickets);
+        mark.SetActive(false);
+        return mark;
+    }
+
+    public static PopUpReward BuildReward(GameObject parent, string name, string iconSprite)
+    {
+        var root = Popup(name, parent, new Vector2(700, 620), out var card);
+        var popup = root.AddComponent<PopUpReward>();
+        Picture(card, "Icon", new Vector2(0, 130), new Vector2(160, 160), iconSprite, Color.White);
+        popup.numberText = Text(card, "Number", new Vector2(0, -20), new Vector2(600, 110), TitleSize, Ink);
+        popup.numberText.Style = FontStyle.Bold;
+        Button(card, "ButtonClose", new Vector2(0, -200), popup.ClosePopUp, out var ok);
+        ok.Text = "OK";
+        return popup;
+    }
+
+    public static OutOfTicketsMenu BuildOutOfTickets(GameObject parent)
+    {
+        var root = Popup("OutOfTickets", parent, new Vector2(860, 820), out var card);
+        var menu = root.AddComponent<OutOfTicketsMenu>();
+        menu.iconOnTopBar = IconOnTopBar.Close;
+        Text(card, "Title", new Vector2(0, 300), new Vector2(780, 110), TitleSize, Ink, LanguageManager.outOfTickets).Style = FontStyle.Bold;
+        Picture(card, "Icon", new Vector2(0, 140), new Vector2(160, 160), "icon_ticket", Color.White);
+        Text(card, "Caption", new Vector2(0, -10), new Vector2(780, 80), SmallSize, Ink, LanguageManager.continueReadingText);
+        Picture(card, "Clock", new Vector2(-170, -110), new Vector2(80, 80), "icon_clock", Color.White);
+        menu.timerText = Text(card, "Timer", new Vector2(40, -110), new Vector2(320, 90), TitleSize, Ink);
+        Button(card, "ButtonClose", new Vector2(0, -290), menu.Close, out var ok);
+        ok.Text = "OK";
+        return menu;
+    }
+
+    public static OutOfDiamondsMenu BuildOutOfDiamonds(GameObject parent)
+    {
+        var root = Popup("OutOfDiamonds", parent, new Vector2(860, 720), out var card);
+        var menu = root.AddComponent<OutOfDiamondsMenu>();
+        menu.iconOnTopBar = IconOnTopBar.Close;
+        Text(card, "Title", new Vector2(0, 250), new Vector2(780, 110), TitleSize, Ink, LanguageManager.outofDiamonds).Style = FontStyle.Bold;
+        Picture(card, "Icon", new Vector2(0, 60), new Vector2(180, 180), "icon_diamond", Color.White);
+        Button(card, "ButtonClose", new Vector2(0, -230), menu.Close, out var ok);
+        ok.Text = "OK";
+        return menu;
+    }
+
+    public static PopUpNoVideo BuildNoVideo(GameObject parent)
+    {
+        var root = Popup("NoReward", parent, new Vector2(860, 720), out var card);
+        var popup = root.AddComponent<PopUpNoVideo>();
+        popup.title = Text(card, "Title", new Vector2(0, 250), new Vector2(780, 110), TitleSize, Ink);
+        popup.title.Style = FontStyle.Bold;
+        popup.description = Text(card, "Description", new Vector2(0, 30), new Vector2(780, 280), BodySize, Ink);
+        Button(card, "ButtonOk", new Vector2(0, -230), popup.Confirm, out var ok);
+        ok.Text = "OK";
+        return popup;
+    }
+
+    /// <summary>The bar along the top: the icon button at the left, the diamonds and tickets labels at the right.</summary>
+    public static TopBarPanel BuildTopBar(GameObject parent)
+    {
+        var bar = new GameObject("TopBar", parent);
+        bar.Transform.AnchorMin = new Vector2(0, 1);
+        bar.Transform.AnchorMax = new Vector2(1, 1);
+        bar.Transform.Pivot = new Vector2(0.5f, 1);
+        bar.Transform.SizeDelta = new Vector2(0, 150);
+        bar.AddComponent<CanvasGroup>();
+        var backdrop = Picture(bar, "Backdrop", Vector2.Zero, Vector2.Zero, "ui_top_bar", Color.White, sliced: true);
+        backdrop.Transform.Stretch();
+        var icon = Picture(bar, "Icon", new Vector2(-440, 0), new Vector2(110, 110), "icon_logo", Color.White);
+        icon.GetComponent<Image>()!.RaycastTarget = true;
+        var iconButton = icon.AddComponent<Button>();
+
+        var diamonds = Picture(bar, "Diamonds", new Vector2(120, 0), new Vector2(240, 96), "ui_price_badge", Color.White, sliced: true);
+        Picture(diamonds, "Icon", new Vector2(-80, 0), new Vector2(80, 80), "icon_diamond", Color.White);
+        var diamondsLabel = diamonds.AddComponent<DiamondsLabel>();
+        diamondsLabel.text = Text(diamonds, "Text", new Vector2(30, 0), new Vector2(150, 80), BodySize, Paper);
+
+        var tickets = Picture(bar, "Tickets", new Vector2(390, 0), new Vector2(240, 96), "ui_price_badge", Color.White, sliced: true);
+        Picture(tickets, "Icon", new Vector2(-80, 0), new Vector2(80, 80), "icon_ticket", Color.White);
+        var ticketsLabel = tickets.AddComponent<TicketsLabel>();
+        ticketsLabel.text = Text(tickets, "Text", new Vector2(30, 0), new Vector2(150, 80), BodySize, Paper);
+        var timer = Picture(tickets, "Timer", new Vector2(0, -80), new Vector2(220, 56), "ui_name_plate", Color.White, sliced: true);
+        ticketsLabel.timerText = Text(timer, "Text", Vector2.Zero, new Vector2(200, 50), SmallSize, Paper);
+        ticketsLabel.background = timer;
+        timer.SetActive(false);
+
+        bar.AddComponent<Animator>().Controller = StockControllers.OpenClose(scale: false);
+        var panel = bar.AddComponent<TopBarPanel>();
+        panel.topBarIcon = icon.GetComponent<Image>();
+        panel.topBarButton = iconButton;
+        iconButton.OnClick.AddListener(panel.TopBarButtonClick);
+        return panel;
+    }
+}
