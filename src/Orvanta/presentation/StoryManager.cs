@@ -251,7 +251,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
         var c = book.GetCurrentNumOfChapter();
         SaveManager.SetInt(ActionManager.RedressSkipKey, 0);
         SaveManager.DeleteKey("Finished_" + (c + 1));
-        for (var k = 1; k <= 6; k++) SaveManager.DeleteKey("Decision_" + k + "_" + c);
+        ChapterRestart.ForgetDecisions(c);
         TakeBackPoints("Friendship", isCharming: false, c);
         TakeBackPoints("Charming", isCharming: true, c);
         GlobalVariables.ResetStory();

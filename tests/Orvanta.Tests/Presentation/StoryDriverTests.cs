@@ -234,7 +234,7 @@ public sealed class StoryDriverTests
         Assert.Null(h.Stored("Finished_1"));
         Assert.Null(h.Stored("Decision_1_0"));
         Assert.Null(h.Stored("Decision_6_0"));
-        Assert.Equal(1, h.Stored("Decision_0_0"));
+        Assert.Null(h.Stored("Decision_0_0"));
         Assert.Equal(3, h.Stored("Friendship_Mark"));
         Assert.Equal(0, h.Stored("Friendship_Mark_0"));
         Assert.Equal(0, h.Stored("Charming_Steven"));

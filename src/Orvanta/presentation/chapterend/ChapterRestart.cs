@@ -1,9 +1,9 @@
 namespace Orvanta;
 
-/// <summary>What a replay of a chapter forgets beyond what the story driver does itself.</summary>
+/// <summary>The decision records of a chapter, as the summary reads them and a replay forgets them.</summary>
 public static class ChapterRestart
 {
-    /// <summary>Highest decision number that a chapter may record (the driver forgets 1 to this).</summary>
+    /// <summary>Highest decision number that a chapter may record; numbers count from 0.</summary>
     public const int LastDecision = 6;
 
     /// <summary>
@@ -13,7 +13,6 @@ public static class ChapterRestart
     public static void ForgetDecisions(int chapterIndex)
     {
         for (var k = 0; k <= LastDecision; k++) SaveManager.DeleteKey(DecisionKey(k, chapterIndex));
-        SaveManager.Save();
     }
 
     public static string DecisionKey(int decision, int chapterIndex) =>

@@ -125,7 +125,6 @@ public class ChapterSummaryUI : MenuTopBar
             else Log.Warning("ChapterSummaryUI: no shop on this screen to show the out-of-tickets popup");
             return;
         }
-        ChapterRestart.ForgetDecisions(GlobalVariables.storyBook?.GetCurrentNumOfChapter() ?? ChapterIndex());
         Driver?.RestartChapter();
     }
 }
