@@ -87,6 +87,8 @@ public sealed class DesktopApp
         if (options.Language != null) GeneralGlobalVariables.SetMyLanguge(options.Language);
 
         var art = new ArtRegistry();
+        Art.Rigs.RigArt.Register(art);
+        Art.Gallery.ArtGallery.Pages.Add(Art.Rigs.RigGalleryPages.ForArtGallery);
         Sprites.Provider = art;
         ParticleDrawer.Install(art);
         var audio = new DeferredAudio();

@@ -15,6 +15,7 @@ public static class ScreenCatalog
         new(GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build),
         new(ParticleDemoScreen.Name, -1, ParticleDemoScreen.Build),
         new(ParticleDemoScreen.StoppedName, -1, ParticleDemoScreen.BuildStopped),
+        new(Art.Rigs.RigGalleryScreen.Name, -1, Art.Rigs.RigGalleryScreen.Build),
     };
 
     public static string StartScreen { get; set; } = DemoScreen.Name;

@@ -1,0 +1,62 @@
+namespace Orvanta.EndToEnd;
+
+/// <summary>The rig gallery in the real window: painted rigs seen by cameras in render targets.</summary>
+public sealed class RigTests
+{
+    static readonly (int R, int G, int B) CellBackground = (250, 238, 222);
+
+    // The cast page: four columns of full figures in two rows; these are the picture centres in canvas units.
+    static readonly float[] Columns = [152.3f, 410.8f, 669.3f, 927.8f];
+    static readonly float[] Rows = [1513, 888];
+
+    static int Painted(PngImage shot, float cx, float cy, float halfWidth = 100, float halfHeight = 260)
+    {
+        var n = 0;
+        for (var y = cy - halfHeight; y < cy + halfHeight; y += 6)
+            for (var x = cx - halfWidth; x < cx + halfWidth; x += 6)
+            {
+                var p = shot.AtCanvas(x, y);
+                if (Math.Abs(p.R - CellBackground.R) + Math.Abs(p.G - CellBackground.G) + Math.Abs(p.B - CellBackground.B) > 60) n++;
+            }
+        return n;
+    }
+
+    [Fact]
+    public void The_cast_page_shows_every_actor_painted_in_its_own_picture()
+    {
+        var run = GameProcess.Run(["--screen", "RigGallery", "--screenshot", "rigs.png", "--after", "2"], timeoutSeconds: 90);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.ErrorLines);
+        Assert.DoesNotContain(run.Warnings, w => w.Contains("is not painted", StringComparison.Ordinal));
+        var shot = run.Screenshot("rigs.png");
+
+        foreach (var y in Rows)
+            foreach (var x in Columns)
+            {
+                var painted = Painted(shot, x, y);
+                // About 2900 samples per picture; a figure covers a sixth of them or more.
+                Assert.True(painted > 450, $"the picture at canvas ({x}, {y}) has only {painted} painted samples");
+            }
+        // Between the pictures the backdrop shows; inside them, the cell colour around the figure.
+        shot.AssertNear(281.5f, 1513, (44, 52, 78), tolerance: 8);
+        shot.AssertNear(60, 1760, CellBackground, tolerance: 8);
+        // Steven's navy jacket at his chest.
+        var jacket = shot.AtCanvas(Columns[1] + 30, Rows[0] + 60);
+        Assert.True(jacket.B > jacket.R + 30, $"Steven's chest is {jacket}, not his navy jacket");
+        Assert.Contains("rig gallery: page 1 The cast", run.Log);
+    }
+
+    [Fact]
+    public void Turning_a_page_shows_the_emotions_of_the_player_figure()
+    {
+        var run = GameProcess.Run(["--screen", "RigGallery"], ["1.0 key Right", "3.0 shot faces.png", "3.2 quit"], timeoutSeconds: 90);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.ErrorLines);
+        Assert.Contains("rig gallery: page 2 Me · emotions", run.Log);
+        var shot = run.Screenshot("faces.png");
+        // First cell of a five-column head grid: skin and hair, not the plain cell colour.
+        var painted = Painted(shot, 126.4f, 1692.7f, 80, 90);
+        // About 810 samples; a head and its hair fill most of them.
+        Assert.True(painted > 400, $"the first face has only {painted} painted samples");
+    }
+}
