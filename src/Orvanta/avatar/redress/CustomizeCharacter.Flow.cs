@@ -152,7 +152,7 @@ public partial class CustomizeCharacter
         popupPanel?.GameObject.SetActive(false);
         if (setupCharacter) storyManager?.FinishSetup(selectedAnswer);
         else storyManager?.AnswerClothesChoice(selectedAnswer, jumpTo);
-        ChapterHolder.instance?.NextChoice();
+        Holder?.NextChoice();
         ResetAllScrolls();
     }
 
@@ -163,7 +163,7 @@ public partial class CustomizeCharacter
     public void GoBackInStory()
     {
         var driver = storyManager ?? findDriver();
-        ChapterHolder.instance?.PreviousChoice();
+        Holder?.PreviousChoice();
         if (GlobalVariables.storyBook is { } book)
         {
             book.SetCurrentAnswerIndex(-1);

@@ -29,6 +29,9 @@ public partial class CustomizeCharacter : Component
     public ClothesAnswers defaultGirlData = new();
     public Label? skinColorText, inputNameText;
     public bool isEditingCharacter;
+    public ChapterHolder? chapterHolder;
+
+    ChapterHolder? Holder => chapterHolder ?? ChapterHolder.instance;
 
     /// <summary>Finds the story that a redress popup goes back to when the chooser was not opened in this screen.</summary>
     public Func<IRedressDriver?> findDriver = static () =>
@@ -68,8 +71,6 @@ public partial class CustomizeCharacter : Component
         RedressHooks.Uninstall();
     }
 
-    protected override void Start() => ReadChoices();
-
     protected override void OnEnable()
     {
         if (skinColorText != null) skinColorText.Text = LanguageManager.skinColor;
@@ -97,7 +98,7 @@ public partial class CustomizeCharacter : Component
         ReadChoices();
         setupCharacter = setup;
         storyManager = driver;
-        var holder = ChapterHolder.instance;
+        var holder = Holder;
         hairList = holder?.GetHairList();
         clothesList = holder?.GetClothesList();
         if (clothesList == null) Log.Error("Redress: the chapter has no clothes choice here; the chooser offers nothing");

@@ -21,9 +21,10 @@ public static class RedressChooserPrefab
     {
         var root = new GameObject(Name, canvas);
         root.Transform.Stretch();
-        root.AddComponent<ChapterHolder>();
+        var holder = root.AddComponent<ChapterHolder>();
         Panel("Shade", root, Vector2.Zero, Vector2.Zero, Dim, "ui_popup_dim").Transform.Stretch();
         var chooser = root.AddComponent<CustomizeCharacter>();
+        chooser.chapterHolder = holder;
         chooser.defaultGirlData = ClothesAnswersReader.ReadDefaultLook();
 
         var skin = Card("SkinPanel", root, 700);

@@ -7,7 +7,7 @@ public static class RedressHooks
     {
         StoryManager.SetupCharacter = (setup, driver) => chooser.SetupCharacter(setup, driver);
         StoryManager.RestartCustomization = chooser.RestartCustomization;
-        StoryManager.ClothesIdFor = name => ChapterHolder.instance?.GetClothesId(name) ?? -1;
+        StoryManager.ClothesIdFor = name => (chooser.chapterHolder ?? ChapterHolder.instance)?.GetClothesId(name) ?? -1;
         RedressPopup.GoBack = chooser.GoBackInStory;
     }
 
