@@ -9,6 +9,8 @@ public partial class CustomizeCharacter
     public const string HairItem = "HairItem", ColorItem = "ColorItem", EyeItem = "EyeItem",
         SkinItem = "SkinItem", LipsItem = "LipsItem", ClothesItem = "ClothesItem";
 
+    public const string OutfitThumbnailPrefix = "thumb_outfit_";
+
     /// <summary>The visible entries of a list, in display order.</summary>
     public IReadOnlyList<CustomizeItem> Entries(GameObject? content) =>
         content != null && generated.TryGetValue(content, out var list)
@@ -75,6 +77,8 @@ public partial class CustomizeCharacter
             {
                 var own = defaultGirlData.infos.FindIndex(d => Id(d.clothesId) == defaultClothes);
                 if (own >= 0) thumbnail = defaultGirlData.infos[own].thumbnail;
+                // Her own outfit may be one she bought, which the free look does not list: it is still hers.
+                else if (GlobalVariables.storyBook?.GetClothesType(defaultClothes) != null) thumbnail = OutfitThumbnailPrefix + defaultClothes;
                 else if (defaultGirlData.infos.Count > 1)
                 {
                     itemId = defaultGirlData.infos[1].clothesId;
