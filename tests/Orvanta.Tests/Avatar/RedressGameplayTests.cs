@@ -23,6 +23,7 @@ public sealed class RedressGameplayTests
     [Fact]
     public void The_first_set_up_opens_the_chooser_and_its_name_starts_the_chapter()
     {
+        var previousRoot = Resources.ContentRoot;
         var root = GameplayHarness.ContentWithLayout(xml => xml
             .Replace("<Scene name=\"scene_lines\" background=\"0\"", "<Prolog id=\"0\" picture=\"prolog_pier\" />\n  <Scene name=\"scene_lines\" background=\"0\" prolog=\"0\"", StringComparison.Ordinal)
             .Replace("</SceneContainer>", Outfits, StringComparison.Ordinal));
@@ -52,6 +53,8 @@ public sealed class RedressGameplayTests
         }
         finally
         {
+            // The screen's set-up points the content at the copy; later tests read the shipped content.
+            Resources.ContentRoot = previousRoot;
             Directory.Delete(root, recursive: true);
         }
     }
