@@ -86,7 +86,13 @@ public sealed class RedressHarness : IDisposable
 
     public void Pick(CustomizeItem entry)
     {
-        entry.GetComponent<Button>()!.Click();
+        Assert.True(entry.GetComponent<Button>()!.Click(), entry.Name + " cannot be clicked");
+        Engine.Tick(1f / 60);
+    }
+
+    public void Category(int index)
+    {
+        Chooser.categories[index].Button.Click();
         Engine.Tick(1f / 60);
     }
 

@@ -28,8 +28,11 @@ public sealed class RedressRigTests
         h.Pick(h.HairStyles.Single(s => s.GetItemId() == 3));
         Assert.Equal(["HairBackBraid", "HairFrontCurtain", "HairSideStrands"], HairShown(rig));
 
+        h.Category(1);
         h.Pick(h.Chooser.Entries(h.Chooser.hairColorContent)[2]);
+        h.Category(2);
         h.Pick(h.Chooser.Entries(h.Chooser.eyesContent)[1]);
+        h.Category(3);
         h.Pick(h.Chooser.Entries(h.Chooser.lipsContent)[1]);
         var book = GlobalVariables.storyBook!;
         Assert.Equal(book.GetHairColor("2")!.col, parts.Brows[0].Color);

@@ -58,9 +58,15 @@ public sealed class RedressSetupTests
         Assert.All(new[] { h.Chooser.hairColorContent, h.Chooser.eyesContent, h.Chooser.lipsContent },
             c => Assert.NotEmpty(h.Chooser.Entries(c)));
 
+        // One list at a time, chosen by its category; the panel opens on the hair styles.
+        Assert.Equal([true, false, false, false], h.Chooser.categories.Select(c => c.List.ActiveSelf));
         h.Pick(h.HairStyles[1]);
+        h.Category(1);
+        Assert.Equal([false, true, false, false], h.Chooser.categories.Select(c => c.List.ActiveSelf));
         h.Pick(h.Chooser.Entries(h.Chooser.hairColorContent)[3]);
+        h.Category(2);
         h.Pick(h.Chooser.Entries(h.Chooser.eyesContent)[1]);
+        h.Category(3);
         h.Pick(h.Chooser.Entries(h.Chooser.lipsContent)[2]);
         // Colours other than skin are stored as they are picked.
         Assert.Equal(["3", "1", "2"], new[] { h.Stored("AvatartHairColor"), h.Stored("AvatartEyeColor"), h.Stored("AvatartLipsColor") });

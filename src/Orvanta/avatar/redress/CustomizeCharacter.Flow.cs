@@ -102,6 +102,7 @@ public partial class CustomizeCharacter
         FillHair();
         FillColours(lipsContent, book?.dicColorLips.Count ?? 0, chooseLipsColor, ColorPickerLips, ref oldLipsColor);
         hairPanel?.SetActive(true);
+        OpenFirstCategory();
     }
 
     public void ConfirmHair()

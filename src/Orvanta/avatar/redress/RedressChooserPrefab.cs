@@ -38,12 +38,27 @@ public static class RedressChooserPrefab
         confirmClothes.OnClick.AddListener(chooser.ConfirmClothes);
         (chooser.confirmClothesPriceHolder, chooser.confirmClothesPriceText) = PriceBadge(confirmClothes.GameObject, new Vector2(230, 40));
 
-        var hair = Card("HairPanel", root, 1500);
-        chooser.hairTypeContent = List("HairTypeContent", hair, new Vector2(0, 560), CustomizeCharacter.HairItem, swatch: false);
-        chooser.hairColorContent = List("HairColorContent", hair, new Vector2(0, 240), CustomizeCharacter.ColorItem, swatch: true);
-        chooser.eyesContent = List("EyesContent", hair, new Vector2(0, 0), CustomizeCharacter.EyeItem, swatch: true);
-        chooser.lipsContent = List("LipsContent", hair, new Vector2(0, -240), CustomizeCharacter.LipsItem, swatch: true);
-        var confirmHair = ConfirmButton(hair, new Vector2(0, -640));
+        var hair = Card("HairPanel", root, 1100);
+        chooser.hairTypeContent = List("HairTypeContent", hair, new Vector2(0, 220), CustomizeCharacter.HairItem, swatch: false);
+        chooser.hairColorContent = List("HairColorContent", hair, new Vector2(0, 220), CustomizeCharacter.ColorItem, swatch: true);
+        chooser.eyesContent = List("EyesContent", hair, new Vector2(0, 220), CustomizeCharacter.EyeItem, swatch: true);
+        chooser.lipsContent = List("LipsContent", hair, new Vector2(0, 220), CustomizeCharacter.LipsItem, swatch: true);
+        var tabs = new (string Name, string Text, GameObject List)[]
+        {
+            ("CategoryHair", LanguageManager.editHairStyles, chooser.hairTypeContent), ("CategoryHairColor", "Hair colour", chooser.hairColorContent),
+            ("CategoryEyes", LanguageManager.editEyes, chooser.eyesContent), ("CategoryLips", LanguageManager.editLips, chooser.lipsContent),
+        };
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var tab = Panel(tabs[i].Name, hair, new Vector2(-390 + i * 260, 440), new Vector2(240, 96), Rose, "ui_button_secondary");
+            tab.GetComponent<Image>()!.Type = ImageType.Sliced;
+            Panel("Selected", tab, Vector2.Zero, new Vector2(256, 112), Color.White, "ui_answer_selected").SetActive(false);
+            Text("Text", tab, Vector2.Zero, new Vector2(220, 80), tabs[i].Text, 30).Color = Paper;
+            var button = tab.AddComponent<Button>();
+            button.OnClick.AddListener(() => chooser.SelectedCategory(button));
+            chooser.categories.Add((button, tabs[i].List));
+        }
+        var confirmHair = ConfirmButton(hair, new Vector2(0, -440));
         confirmHair.OnClick.AddListener(chooser.ConfirmHair);
         (chooser.confirmHairPriceHolder, chooser.confirmHairPriceText) = PriceBadge(confirmHair.GameObject, new Vector2(230, 40));
 
