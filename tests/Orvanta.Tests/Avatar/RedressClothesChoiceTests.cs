@@ -113,6 +113,22 @@ public sealed class RedressClothesChoiceTests
         Assert.Equal(stored, SaveManager.GetInt(PositionKey, -1));
     }
 
+    [Fact]
+    public void A_chapter_restarted_after_its_last_clothes_choice_offers_its_first_one_again()
+    {
+        using var h = AtSecondChoice();
+        h.Open(setup: false);
+        h.Pick(h.Outfit(-1));
+        h.Chooser.ConfirmClothes();
+        Assert.Null(h.Holder.GetClothesList());                 // the count is past the chapter's choices
+        Assert.Contains(h.Log.Errors, e => e.Contains("none at position 2", StringComparison.Ordinal));
+
+        StoryManager.RestartCustomization!();
+        h.Open(setup: true);
+        h.Chooser.ConfirmSkin();
+        Assert.Equal(4, h.Outfits.Count);                        // the first set-up's four outfits
+    }
+
     [Theory]
     [InlineData("Answer_2", 4)]
     [InlineData("Answer_0", -1)]

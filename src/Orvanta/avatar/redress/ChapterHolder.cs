@@ -46,8 +46,11 @@ public class ChapterHolder : Component
     {
         chapterIndex = chapter;
         answers = chapterAnswers;
-        numberOfUsedClothesChoice = SaveManager.GetInt(PositionKey(chapter), 0);
+        ReadPosition();
     }
+
+    /// <summary>Takes the stored position again, as a restarted chapter needs after its last clothes choice.</summary>
+    public void ReadPosition() => numberOfUsedClothesChoice = SaveManager.GetInt(PositionKey(chapterIndex), 0);
 
     public void NextChoice()
     {

@@ -53,7 +53,11 @@ public partial class CustomizeCharacter
             item.GameObject.Name = id;
             var colour = content == skinContent ? book?.GetSkinColor(id) : content == eyesContent ? book?.GetEyeColor(id)
                 : content == lipsContent ? book?.GetLipsColor(id) : book?.GetHairColor(id);
-            if (item.thumbnail != null && colour != null) item.thumbnail.Color = colour.col;
+            if (item.thumbnail != null && colour != null)
+            {
+                item.thumbnail.Color = colour.col;
+                if (content == hairColorContent) item.thumbnail.Material = colour.shader switch { "vivid" => hairVivid, "hard" => hairHard, _ => null };
+            }
             item.SetupItem(-1, i, 0, "");
             if (id == chosen)
             {
@@ -137,6 +141,8 @@ public partial class CustomizeCharacter
     {
         foreach (var content in new[] { hairTypeContent, hairColorContent, eyesContent, skinContent, lipsContent, clothesContent }) Clear(content);
         oldHairType = oldHairColor = oldEyeColor = oldSkinColor = oldLipsColor = oldClothes = null;
+        // Past the chapter's last clothes choice the holder's count is beyond its list; the replay starts from the stored one.
+        Holder?.ReadPosition();
     }
 
     public void ResetAllScrolls()

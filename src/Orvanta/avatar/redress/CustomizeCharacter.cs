@@ -22,6 +22,7 @@ public partial class CustomizeCharacter : Component
 
     public GameObject? skinPanel, clothesPanel, hairPanel, insertNamePanel;
     public GameObject? hairTypeContent, hairColorContent, eyesContent, skinContent, lipsContent, clothesContent;
+    public Material? hairVivid, hairHard;
     public GameObject? confirmClothesPriceHolder, confirmHairPriceHolder;
     public Label? confirmClothesPriceText, confirmHairPriceText;
     public CustomizePopup? popupPanel;

@@ -25,6 +25,8 @@ public static class RedressChooserPrefab
         Panel("Shade", root, Vector2.Zero, Vector2.Zero, Dim, "ui_popup_dim").Transform.Stretch();
         var chooser = root.AddComponent<CustomizeCharacter>();
         chooser.chapterHolder = holder;
+        chooser.hairVivid = new Material("vivid");
+        chooser.hairHard = new Material("hard");
         chooser.defaultGirlData = ClothesAnswersReader.ReadDefaultLook();
 
         var skin = Card("SkinPanel", root, 700);
