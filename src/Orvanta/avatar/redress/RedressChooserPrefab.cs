@@ -15,7 +15,7 @@ public static class RedressChooserPrefab
     public const int EntriesPerRow = 4;
 
     static readonly Color Paper = Color.FromBytes(255, 244, 227), Ink = Color.FromBytes(58, 36, 52),
-        Rose = Color.FromBytes(196, 84, 112), Teal = Color.FromBytes(46, 128, 128), Dim = new(0.05f, 0.03f, 0.08f, 0.55f);
+        Rose = Color.FromBytes(196, 84, 112), Teal = Color.FromBytes(46, 128, 128), Dim = new(0.05f, 0.03f, 0.08f, 0.2f);
 
     public static CustomizeCharacter Build(GameObject canvas)
     {
