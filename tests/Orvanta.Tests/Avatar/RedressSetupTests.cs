@@ -103,4 +103,19 @@ public sealed class RedressSetupTests
         h.Chooser.InitializeInsertName();
         Assert.Equal("Ona", h.Chooser.insertNameInput!.Text);
     }
+
+    [Fact]
+    public void The_chooser_of_a_screen_that_goes_leaves_the_next_screens_hooks_alone()
+    {
+        using var h = new RedressHarness();
+        h.Open(setup: true);                                     // awake, so it has something to tear down
+        var next = h.Engine.Build(() => RedressChooserPrefab.Build(new GameObject("Canvas")));
+        GameObject.Destroy(h.Chooser.GameObject);
+        h.Engine.Tick(1f / 60);
+
+        Assert.NotNull(StoryManager.SetupCharacter);
+        next.findDriver = () => h.Driver;
+        RedressPopup.GoBack!();
+        Assert.Equal(1, h.Driver.restarts);
+    }
 }

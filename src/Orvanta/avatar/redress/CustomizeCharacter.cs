@@ -69,7 +69,7 @@ public partial class CustomizeCharacter : Component
     {
         if (instance != this) return;
         instance = null;
-        RedressHooks.Uninstall();
+        RedressHooks.Uninstall(this);
     }
 
     protected override void OnEnable()
