@@ -100,6 +100,7 @@ public sealed class DesktopApp
         var autoplay = options.AutoplaySteps is { } steps ? new Autoplay(steps, options.AutoplayInterval) : null;
 
         ScreenCatalog.RegisterAll(engine.Screens);
+        Art.Gallery.ArtGallery.RegisterScreen(engine.Screens, art);
         var start = options.Screen ?? ScreenCatalog.StartScreen;
         if (!engine.Screens.IsRegistered(start))
         {

@@ -13,6 +13,7 @@ public static class Painters
         art.Register(PanelRounded, 96, 96, PaintPanel, border: 32);
         art.Register(GradientVertical, 32, 256, PaintGradient);
         art.Register(Circle, 128, 128, PaintCircle);
+        Library.ArtLibrary.Register(art);
     }
 
     static void PaintPanel(PixelCanvas c) =>

@@ -39,14 +39,15 @@ public static class ArtGallery
         turner.OnClick.AddListener(() => controller.Turn(1));
     }
 
-    /// <summary>The library's pictures by page, split so that a page stays readable.</summary>
+    /// <summary>The library's pictures by page, split evenly so that a page stays readable (nine full-screen pictures at most).</summary>
     static IEnumerable<GalleryPage> LibraryPages()
     {
         foreach (var group in ArtLibrary.Catalogue.Entries.GroupBy(e => e.Page))
         {
             var entries = group.ToList();
-            var per = entries.Max(e => e.Width * e.Height) >= 540 * 700 ? 8 : 30;
-            var parts = (entries.Count + per - 1) / per;
+            var most = entries.Max(e => e.Width * e.Height) >= 540 * 700 ? 9 : 30;
+            var parts = (entries.Count + most - 1) / most;
+            var per = (entries.Count + parts - 1) / parts;
             for (var i = 0; i < parts; i++)
             {
                 var names = entries.Skip(i * per).Take(per).Select(e => e.Name).ToList();

@@ -36,7 +36,38 @@ public static class Places
         ["regatta_finish"] = RegattaFinish,
         ["umpire_launch"] = UmpireLaunch,
         ["yacht_club_party"] = YachtClubParty,
+        ["loading"] = Loading,
+        ["main_menu"] = MainMenu,
     };
+
+    /// <summary>The start-up picture: the bay at dusk under one big lantern (the logo sits over it).</summary>
+    static void Loading(Sketch s)
+    {
+        Sky.Paint(s, SkyKind.Dusk, 600, 301);
+        Land.Hills(s, 580, 60, Col.Hex("#5A3F6E"), Col.Hex("#4A3460"), 31);
+        Land.Town(s, 620, 0.7f, 32, 0.7f);
+        Land.Sea(s, 620, 960, Col.Hex("#6A4E7E"), Col.Hex("#241F4F"), 33, Col.Hex("#FFC27A"));
+        Land.Reflection(s, 270, 620, 960, Palette.Amber, 60);
+        s.Glow(270, 330, 260, Palette.Amber, 0.5f);
+        Land.Lantern(s, 270, 330, 70, Palette.Amber);
+        Land.Motes(s, 34, 30, 100, 600, Palette.Candle, 1.6f);
+        Finish(s, 1.2f);
+    }
+
+    /// <summary>The main menu: the promenade at golden hour with the festival's lanterns, calm in the middle for the chapter strip.</summary>
+    static void MainMenu(Sketch s)
+    {
+        Sky.Paint(s, SkyKind.Golden, 640, 311);
+        Land.Hills(s, 620, 70, Col.Hex("#C7A6A0"), Col.Hex("#B79A92"), 35);
+        Land.Lighthouse(s, 90, 640, 150, false);
+        Land.Sea(s, 640, 960, Col.Hex("#7FA7B5"), Palette.Teal, 36, Col.Hex("#FFE1A6"));
+        Land.Reflection(s, 135, 640, 960, Col.Hex("#FFE1A6"), 60);
+        Land.Boat(s, 380, 760, 50, Palette.Rust, Palette.Paper);
+        Land.Town(s, 680, 0.8f, 37, 0.2f, 0.3f, Col.Hex("#F2C9A8"), 300, 560);
+        Land.LanternString(s, new(-10, 120), new(560, 90), 90, 9, 13, 38, 0.6f);
+        Leaves(s, 39, 18);
+        Finish(s, 0.9f);
+    }
 
     static void Finish(Sketch s, float vignette = 1.2f, Col? tint = null)
     {
@@ -141,12 +172,23 @@ public static class Places
         Land.Sea(s, 500, 620, Col.Hex("#6A4E7E"), Col.Hex("#3E3F6E"), 4, Col.Hex("#FFC27A"));
         Land.Reflection(s, 324, 500, 620, Col.Hex("#FFC27A"), 40);
         Land.Town(s, 640, 0.7f, 8, 0.6f);
-        s.Rect(0, 640, s.Width, 320, P.Vertical(640, 960, (0, Col.Hex("#8C8494")), (1, Col.Hex("#5A5264"))));
-        for (var x = 0f; x < s.Width; x += 60) s.Rect(x, 640, 1.5f, 320, Col.Black.Fade(0.15f));
+        s.Rect(0, 640, s.Width, 320, P.Vertical(640, 960, (0, Col.Hex("#9A8C8A")), (1, Col.Hex("#5E5060"))));
+        // Roof tiles in perspective, lit warm from the sunset side.
+        for (var i = 1; i < 10; i++) { var y = 640 + MathF.Pow(i / 10f, 1.5f) * 320; s.Rect(0, y, s.Width, 1.5f, Col.Black.Fade(0.14f)); }
+        for (var i = -6; i <= 6; i++) s.Line(1.5f, Col.Black.Fade(0.12f), new(270 + i * 45, 640), new(270 + i * 140, 960));
+        s.Rect(0, 640, s.Width, 320, P.Linear(0, 0, 540, 0, (0, Col.Hex("#FFC27A").Fade(0.18f)), (1, Col.Hex("#FFC27A").Fade(0))));
+        s.RoundRect(40, 760, 70, 44, 8, Col.Hex("#7A7080")); s.Rect(50, 748, 50, 14, Col.Hex("#5E5466"));
+        Flowers.Bloom(s, 150, 780, 12, Palette.Gold, 0.3f); Flowers.Bloom(s, 172, 790, 10, Palette.Rose, 0.8f);
+        s.Fill(Path().Polygon(new(136, 794), new(188, 794), new(182, 824), new(142, 824)), Palette.Rust);
         s.Rect(0, 600, s.Width, 6, Col.Hex("#3A3440"));
         for (var x = 10f; x < s.Width; x += 30) s.Rect(x, 600, 4, 70, Col.Hex("#3A3440"));
         s.Rect(0, 660, s.Width, 5, Col.Hex("#3A3440"));
         Land.LanternString(s, new(-10, 540), new(560, 520), 60, 7, 11, 3);
+        s.Soft(Path().Ellipse(455, 782, 64, 12), Col.Black.Fade(0.4f), 6);
+        s.Rect(420, 720, 8, 60, Col.Hex("#4A4254")); s.Rect(482, 720, 8, 60, Col.Hex("#4A4254"));
+        s.RoundRect(405, 610, 100, 120, 16, P.Linear(405, 0, 505, 0, (0, Col.Hex("#C8C0CC")), (1, Col.Hex("#6E6478"))));
+        s.Rect(397, 606, 116, 10, Col.Hex("#4A4254"));
+
         Finish(s);
     }
 

@@ -33,6 +33,7 @@ public static class Chapters
         new("End", "school_rooftop", Motif.Book),
         new("sorvelStory", "tidewood", Motif.Sparkles),
         new("Promotion", "tidewood", Motif.Sparkles),
+        new("Next", "foggy_street", Motif.Moon),
     };
 
     public static void Add(Catalogue c)

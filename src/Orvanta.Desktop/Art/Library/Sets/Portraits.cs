@@ -93,13 +93,20 @@ public static class Portraits
             .CubicTo(cx + u, cy + u * 0.55f, cx + u * 0.45f, cy + u * 1.0f, cx, cy + u * 1.02f).CubicTo(cx - u * 0.45f, cy + u * 1.0f, cx - u, cy + u * 0.55f, cx - u, cy - u * 0.3f).Close(),
             P.Radial(cx - u * 0.3f, cy - u * 0.4f, u * 1.7f, (0, look.Skin.Shade(0.12f)), (1, look.Skin.Shade(-0.12f))));
         if (look.Extra == "freckles") foreach (var (x, y) in new[] { (-0.5f, 0.22f), (-0.4f, 0.3f), (-0.6f, 0.32f), (0.5f, 0.22f), (0.4f, 0.3f), (0.6f, 0.32f) }) s.Circle(cx + x * u, cy + y * u, u * 0.025f, Col.Hex("#C07A4A"));
+        // The beard lies under the mouth, so that the mouth still speaks.
+        if (look.Extra == "beard")
+            s.Fill(Path().MoveTo(cx - u * 0.85f, cy + u * 0.1f).QuadTo(cx - u * 0.7f, cy + u * 1.3f, cx, cy + u * 1.35f).QuadTo(cx + u * 0.7f, cy + u * 1.3f, cx + u * 0.85f, cy + u * 0.1f)
+                .QuadTo(cx + u * 0.5f, cy + u * 0.4f, cx, cy + u * 0.3f).QuadTo(cx - u * 0.5f, cy + u * 0.4f, cx - u * 0.85f, cy + u * 0.1f).Close(), Col.Hex("#8A8A96"));
         Faces.Paint(s, cx, cy, u, e, look.Iris, look.Hair.Shade(-0.1f), look.Lips);
         // Fringe over the forehead.
         switch (look.Cut)
         {
             case HairCut.Long or HairCut.Bob:
                 s.Fill(Path().MoveTo(cx - u * 1.08f, cy - u * 0.1f).CubicTo(cx - u * 1.2f, cy - u * 1.5f, cx + u * 1.2f, cy - u * 1.5f, cx + u * 1.08f, cy - u * 0.1f)
-                    .QuadTo(cx + u * 0.6f, cy - u * 0.9f, cx - u * 0.2f, cy - u * 0.62f).QuadTo(cx - u * 0.7f, cy - u * 0.5f, cx - u * 1.08f, cy - u * 0.1f).Close(), hair);
+                    .QuadTo(cx + u * 0.75f, cy - u * 0.95f, cx + u * 0.15f, cy - u * 0.85f).QuadTo(cx - u * 0.45f, cy - u * 0.7f, cx - u * 0.85f, cy - u * 0.35f).QuadTo(cx - u * 0.98f, cy - u * 0.2f, cx - u * 1.08f, cy - u * 0.1f).Close(), hair);
+                // A few strands sweep from the parting, for texture.
+                foreach (var k in new[] { -0.5f, -0.1f, 0.35f })
+                    s.Fill(Path().StrokeCubic(u * 0.035f, new(cx + u * 0.25f, cy - u * 1.15f), new(cx + u * (k + 0.1f), cy - u * 1.1f), new(cx + u * (k - 0.25f), cy - u * 0.8f), new(cx + u * (k - 0.45f), cy - u * 0.5f), u * 0.01f), look.Hair.Shade(-0.3f), 0.6f);
                 break;
             case HairCut.Short:
                 s.Fill(Path().MoveTo(cx - u * 1.02f, cy - u * 0.3f).CubicTo(cx - u * 1.1f, cy - u * 1.5f, cx + u * 1.1f, cy - u * 1.5f, cx + u * 1.02f, cy - u * 0.3f)
@@ -128,10 +135,6 @@ public static class Portraits
             case "crown":
                 s.Fill(Path().Polygon(new(cx - u * 0.6f, cy - u * 0.95f), new(cx - u * 0.7f, cy - u * 1.5f), new(cx - u * 0.35f, cy - u * 1.2f), new(cx, cy - u * 1.7f), new(cx + u * 0.35f, cy - u * 1.2f), new(cx + u * 0.7f, cy - u * 1.5f), new(cx + u * 0.6f, cy - u * 0.95f)), P.Vertical(cy - u * 1.7f, cy - u * 0.95f, (0, Palette.Candle), (1, Palette.Amber)));
                 Scenes.Land.Lantern(s, cx, cy - u * 1.25f, u * 0.16f, Palette.Wisp, 0.8f);
-                break;
-            case "beard":
-                s.Fill(Path().MoveTo(cx - u * 0.85f, cy + u * 0.1f).QuadTo(cx - u * 0.7f, cy + u * 1.3f, cx, cy + u * 1.35f).QuadTo(cx + u * 0.7f, cy + u * 1.3f, cx + u * 0.85f, cy + u * 0.1f)
-                    .QuadTo(cx + u * 0.5f, cy + u * 0.7f, cx, cy + u * 0.62f).QuadTo(cx - u * 0.5f, cy + u * 0.7f, cx - u * 0.85f, cy + u * 0.1f).Close(), Col.Hex("#8A8A96"));
                 break;
             case "earrings":
                 s.Circle(cx - u * 0.98f, cy + u * 0.35f, u * 0.08f, Palette.Gold); s.Circle(cx + u * 0.98f, cy + u * 0.35f, u * 0.08f, Palette.Gold);
@@ -163,7 +166,7 @@ public static class Portraits
         s.RoundRect(cx - u * 0.75f, cy + u * 0.95f, u * 1.5f, u * 0.2f, u * 0.1f, look.Outfit);
         s.Circle(cx, cy + u * 1.25f, u * 0.14f, Palette.Gold);
         s.Ellipse(cx, cy, u, u * 0.92f, P.Radial(cx - u * 0.3f, cy - u * 0.4f, u * 1.6f, (0, look.Skin.Shade(0.15f)), (1, look.Skin.Shade(-0.1f))));
-        s.Ellipse(cx + u * 0.35f, cy - u * 0.15f, u * 0.35f, u * 0.3f, ears.Fade(0.5f));
+        s.Ellipse(cx + u * 0.45f, cy - u * 0.62f, u * 0.3f, u * 0.2f, ears.Fade(0.6f), 1, 0.4f);
         s.Ellipse(cx, cy + u * 0.45f, u * 0.55f, u * 0.4f, Col.Hex("#FFF1DC"));
         var face = e with { Mouth = e.Mouth is Mouth.Line or Mouth.Smile ? Mouth.Cat : e.Mouth };
         Faces.Paint(s, cx, cy, u * 0.85f, face, look.Iris, ears.Shade(-0.2f), look.Lips);

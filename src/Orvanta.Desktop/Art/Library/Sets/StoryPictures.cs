@@ -98,17 +98,23 @@ public static class StoryPictures
         Shapes.Sparkle(s, 480, 380, 20, Col.White);
     }
 
-    /// <summary>Two figures in silhouette; <paramref name="lean"/> brings their heads together.</summary>
+    /// <summary>Two figures in silhouette, she on the right with her hair down; <paramref name="lean"/> brings their heads together.</summary>
     static void Couple(Sketch s, float x, float baseY, float k, Col ink, float lean)
     {
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var fx = x + side * 34 * k; var head = new Vector2(fx - side * lean * 18 * k, baseY - 150 * k);
-            s.Fill(Path().MoveTo(fx - 26 * k, baseY).LineTo(fx - 22 * k, baseY - 110 * k).QuadTo(fx, baseY - 132 * k, fx + 22 * k, baseY - 110 * k).LineTo(fx + 26 * k, baseY).Close(), ink);
-            s.Circle(head.X, head.Y, 20 * k, ink);
-        }
-        // Her hair, falling behind the right-hand figure's head.
-        s.Fill(Path().Ellipse(x + 34 * k + 8 * k, baseY - 140 * k, 14 * k, 24 * k), ink);
+        // Him: taller, broad shoulders.
+        var hx = x - 30 * k; var hy = baseY - 160 * k;
+        s.Fill(Path().MoveTo(hx - 30 * k, baseY).LineTo(hx - 28 * k, baseY - 100 * k).QuadTo(hx - 26 * k, baseY - 128 * k, hx, baseY - 134 * k)
+            .QuadTo(hx + 26 * k, baseY - 128 * k, hx + 28 * k, baseY - 100 * k).LineTo(hx + 26 * k, baseY).Close(), ink);
+        s.Rect(hx - 6 * k, baseY - 146 * k, 12 * k, 16 * k, ink);
+        s.Circle(hx + lean * 11 * k, hy, 19 * k, ink);
+        // Her: a little shorter, a skirt, hair falling to the shoulders.
+        var sx = x + 28 * k; var sy = baseY - 146 * k;
+        s.Fill(Path().MoveTo(sx - 30 * k, baseY).LineTo(sx - 12 * k, baseY - 70 * k).LineTo(sx - 20 * k, baseY - 112 * k).QuadTo(sx, baseY - 126 * k, sx + 20 * k, baseY - 112 * k)
+            .LineTo(sx + 12 * k, baseY - 70 * k).LineTo(sx + 30 * k, baseY).Close(), ink);
+        s.Circle(sx - lean * 11 * k, sy, 17 * k, ink);
+        s.Fill(Path().MoveTo(sx - lean * 11 * k - 4 * k, sy - 16 * k).QuadTo(sx + 26 * k, sy - 12 * k, sx + 22 * k, sy + 34 * k).LineTo(sx + 6 * k, sy + 30 * k).Close(), ink);
+        // Their hands meet between them.
+        s.Fill(Path().StrokeCubic(7 * k, new(hx + 22 * k, baseY - 100 * k), new(hx + 40 * k, baseY - 80 * k), new(sx - 40 * k, baseY - 80 * k), new(sx - 18 * k, baseY - 96 * k)), ink);
     }
 
     static void Kiss(Sketch s)
@@ -120,7 +126,12 @@ public static class StoryPictures
         Land.Reflection(s, 270, 540, 720, Col.Hex("#FFE3A3"), 60);
         Couple(s, 270, 560, 2.2f, Col.Hex("#2A1830"), 1f);
         var rng = new Random(8);
-        for (var i = 0; i < 9; i++) Shapes.Heart(s, 80 + (float)rng.NextDouble() * 380, 80 + (float)rng.NextDouble() * 260, 18 + (float)rng.NextDouble() * 26, Palette.Rose);
+        for (var i = 0; i < 14; i++)
+        {
+            var hx = 60 + (float)rng.NextDouble() * 420; var hy = 60 + (float)rng.NextDouble() * 280;
+            if (MathF.Abs(hx - 270) < 130 && hy > 120) continue;   // keep the faces clear
+            Shapes.Heart(s, hx, hy, 18 + (float)rng.NextDouble() * 26, Palette.Rose);
+        }
         s.Vignette(Col.Hex("#1A1024"), 1.2f);
     }
 

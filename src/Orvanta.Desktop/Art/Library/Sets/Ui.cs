@@ -13,6 +13,8 @@ public static class Ui
         const string page = "Interface";
         c.Add(page, "ui_speech_box", 256, 192, D(256, SpeechBox), 64);
         c.Add(page, "ui_thought_cloud", 320, 224, D(320, ThoughtCloud), 80);
+        c.Add(page, "ui_thought_dots", 96, 64, D(96, s => { foreach (var (x, y, r) in new[] { (70f, 18f, 13f), (40f, 38f, 9f), (18f, 52f, 6f) }) { s.Circle(x, y, r + 2.5f, Palette.InkSoft); s.Circle(x, y, r, Col.Hex("#F4F0FA")); } }));
+        c.Add(page, "ui_speech_tail", 64, 48, D(64, s => { s.Fill(Path().Polygon(new(4, 0), new(60, 0), new(18, 46)), Palette.Ink); s.Fill(Path().Polygon(new(10, 0), new(52, 0), new(20, 36)), Palette.PaperShade); }));
         c.Add(page, "ui_narrator_box", 256, 160, D(256, NarratorBox), 56);
         c.Add(page, "ui_name_plate", 192, 80, D(192, s => Pill(s, Palette.Rose.Shade(0.1f), Palette.Berry)), 38);
         c.Add(page, "ui_button_next", 160, 160, D(160, NextButton));
