@@ -164,6 +164,7 @@ public static partial class GameplayScreen
     static void BuildMenus(GameObject canvas, StoryManager driver)
     {
         driver.customizationPopup = BuildRedressPopup(canvas);
+        RedressChooserPrefab.Build(canvas);
         var confirmation = PopupLayout.BuildConfirmation(canvas);
         driver.chapterSummaryMenu = BuildChapterSummary(canvas, confirmation);
         driver.endRewardMenu = BuildEndReward(canvas);
