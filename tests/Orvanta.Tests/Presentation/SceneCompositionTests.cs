@@ -145,9 +145,10 @@ public sealed class SceneCompositionTests
             var setups = new List<bool>();
             var music = new List<string>();
             using var h = new GameplayHarness(contentRoot: root, build: false);
-            StoryManager.SetupCharacter = (setup, _) => setups.Add(setup);
             PresentationServices.PlayMusic = music.Add;
             h.Build();
+            // After the build: the screen's own redress chooser takes this hook when it is built.
+            StoryManager.SetupCharacter = (setup, _) => setups.Add(setup);
             h.Tick(60);
 
             Assert.Equal([true], setups);
