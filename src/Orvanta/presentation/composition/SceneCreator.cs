@@ -131,7 +131,7 @@ public class SceneCreator : Component, ISceneBuilder
         {
             var existing = actors.Children.FirstOrDefault(h => !h.IsDestroying && h.ChildCount > 0 && h.GetChild(0).Name == actor.name);
             // A stand-in built with the screen gives way to the real rig.
-            if (existing != null && existing.GetChild(0).GetComponent<PlaceholderRig>() != null && ActorRigPrefabs.For(actor.name) != null)
+            if (existing != null && existing.GetChild(0).GetComponent<PlaceholderRig>() != null && RigPrefabOf(actor.name) != null)
             {
                 GameObject.Destroy(existing);
                 existing = null;
@@ -144,10 +144,17 @@ public class SceneCreator : Component, ISceneBuilder
     /// <summary>Rig units (about 1700 tall) to the stage's units, where a figure stands about 30 tall.</summary>
     public const float RigToStage = 30f / 1700f;
 
+    /// <summary>
+    /// The rig of an actor the stage can drive: one the cast builds and whose book entry lists its
+    /// emotion layers (without them every emotion change of the rig would fail).
+    /// </summary>
+    static Prefab? RigPrefabOf(string actorName) =>
+        GlobalVariables.storyBook?.GetActorData(actorName) is { dicEmoParameter.Count: > 0 } ? ActorRigPrefabs.For(actorName) : null;
+
     /// <summary>"Actors/name/name": a holder off camera and the actor's rig with its rig component; a stand-in for an actor without a rig.</summary>
     public static GameObject BuildRig(GameObject actors, string actorName, Vector3 position)
     {
-        var prefab = ActorRigPrefabs.For(actorName);
+        var prefab = RigPrefabOf(actorName);
         if (prefab == null)
         {
             var placeholder = GameplayScreen.BuildPlaceholderRig(actors, actorName);
