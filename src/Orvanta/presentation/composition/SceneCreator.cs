@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Orvanta.Engine;
+using Orvanta.Presentation.Rig;
 
 namespace Orvanta;
 
@@ -127,10 +129,48 @@ public class SceneCreator : Component, ISceneBuilder
             if (holder.ChildCount == 0 || !wanted.Contains(holder.GetChild(0).Name)) GameObject.Destroy(holder);
         foreach (var actor in scene.actors)
         {
-            if (actors.Children.Any(h => !h.IsDestroying && h.ChildCount > 0 && h.GetChild(0).Name == actor.name)) continue;
-            var rig = GameplayScreen.BuildPlaceholderRig(actors, actor.name);
-            rig.Transform.LocalPosition = actor.position;
+            var existing = actors.Children.FirstOrDefault(h => !h.IsDestroying && h.ChildCount > 0 && h.GetChild(0).Name == actor.name);
+            // A stand-in built with the screen gives way to the real rig.
+            if (existing != null && existing.GetChild(0).GetComponent<PlaceholderRig>() != null && RigPrefabOf(actor.name) != null)
+            {
+                GameObject.Destroy(existing);
+                existing = null;
+            }
+            if (existing != null) continue;
+            BuildRig(actors, actor.name, actor.position);
         }
+    }
+
+    /// <summary>Rig units (about 1700 tall) to the stage's units, where a figure stands about 30 tall.</summary>
+    public const float RigToStage = 30f / 1700f;
+
+    /// <summary>
+    /// The rig of an actor the stage can drive: one the cast builds and whose book entry lists its
+    /// emotion layers (without them every emotion change of the rig would fail).
+    /// </summary>
+    static Prefab? RigPrefabOf(string actorName) =>
+        GlobalVariables.storyBook?.GetActorData(actorName) is { dicEmoParameter.Count: > 0 } ? ActorRigPrefabs.For(actorName) : null;
+
+    /// <summary>"Actors/name/name": a holder off camera and the actor's rig with its rig component; a stand-in for an actor without a rig.</summary>
+    public static GameObject BuildRig(GameObject actors, string actorName, Vector3 position)
+    {
+        var prefab = RigPrefabOf(actorName);
+        if (prefab == null)
+        {
+            var placeholder = GameplayScreen.BuildPlaceholderRig(actors, actorName);
+            placeholder.Transform.LocalPosition = position;
+            placeholder.GetComponent<PlaceholderRig>()!.startPosition = position;
+            return placeholder;
+        }
+        var holder = new GameObject(actorName, actors);
+        holder.Transform.LocalPosition = ActorManager.OffCamera;
+        var rig = GameObject.Instantiate(prefab, holder);
+        rig.Name = actorName;
+        rig.Transform.LocalPosition = position;
+        rig.Transform.LocalScale = new Vector3(RigToStage, RigToStage, 1);
+        var control = rig.AddComponent<ActorControl>();
+        control.RememberStartPosition();
+        return rig;
     }
 
     const string ShowItemPrefix = "ShowItem_";
