@@ -211,7 +211,8 @@ public sealed class FrameBuilder
                 case Image { Enabled: true } image: DrawImage(list, image, m, alpha); break;
                 case RawImage { Enabled: true } raw: DrawRawImage(list, raw, m, alpha); break;
                 case Label { Enabled: true } label: DrawLabel(list, label, m, alpha); break;
-                case Image or RawImage or Label: break;
+                case SpriteRenderer { Enabled: true } sprite: DrawSprite(list, sprite, m, alpha); break;
+                case Image or RawImage or Label or SpriteRenderer: break;
                 case { Enabled: true } other when ComponentDrawers.Any && ComponentDrawers.TryGet(other.GetType(), out var drawer):
                     drawer(other, new DrawContext(this, list, m, alpha));
                     break;
@@ -233,6 +234,21 @@ public sealed class FrameBuilder
         if (image.Type == ImageType.Filled) DrawFilled(list, image, m, rect, texture, color);
         else if (image.Type == ImageType.Sliced && sprite != null && sprite.Border != default) DrawSliced(list, sprite, m, rect, texture, color);
         else Quad(list, m, rect, texture, color, new Vector4(0, 0, 1, 1));
+        EndMaterial(list, shaded);
+    }
+
+    /// <summary>A rig part placed inside a canvas (the stage's actors): drawn in tree order, centred on its object.</summary>
+    void DrawSprite(DrawList list, SpriteRenderer renderer, Matrix3x2 m, float alpha)
+    {
+        var color = renderer.Color with { A = renderer.Color.A * alpha };
+        if (color.A <= 0.002f) return;
+        var sprite = renderer.Sprite;
+        var size = renderer.Size != Vector2.Zero ? renderer.Size
+            : sprite != null ? new Vector2(sprite.Width, sprite.Height) : new Vector2(100, 100);
+        var texture = sprite != null ? art.TextureOf(sprite).Id : white;
+        var u0 = renderer.FlipX ? 1f : 0f;
+        var shaded = BeginMaterial(list, renderer.Material);
+        Quad(list, m, new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y), texture, color, new Vector4(u0, 0, 1 - u0, 1));
         EndMaterial(list, shaded);
     }
 

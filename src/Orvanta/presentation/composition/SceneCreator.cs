@@ -144,6 +144,9 @@ public class SceneCreator : Component, ISceneBuilder
     /// <summary>Rig units (about 1700 tall) to the stage's units, where a figure stands about 30 tall.</summary>
     public const float RigToStage = 30f / 1700f;
 
+    /// <summary>Stage units from a rig's feet to the middle of its figure.</summary>
+    public const float RigFeetBelowCentre = 15f;
+
     /// <summary>
     /// The rig of an actor the stage can drive: one the cast builds and whose book entry lists its
     /// emotion layers (without them every emotion change of the rig would fail).
@@ -166,7 +169,8 @@ public class SceneCreator : Component, ISceneBuilder
         holder.Transform.LocalPosition = ActorManager.OffCamera;
         var rig = GameObject.Instantiate(prefab, holder);
         rig.Name = actorName;
-        rig.Transform.LocalPosition = position;
+        // A rig stands on its feet where the flat stand-in was centred: half its height lower.
+        rig.Transform.LocalPosition = position - new Vector3(0, RigFeetBelowCentre, 0);
         rig.Transform.LocalScale = new Vector3(RigToStage, RigToStage, 1);
         var control = rig.AddComponent<ActorControl>();
         control.RememberStartPosition();
