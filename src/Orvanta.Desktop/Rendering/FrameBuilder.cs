@@ -137,18 +137,7 @@ public sealed class FrameBuilder
             while (j >= 0 && sprites[j].Order > s.Order) { sprites[j + 1] = sprites[j]; j--; }
             sprites[j + 1] = s;
         }
-        foreach (var (renderer, world, _) in sprites)
-        {
-            var sprite = renderer.Sprite;
-            var size = renderer.Size != Vector2.Zero ? renderer.Size
-                : sprite != null ? new Vector2(sprite.Width, sprite.Height) : new Vector2(100, 100);
-            var rect = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y);
-            var texture = sprite != null ? art.TextureOf(sprite).Id : white;
-            var u0 = renderer.FlipX ? 1f : 0f;
-            var shaded = BeginMaterial(list, renderer.Material);
-            Quad(list, world * worldToPixels, rect, texture, renderer.Color, new Vector4(u0, 0, 1 - u0, 1));
-            EndMaterial(list, shaded);
-        }
+        foreach (var (renderer, world, _) in sprites) DrawSprite(list, renderer, world * worldToPixels, renderer.Color);
     }
 
     void CollectSprites(IReadOnlyList<GameObject> roots, Camera camera)
@@ -211,7 +200,7 @@ public sealed class FrameBuilder
                 case Image { Enabled: true } image: DrawImage(list, image, m, alpha); break;
                 case RawImage { Enabled: true } raw: DrawRawImage(list, raw, m, alpha); break;
                 case Label { Enabled: true } label: DrawLabel(list, label, m, alpha); break;
-                case SpriteRenderer { Enabled: true } sprite: DrawSprite(list, sprite, m, alpha); break;
+                case SpriteRenderer { Enabled: true } sprite: DrawSprite(list, sprite, m, sprite.Color with { A = sprite.Color.A * alpha }); break;
                 case Image or RawImage or Label or SpriteRenderer: break;
                 case { Enabled: true } other when ComponentDrawers.Any && ComponentDrawers.TryGet(other.GetType(), out var drawer):
                     drawer(other, new DrawContext(this, list, m, alpha));
@@ -237,10 +226,10 @@ public sealed class FrameBuilder
         EndMaterial(list, shaded);
     }
 
-    /// <summary>A rig part placed inside a canvas (the stage's actors): drawn in tree order, centred on its object.</summary>
-    void DrawSprite(DrawList list, SpriteRenderer renderer, Matrix3x2 m, float alpha)
+    /// <summary>A sprite renderer's picture centred on its object: by a camera, or inside a canvas
+    /// (the stage's actors) in tree order.</summary>
+    void DrawSprite(DrawList list, SpriteRenderer renderer, Matrix3x2 m, Color color)
     {
-        var color = renderer.Color with { A = renderer.Color.A * alpha };
         if (color.A <= 0.002f) return;
         var sprite = renderer.Sprite;
         var size = renderer.Size != Vector2.Zero ? renderer.Size

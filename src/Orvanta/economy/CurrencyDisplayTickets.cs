@@ -42,7 +42,7 @@ public class TicketsLabel : Component
             background?.SetActive(true);
             return;
         }
-        StopSequence(CountdownSequence);
+        if (IsSequenceRunning(CountdownSequence)) StopSequence(CountdownSequence);
         if (timerText != null) timerText.Text = "";
         background?.SetActive(false);
     }

@@ -16,6 +16,14 @@ public static class LanguageCodes
     /// <summary>Codes that older versions offered and that now read as <see cref="Default"/>.</summary>
     public static bool IsRetired(string? code) => code is "_hol" or "_el";
 
+    /// <summary>The languages the game offers: every part of <see cref="All"/> but the retired ones
+    /// (the list spells the retired "_hol" as "_hols").</summary>
+    public static IReadOnlyList<string> Active { get; } = All
+        .Split('_', StringSplitOptions.RemoveEmptyEntries)
+        .Select(c => "_" + c)
+        .Where(c => !IsRetired(c) && !c.StartsWith("_hol", StringComparison.Ordinal))
+        .ToArray();
+
     public static bool IsRightToLeft(string? code) => code is Arabic or Persian;
 
     /// <summary>True when <paramref name="list"/> contains the code; an empty code is in no list.</summary>

@@ -27,18 +27,8 @@ public static partial class LoadingScreen
     }
 
     static Label Text(GameObject parent, string name, Vector2 offset, Vector2 size, string text, float fontSize = 44,
-        TextAlignment alignment = TextAlignment.Center)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.AnchoredPosition = offset;
-        obj.Transform.SizeDelta = size;
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Alignment = alignment;
-        label.Color = TextColour;
-        return label;
-    }
+        TextAlignment alignment = TextAlignment.Center) =>
+        PopupLayout.Text(parent, name, offset, size, fontSize, TextColour, text, alignment);
 
     static Button Press(GameObject parent, string name, Vector2 offset, Vector2 size, string caption, Action onClick,
         bool quiet = false)

@@ -41,23 +41,12 @@ public static class MainMenuPlaceholder
         image.SetSprite("ui_button");
         image.Type = ImageType.Sliced;
         var button = obj.AddComponent<Button>();
-        var text = Label(obj, "Text", Vector2.Zero, "<b>" + LanguageManager.play + "</b>", 64);
-        text.RaycastTarget = false;
+        Label(obj, "Text", Vector2.Zero, "<b>" + LanguageManager.play + "</b>", 64);
         obj.AddComponent<PlaceholderPlay>().button = button;
     }
 
-    static Label Label(GameObject parent, string name, Vector2 offset, string text, float size)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.AnchoredPosition = offset;
-        obj.Transform.SizeDelta = new Vector2(1000, 160);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.Center;
-        label.Color = Color.FromBytes(250, 240, 236);
-        return label;
-    }
+    static Label Label(GameObject parent, string name, Vector2 offset, string text, float size) =>
+        PopupLayout.Text(parent, name, offset, new Vector2(1000, 160), size, Color.FromBytes(250, 240, 236), text);
 }
 
 /// <summary>Opens the story from the placeholder menu, by the button or the keyboard.</summary>

@@ -22,7 +22,7 @@ sealed class LintFixture : IDisposable
             Write($"1/{language}/scene_1.xml", SceneOne);
             Write($"1/{language}/scene_2.xml", SceneTwo);
         }
-        foreach (var code in LintContext.ActiveLanguages) Write($"Language/Language{code}.xml", LanguageDocument(LanguageManager.EntryNames.Count));
+        foreach (var code in LanguageCodes.Active) Write($"Language/Language{code}.xml", LanguageDocument(LanguageManager.EntryNames.Count));
         Write("EditorCharacter.xml",
             "<EditorCharacter><colorHair><color id=\"0\" color=\"112233\" /><color id=\"1\" color=\"445566\" /></colorHair>" +
             "<colorSkin><color id=\"0\" color=\"F2C9A8\" /></colorSkin><colorClothes><color id=\"0\" color=\"2B3A5C\" /></colorClothes>" +
@@ -64,7 +64,7 @@ sealed class LintFixture : IDisposable
     }
 
     static string Titles(string text) =>
-        string.Concat(LintContext.ActiveLanguages.Select(c => $"<lang langauge=\"{c}\">{text}</lang>"));
+        string.Concat(LanguageCodes.Active.Select(c => $"<lang langauge=\"{c}\">{text}</lang>"));
 
     static readonly string Book =
         "<book>\n" +
@@ -122,7 +122,7 @@ sealed class LintFixture : IDisposable
         foreach (var id in ids)
         {
             sb.Append($"<quest id=\"{id}\">");
-            foreach (var c in LintContext.ActiveLanguages) sb.Append($"<title lang=\"{c}\">T</title><content lang=\"{c}\">C</content>");
+            foreach (var c in LanguageCodes.Active) sb.Append($"<title lang=\"{c}\">T</title><content lang=\"{c}\">C</content>");
             sb.Append("<goal>3</goal><reward>1</reward><type>4</type></quest>\n");
         }
         return sb.Append("</quests>").ToString();

@@ -40,7 +40,7 @@ internal static class BookCheck
     {
         if (container == null) return;
         var present = container.Elements("lang").Select(l => (string?)l.Attribute("langauge")).ToHashSet(StringComparer.Ordinal);
-        var missing = LintContext.ActiveLanguages.Where(c => !present.Contains(c)).ToList();
+        var missing = LanguageCodes.Active.Where(c => !present.Contains(c)).ToList();
         if (missing.Count > 0)
             context.Report.Add(LintCodes.MissingTranslation, file, LintContext.LineOf(container), $"{what} lacks {string.Join(", ", missing)}");
     }

@@ -20,7 +20,7 @@ internal static class InterfaceCheck
     static void Languages(LintContext context)
     {
         var expected = LanguageManager.EntryNames.Count;
-        foreach (var code in LintContext.ActiveLanguages)
+        foreach (var code in LanguageCodes.Active)
         {
             var file = Path.Combine(context.XmlFolder, "Language", "Language" + code + ".xml");
             if (!File.Exists(file))
@@ -77,7 +77,7 @@ internal static class InterfaceCheck
             foreach (var part in new[] { "title", "content" })
             {
                 var present = quest.Elements(part).Select(e => (string?)e.Attribute("lang")).ToHashSet(StringComparer.Ordinal);
-                var missing = LintContext.ActiveLanguages.Where(c => !present.Contains(c)).ToList();
+                var missing = LanguageCodes.Active.Where(c => !present.Contains(c)).ToList();
                 if (missing.Count > 0)
                     context.Report.Add(LintCodes.QuestLanguage, relative, LintContext.LineOf(quest),
                         $"task {(string?)quest.Attribute("id")} has no {part} in {string.Join(", ", missing)}");

@@ -67,10 +67,4 @@ public sealed class LintContext
             .ToArray();
     }
 
-    /// <summary>The interface languages in use: every code of the list that is not retired.</summary>
-    public static IReadOnlyList<string> ActiveLanguages { get; } = LanguageCodes.All
-        .Split('_', StringSplitOptions.RemoveEmptyEntries)
-        .Select(c => "_" + c)
-        .Where(c => !LanguageCodes.IsRetired(c) && c != "_hols")
-        .ToArray();
 }
