@@ -21,7 +21,25 @@ public class NotificationLogic : Component
     /// <summary>The device's local clock.</summary>
     public Func<DateTime> localNow = () => DateTime.Now;
 
+    /// <summary>The object the release waits live on, next to the ad bridge; it outlives screen changes.</summary>
+    public const string HolderName = "KestruneCMS";
+
     protected override void Awake() => Instance ??= this;
+
+    /// <summary>The release waits of this run, created on the long-lived holder the first time they are asked for.</summary>
+    public static NotificationLogic Ensure()
+    {
+        if (Instance is { GameObject.IsDestroyed: false } current) return current;
+        var holder = GameObject.FindGlobal(HolderName) ?? NewHolder();
+        return holder.GetComponent<NotificationLogic>() ?? holder.AddComponent<NotificationLogic>();
+    }
+
+    static GameObject NewHolder()
+    {
+        var holder = new GameObject(HolderName);
+        GameObject.DontDestroyOnLoad(holder);
+        return holder;
+    }
 
     protected override void OnDestroy()
     {
