@@ -95,6 +95,7 @@ public sealed class ScreenManager
         try { engine.Lifecycle.Build(() => { r.Build(screen); return screen; }); }
         catch (Exception e) when (!engine.RethrowExceptions) { Log.Error($"building screen {name} failed: {e}"); }
         finally { building = outer; }
+        Log.Info($"screen {name} loaded");
         ScreenLoaded?.Invoke(screen, mode);
         return screen;
     }
