@@ -22,7 +22,11 @@ sealed class ChapterScreenFixture : IDisposable
             prepare?.Invoke(h);
         });
         NotificationLogic.Ensure().localNow = () => DeviceNow;
+        // The scene finishes building and its prolog ends before the chapter is over.
+        H.Tick(300);
     }
+
+    readonly Action<string, int> analytics = StoryReset.SendAnalytics;
 
     public void Dispose()
     {
@@ -30,8 +34,6 @@ sealed class ChapterScreenFixture : IDisposable
         StoryReset.SendAnalytics = analytics;
         Resources.ContentRoot = previousRoot;
     }
-
-    static readonly Action<string, int> analytics = StoryReset.SendAnalytics;
 
     public GameplayHarness H => F.H;
     public StoryBook Book => H.Book;
@@ -55,11 +57,14 @@ sealed class ChapterScreenFixture : IDisposable
         H.Tick();
     }
 
-    /// <summary>The device clock moves on and the screen runs that long in frames of one second.</summary>
+    /// <summary>The device clock and the screen run on together, in frames of one second.</summary>
     public void Wait(int seconds)
     {
-        DeviceNow = DeviceNow.AddSeconds(seconds);
-        H.Engine.Run(seconds, 1f);
+        for (var i = 0; i < seconds; i++)
+        {
+            DeviceNow = DeviceNow.AddSeconds(1);
+            H.Engine.Tick(1f);
+        }
     }
 
     public GameObject PlayButton => Menu.PlayButton!;
