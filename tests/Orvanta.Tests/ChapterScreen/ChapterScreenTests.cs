@@ -88,8 +88,10 @@ public class ChapterScreenTests
         s.H.TickUntil(() => s.H.Stored(ScenaControler.SceneToLoadKey) is string loaded && scenes.Contains(loaded));
     }
 
-    [Fact]
-    public void The_last_chapter_ends_on_the_end_of_story_menu_which_leads_to_the_end_menu_screen()
+    [Theory]
+    [InlineData(EndOfStoryMenu.EndOfStoryButtonName, ScenaControler.ToEndMenu)]
+    [InlineData(EndOfStoryMenu.HomeButtonName, ScenaControler.ToHome)]
+    public void The_last_chapter_ends_on_the_end_of_story_menu(string button, int leadsTo)
     {
         using var s = new ChapterScreenFixture(chapter: 11);
 
@@ -100,18 +102,27 @@ public class ChapterScreenTests
         Assert.False(s.Menu.IsOpen);
         Assert.Equal(LanguageManager.end, s.EndMenu.endText!.Text);
         Assert.Equal(12, s.H.Stored("currentChapter"));
-        s.Press("EndMenu/" + EndOfStoryMenu.EndOfStoryButtonName);
-        Assert.Equal(ScenaControler.ToEndMenu, GlobalVariables.isNextScene);
+        Assert.Empty(s.Sent("sendNotification"));
+        s.Press("EndMenu/" + button);
+        Assert.Equal(leadsTo, GlobalVariables.isNextScene);
+        Assert.Equal(12, s.H.Stored("currentChapter"));
     }
 
-    [Fact]
-    public void Home_from_the_chapter_screen_keeps_the_chapter_the_end_of_chapter_moved_to()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Home_at_the_chapter_end_leaves_with_the_next_chapter_recorded_once(bool chapterScreenShown)
     {
         using var s = new ChapterScreenFixture();
         s.F.Driver.endofChapter = true;
-        s.F.Driver.EndOfChapter();
-        s.H.Tick(40);
-        Assert.True(s.Menu.IsOpen);
+        if (chapterScreenShown)
+        {
+            s.F.Driver.EndOfChapter();
+            s.H.Tick(40);
+            Assert.True(s.Menu.IsOpen);
+            Assert.False(s.F.Driver.endofChapter);
+        }
+        else s.F.TopBar.Show(IconOnTopBar.Home);
         Assert.Equal(IconOnTopBar.Home, s.F.TopBar.logoType);
 
         Assert.True(s.F.TopBar.topBarButton!.Click());
