@@ -222,11 +222,27 @@ public partial class StoryManager : Component, IStoryDriverCommands
             return;
         }
         savedEndOfChapter = true;
-        var book = Book;
-        if (book == null) return;
-        var chapter = book.GetNextChapter();
+        if (Book == null) return;
+        var chapter = MoveToNextChapter();
         PresentationServices.SaveProgress();
         _menuManager?.ShowMenu(chapter?.state == ChapterStatus.End ? endMenu : chapters);
+    }
+
+    /// <summary>
+    /// The read position moves to the start of the next chapter. A locked chapter becomes free to
+    /// unlock and its release wait starts, which posts the notification that announces it.
+    /// </summary>
+    public static StoryChapter? MoveToNextChapter()
+    {
+        var book = Book;
+        if (book == null) return null;
+        var chapter = book.GetNextChapter();
+        if (chapter is { state: ChapterStatus.Lock })
+        {
+            book.SetChapterFreeToUnlock(book.GetCurrentNumOfChapter());
+            NotificationLogic.Ensure().CheckChapterTime(chapter.name);
+        }
+        return chapter;
     }
 
     public void EndOfStory()

@@ -168,8 +168,8 @@ public static partial class GameplayScreen
         var confirmation = PopupLayout.BuildConfirmation(canvas);
         driver.chapterSummaryMenu = BuildChapterSummary(canvas, confirmation);
         driver.endRewardMenu = BuildEndReward(canvas);
-        driver.chapters = MenuPanel<MenuTopBar>("Chapters", canvas);
-        driver.endMenu = MenuPanel<MenuTopBar>("EndMenu", canvas);
+        driver.chapters = BuildChaptersMenu(canvas, confirmation, GlobalVariables.storyBook);
+        driver.endMenu = BuildEndOfStoryMenu(canvas, driver);
         BuildShop(canvas);
         confirmation.GameObject.SetAsLastSibling();
     }

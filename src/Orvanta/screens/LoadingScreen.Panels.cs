@@ -11,11 +11,11 @@ public static partial class LoadingScreen
         var root = Panel(canvas, "GdprPanel", new Vector2(900, 1000));
         var window = Window(root);
         var menu = root.AddComponent<Menu>();
-        Text(window, "Headline", new Vector2(0, 400), new Vector2(820, 100), "<b>" + LanguageManager.gdprConsent + "</b>", 56);
-        Text(window, "Description", new Vector2(0, 60), new Vector2(820, 560), LanguageManager.gdprText, 38);
-        Press(window, "ButtonYes", new Vector2(0, -300), new Vector2(700, 120), LanguageManager.yesContinue,
+        Text(window, "Headline", new Vector2(0, 400), new Vector2(820, 100), () => "<b>" + LanguageManager.gdprConsent + "</b>", 56);
+        Text(window, "Description", new Vector2(0, 60), new Vector2(820, 560), () => LanguageManager.gdprText, 38);
+        Press(window, "ButtonYes", new Vector2(0, -300), new Vector2(700, 120), () => LanguageManager.yesContinue,
             () => Consent(true));
-        Press(window, "ButtonNo", new Vector2(0, -440), new Vector2(700, 100), LanguageManager.noText,
+        Press(window, "ButtonNo", new Vector2(0, -440), new Vector2(700, 100), () => LanguageManager.noText,
             () => Consent(false), quiet: true);
         root.SetActive(false);
         return menu;
@@ -33,7 +33,7 @@ public static partial class LoadingScreen
         var window = Window(root);
         var panel = new GameObject("Panel", window);
         panel.Transform.Stretch();
-        Text(panel, "Headline", new Vector2(0, 550), new Vector2(820, 100), "<b>" + LanguageManager.loginText.Trim() + "</b>", 60);
+        Text(panel, "Headline", new Vector2(0, 550), new Vector2(820, 100), () => "<b>" + LanguageManager.loginText.Trim() + "</b>", 60);
         ui.messageLabel = Text(panel, "Description", new Vector2(0, 410), new Vector2(820, 180), LanguageManager.loginDescription, 36);
         ui.rewardLabel = Text(panel, "Reward", new Vector2(0, 290), new Vector2(400, 70), "", 48);
         ui.rewardLabel.Color = Color.FromBytes(130, 220, 255);
@@ -53,12 +53,12 @@ public static partial class LoadingScreen
         typed.Color = Color.FromBytes(40, 30, 46);
         input.TextComponent = typed;
         input.CharacterLimit = Hosting.LocalAccounts.MaxNameLength;
-        var placeholder = Text(field, "Placeholder", Vector2.Zero, new Vector2(440, 80), LanguageManager.inputPlayerName, 36);
+        var placeholder = Text(field, "Placeholder", Vector2.Zero, new Vector2(440, 80), () => LanguageManager.inputPlayerName, 36);
         placeholder.Color = Color.FromBytes(140, 120, 140);
         input.Placeholder = placeholder.GameObject;
         ui.nameInput = input;
-        Press(panel, "ButtonCreate", new Vector2(250, -350), new Vector2(200, 100), LanguageManager.okText, ui.CreateAccount);
-        Press(panel, "ButtonPlayOffline", new Vector2(0, -520), new Vector2(700, 110), LanguageManager.playOffline, ui.PlayOffline);
+        Press(panel, "ButtonCreate", new Vector2(250, -350), new Vector2(200, 100), () => LanguageManager.okText, ui.CreateAccount);
+        Press(panel, "ButtonPlayOffline", new Vector2(0, -520), new Vector2(700, 110), () => LanguageManager.playOffline, ui.PlayOffline);
 
         var wait = new GameObject("WaitView", window);
         wait.Transform.Stretch();
@@ -94,23 +94,23 @@ public static partial class LoadingScreen
         var window = Window(root);
         var popUp = root.AddComponent<OverwritePopUp>();
         popUp.confirmation = confirmation;
-        Text(window, "Headline", new Vector2(0, 460), new Vector2(880, 100), "<b>" + LanguageManager.overWriteText + "</b>", 60);
-        Text(window, "Description", new Vector2(0, 310), new Vector2(880, 200), LanguageManager.overwriteDesc, 36);
+        Text(window, "Headline", new Vector2(0, 460), new Vector2(880, 100), () => "<b>" + LanguageManager.overWriteText + "</b>", 60);
+        Text(window, "Description", new Vector2(0, 310), new Vector2(880, 200), () => LanguageManager.overwriteDesc, 36);
         // The device's numbers on the left under "Local Progress", the cloud's on the right.
-        var local = Column(window, "Local", -230, LanguageManager.localProgress);
-        var cloud = Column(window, "Google", 230, LanguageManager.googleProgress);
+        var local = Column(window, "Local", -230, () => LanguageManager.localProgress);
+        var cloud = Column(window, "Google", 230, () => LanguageManager.googleProgress);
         (popUp.diamondsLocal, popUp.ticketsLocal, popUp.chapterLocal) = local;
         (popUp.diamondsGoogle, popUp.ticketsGoogle, popUp.chapterGoogle) = cloud;
-        Press(window, "ButtonUseLocal", new Vector2(-230, -400), new Vector2(400, 120), LanguageManager.localProgress, popUp.UseLocal);
-        Press(window, "ButtonUseServer", new Vector2(230, -400), new Vector2(400, 120), LanguageManager.googleProgress, popUp.UseServer);
+        Press(window, "ButtonUseLocal", new Vector2(-230, -400), new Vector2(400, 120), () => LanguageManager.localProgress, popUp.UseLocal);
+        Press(window, "ButtonUseServer", new Vector2(230, -400), new Vector2(400, 120), () => LanguageManager.googleProgress, popUp.UseServer);
         root.SetActive(false);
         return popUp;
     }
 
-    static (Label diamonds, Label tickets, Label chapter) Column(GameObject window, string name, float x, string heading)
+    static (Label diamonds, Label tickets, Label chapter) Column(GameObject window, string name, float x, Func<string> heading)
     {
         var column = Box(window, name, new Vector2(x, -20), new Vector2(420, 520), Color.FromBytes(70, 50, 80), "panel_rounded");
-        Text(column, "Heading", new Vector2(0, 200), new Vector2(400, 80), "<b>" + heading + "</b>", 44);
+        Text(column, "Heading", new Vector2(0, 200), new Vector2(400, 80), () => "<b>" + heading() + "</b>", 44);
         var diamonds = Text(column, "Diamonds", new Vector2(0, 80), new Vector2(400, 70), "", 44);
         var tickets = Text(column, "Tickets", new Vector2(0, -20), new Vector2(400, 70), "", 44);
         var chapter = Text(column, "Chapter", new Vector2(0, -120), new Vector2(400, 70), "", 44);
@@ -125,11 +125,11 @@ public static partial class LoadingScreen
         root.Transform.Stretch();
         root.AddComponent<Image>().Color = Color.FromBytes(20, 12, 26);
         var ad = root.AddComponent<StartAd>();
-        Text(root, "Line1", new Vector2(0, 420), new Vector2(900, 160), "<i>" + LanguageManager.startAdLine1 + "</i>", 50);
-        Text(root, "Line2", new Vector2(0, 240), new Vector2(900, 120), LanguageManager.startAdLine2, 50);
-        Press(root, "Choice1", new Vector2(0, 0), new Vector2(760, 120), LanguageManager.startAdChoice1, ad.ClickedOnAd);
-        Press(root, "Choice2", new Vector2(0, -150), new Vector2(760, 120), LanguageManager.startAdChoice2, ad.ClickedOnAd);
-        Press(root, "ButtonContinue", new Vector2(0, -600), new Vector2(500, 110), LanguageManager.continueText, ad.CloseStartAd, quiet: true);
+        Text(root, "Line1", new Vector2(0, 420), new Vector2(900, 160), () => "<i>" + LanguageManager.startAdLine1 + "</i>", 50);
+        Text(root, "Line2", new Vector2(0, 240), new Vector2(900, 120), () => LanguageManager.startAdLine2, 50);
+        Press(root, "Choice1", new Vector2(0, 0), new Vector2(760, 120), () => LanguageManager.startAdChoice1, ad.ClickedOnAd);
+        Press(root, "Choice2", new Vector2(0, -150), new Vector2(760, 120), () => LanguageManager.startAdChoice2, ad.ClickedOnAd);
+        Press(root, "ButtonContinue", new Vector2(0, -600), new Vector2(500, 110), () => LanguageManager.continueText, ad.CloseStartAd, quiet: true);
         root.SetActive(false);
         return root;
     }
