@@ -40,7 +40,7 @@ public static class EndMenuScreen
         tile.AddComponent<ScrolItemChapter>().isEndChapter = true;
         var tileMaterials = tile.GetComponent<ScrolItemChapter>()!;
         tileMaterials.lockedMaterial = Scroll.SepiaMaterial(1f);
-        tileMaterials.unlockedMaterial = new Material("UI/Default");
+        tileMaterials.unlockedMaterial = Scroll.SepiaMaterial(0f);
 
         texts.endMenuDesc = PopupLayout.Text(menu, "Description", new Vector2(0, -200), new Vector2(900, 90), PopupLayout.BodySize, PopupLayout.Paper);
         var home = PopupLayout.Button(menu, "ButtonHome", new Vector2(0, -420), GoToHome, out var homeText, size: new Vector2(520, 140));

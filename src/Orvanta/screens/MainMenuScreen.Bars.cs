@@ -83,7 +83,7 @@ public static partial class MainMenuScreen
     }
 
     /// <summary>The general popup "PopUp": one message and the buttons of its three notices.</summary>
-    static PopUpManager BuildPopUp(GameObject canvas, MenuTexts texts, MainMenu home)
+    static PopUpManager BuildPopUp(GameObject canvas, MenuTexts texts)
     {
         var root = PopupLayout.Popup(PopUpManager.ObjectName, canvas, new Vector2(880, 700), out var card);
         root.GetComponent<Animator>()!.Controller = StockControllers.OpenClose(closedEvent: nameof(PopUpManager.PopUpClosed));
@@ -109,8 +109,6 @@ public static partial class MainMenuScreen
         texts.Bind(previous, () => LanguageManager.okText);
         texts.Bind(confirm, () => LanguageManager.okText);
         foreach (var label in new[] { updateClose, closePrevious, close }) texts.Bind(label, () => LanguageManager.noText);
-        // "Play" after the finish-previous notice goes back to the chapter list.
-        popUp.btnPlay = home.GameObject.Find("ButtonPlay")?.GetComponent<Button>();
         popUp.DisableAll();
         return popUp;
     }

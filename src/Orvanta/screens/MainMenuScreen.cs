@@ -33,17 +33,18 @@ public static partial class MainMenuScreen
         home.storyUI = chapters;
         var options = InfoMenu(canvas, texts, "Options", () => LanguageManager.settings, () => LanguageManager.chooseLanguage);
         var daily = InfoMenu(canvas, texts, "Daily", () => LanguageManager.dailyReward, () => LanguageManager.commingSoon);
-        menus.firstMenu = home;
+        // The chapter list is the first thing the player sees; home comes back to it.
+        menus.firstMenu = chapters;
         menus.disabledObjects.AddRange([options.GameObject, daily.GameObject]);
 
         var bottom = BuildBottomBar(canvas, texts);
-        bottom.homeMenu = home;
+        bottom.homeMenu = chapters;
         bottom.settingsMenu = options;
         bottom.rewardMenu = daily;
 
         BuildShop(canvas);
         BuildPriceQuote(canvas);
-        var popUp = BuildPopUp(canvas, texts, home);
+        var popUp = BuildPopUp(canvas, texts);
 
         var app = new GameObject(Aplikacija.ObjectName, canvas);
         app.AddComponent<Aplikacija>();
@@ -87,20 +88,17 @@ public static partial class MainMenuScreen
         return obj.AddComponent<T>();
     }
 
+    /// <summary>The home menu: the other stories to discover (none are offered yet), and the way back
+    /// into the chapter list.</summary>
     static MainMenu BuildHome(GameObject canvas, MenuTexts texts)
     {
         var home = MenuPanel<MainMenu>(canvas, "MainMenu");
         home.iconOnTopBar = IconOnTopBar.Logo;
-        var obj = home.GameObject;
-        PopupLayout.Picture(obj, "Logo", new Vector2(0, 380), new Vector2(360, 360), "icon_logo", Color.White);
-        PopupLayout.Text(obj, "Title", new Vector2(0, 140), new Vector2(1000, 150), 110, PopupLayout.Paper, "<b>Orvanta</b>");
-        var play = PopupLayout.Button(obj, "ButtonPlay", new Vector2(0, -120), home.Play, out var caption, size: new Vector2(560, 150));
-        texts.Bind(caption, () => LanguageManager.play);
-        _ = play;
-        var stories = new GameObject("Stories", obj);
-        stories.Transform.AnchoredPosition = new Vector2(0, -420);
+        var stories = new GameObject("Stories", home.GameObject);
+        stories.Transform.AnchoredPosition = new Vector2(0, 0);
         stories.Transform.SizeDelta = new Vector2(900, 300);
         home.storiesParrent = stories;
+        _ = texts;
         return home;
     }
 

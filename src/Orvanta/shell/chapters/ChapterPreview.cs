@@ -220,7 +220,7 @@ public class ChapterPreview : Component
     /// <summary>The general popup asks to finish the previous chapters first.</summary>
     public static void ShowFinishPrevious()
     {
-        if (GameObject.FindGlobal("Canvas/" + PopUpManager.ObjectName)?.GetComponent<PopUpManager>() is { } popUp) popUp.ShowFinishPrevious();
+        if (GameObject.FindGlobal("Canvas")?.Find(PopUpManager.ObjectName)?.GetComponent<PopUpManager>() is { } popUp) popUp.ShowFinishPrevious();
         else Log.Warning("No Canvas/PopUp to ask for the previous chapters");
     }
 

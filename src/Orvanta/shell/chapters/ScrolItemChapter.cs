@@ -121,7 +121,7 @@ public class ScrolItemChapter : ScrollItem<StoryChapter>
                 SetMaterial(unlockedMaterial);
                 Show(TextPath, true);
                 Show(TextLockPath, false);
-                StopSequence(CountdownSequence);
+                if (IsSequenceRunning(CountdownSequence)) StopSequence(CountdownSequence);
                 break;
         }
     }
@@ -143,7 +143,7 @@ public class ScrolItemChapter : ScrollItem<StoryChapter>
                 if (Find(SliderPath)?.GetComponent<Slider>() is { } bar) bar.Value = BarValue(left, duration);
                 if (left < 3600) refreshrate = FastRefresh;
             }
-            StopSequence(CountdownSequence);
+            if (IsSequenceRunning(CountdownSequence)) StopSequence(CountdownSequence);
             StartSequence(CountdownSequence, RefreshLater());
             return;
         }

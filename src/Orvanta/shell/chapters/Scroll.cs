@@ -43,7 +43,7 @@ public class Scroll : Component
     {
         buttonEmpty ??= Find(TemplateName);
         lockedMaterial ??= SepiaMaterial(1f);
-        unlockedMaterial ??= new Material("UI/Default");
+        unlockedMaterial ??= SepiaMaterial(0f);
     }
 
     protected override void Start()

@@ -65,7 +65,7 @@ public class ScrollManager : Component
 
     public void OpenScrollAfter(string name)
     {
-        StopSequence(DelayedOpenSequence);
+        if (IsSequenceRunning(DelayedOpenSequence)) StopSequence(DelayedOpenSequence);
         StartSequence(DelayedOpenSequence, OpenLater(name));
     }
 

@@ -26,7 +26,7 @@ public class CharmingNotification : Component
     {
         readyForClick = false;
         animator?.SetTrigger(OpenTrigger);
-        StopSequence(ReadySequence);
+        if (IsSequenceRunning(ReadySequence)) StopSequence(ReadySequence);
         StartSequence(ReadySequence, ReadyLater());
     }
 
