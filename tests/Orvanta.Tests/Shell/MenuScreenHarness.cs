@@ -35,6 +35,9 @@ public sealed class MenuScreenHarness : IDisposable
         PresentationServices.ResetToDefaults();
         foreach (var (index, state) in states ?? new Dictionary<int, ChapterStatus>()) Put("ChapterStatus_" + index, (int)state);
         Put("currentChapter", 0);
+        Put("currentScene", 0);
+        Put("currentStoryItem", 0);
+        Put("currentLine", 0);
         prepare?.Invoke(this);
         GlobalVariables.SetUpHeadless(Resources.FindDefaultContentRoot(), Store, "_usa");
         LanguageManager.chosenLanguage = "_usa";
