@@ -25,6 +25,31 @@ public sealed class MenuScreenTests
         Assert.Empty(h.Log.Errors);
     }
 
+    [Fact]
+    public void The_wheel_and_a_drag_over_the_tiles_move_the_strip_sideways()
+    {
+        using var h = new MenuScreenHarness().Open(MainMenuScreen.Name);
+        // Until the fade cover has opened it takes every pointer.
+        h.Tick(1);
+        var strip = h.Strip.Transform;
+        var over = h.Tile("2").Transform.WorldRect.Center;
+        var before = strip.AnchoredPosition.X;
+        h.Engine.Input.Wheel(over, -2);
+        h.Tick(0.1);
+        var afterWheel = strip.AnchoredPosition.X;
+        Assert.True(afterWheel < before, $"wheel down moves on to later chapters ({before} -> {afterWheel})");
+        Assert.Equal(h.Strip.GetComponent<ScrollWheelBridge>()!.strip!.Content, strip);
+
+        h.Engine.Input.PointerDown(over);
+        h.Tick(0.1);
+        h.Engine.Input.PointerMove(over + new System.Numerics.Vector2(150, 30));
+        h.Tick(0.1);
+        h.Engine.Input.PointerUp(over + new System.Numerics.Vector2(150, 30));
+        h.Tick(0.1);
+        Assert.True(strip.AnchoredPosition.X > afterWheel, "a drag to the right moves back to earlier chapters");
+        Assert.Equal(0, strip.AnchoredPosition.Y);
+    }
+
     [Theory]
     [InlineData("PlayButton")]
     [InlineData("TrailerAndPlay/ButtonPlayDouble")]
