@@ -50,6 +50,33 @@ public sealed class MenuScreenTests
         Assert.Equal(0, strip.AnchoredPosition.Y);
     }
 
+    [Fact]
+    public void A_language_change_rewrites_the_captions_and_gives_them_the_languages_font()
+    {
+        using var h = new MenuScreenHarness(new Dictionary<int, ChapterStatus> { [0] = ChapterStatus.Unlock }).Open(MainMenuScreen.Name);
+        var manager = new GameObject(LanguageManager.ObjectName).AddComponent<LanguageManager>();
+        try
+        {
+            h.Tick(0.1);
+            manager.SetChangeLanguageSceneMenu("_fr");
+            var tile = h.Tile("1");
+            Assert.NotEqual("PLAY", LanguageManager.play);
+            Assert.Equal(LanguageManager.play, h.Preview.playText!.Text);
+            Assert.Equal(LanguageManager.chooseChapter, h.Preview.chooseChapter!.Text);
+            Assert.Equal(LanguageManager.chapter + " 1", MenuScreenHarness.Text(tile, ScrolItemChapter.TextPath));
+            Assert.Equal(LanguageManager.home, h.Find("Canvas/BottomBar/ButtonHome/Text").GetComponent<Label>()!.Text);
+
+            manager.SetChangeLanguageSceneMenu("_ar");
+            Assert.Equal("fallback", h.Preview.playText.Font);
+            Assert.Equal("fallback", tile.Find(ScrolItemChapter.TextPath)!.GetComponent<Label>()!.Font);
+        }
+        finally
+        {
+            LanguageManager.ResetTable();
+            LanguageManager.instance = null;
+        }
+    }
+
     [Theory]
     [InlineData("PlayButton")]
     [InlineData("TrailerAndPlay/ButtonPlayDouble")]

@@ -40,6 +40,7 @@ public class ScenaControler : Component, ISceneTransitions, ISceneControllerComm
             case MainMenuName:
                 SetScrollChapters();
                 OpenCover();
+                Log.Info("MainMenu shown");
                 break;
             case EndMenuName:
                 ShowEndChapter();
