@@ -52,7 +52,7 @@ public static partial class MainMenuScreen
         escape.popUpMenu = popUp.GameObject;
         escape.btnPopUpExitUpdate = popUp.btnUpdateClose;
         escape.btnPopUpExitPrevious = popUp.btnClosePrevious;
-        escape.btnOptionsExit = options.GetComponentInChildren<Button>();
+        bottom.escape = escape;
 
         BuildCover(canvas);
         canvas.AddComponent<ScenaControler>();
@@ -111,7 +111,9 @@ public static partial class MainMenuScreen
         card.GetComponent<Image>()!.RaycastTarget = true;
         texts.Bind(PopupLayout.Text(card, "Title", new Vector2(0, 330), new Vector2(820, 110), PopupLayout.TitleSize, PopupLayout.Ink), title).Style = FontStyle.Bold;
         texts.Bind(PopupLayout.Text(card, "Text", new Vector2(0, 40), new Vector2(800, 360), PopupLayout.BodySize, PopupLayout.Ink), body);
-        PopupLayout.Button(card, "ButtonClose", new Vector2(0, -330), () => MenuManager.Instance?.ShowLastMenu(), out var ok);
+        // Closing a panel of the bottom bar is going home.
+        PopupLayout.Button(card, "ButtonClose", new Vector2(0, -330),
+            () => GameObject.FindObjectOfType<BottomBarButtons>()?.Home(), out var ok);
         texts.Bind(ok, () => LanguageManager.okText);
         return menu;
     }

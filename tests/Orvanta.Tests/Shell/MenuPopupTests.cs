@@ -115,6 +115,22 @@ public sealed class MenuPopupTests
     }
 
     [Fact]
+    public void The_back_key_on_a_bottom_bar_panel_closes_it_and_on_the_list_asks_for_the_exit_advert()
+    {
+        using var h = new MenuScreenHarness().Open(MainMenuScreen.Name);
+        var bar = h.Find("Canvas/BottomBar").GetComponent<BottomBarButtons>()!;
+        var escape = h.Find("Canvas/Aplikacija").GetComponent<EscapeButton>()!;
+        bar.Settings();
+        escape.Escape();
+        Assert.Equal("Chapters", MenuManager.Instance!.previousMenus[^1].Name);
+        Assert.False(bar.homeButtonOff!.ActiveSelf);
+        Assert.DoesNotContain(h.Host.Calls, c => c.Method == "startAction");
+
+        escape.Escape();
+        Assert.Equal("exit", escape.StateToEscape);
+    }
+
+    [Fact]
     public void The_home_menu_plays_into_the_chapter_list()
     {
         using var h = new MenuScreenHarness().Open(MainMenuScreen.Name);

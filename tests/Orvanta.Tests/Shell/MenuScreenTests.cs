@@ -115,6 +115,24 @@ public sealed class MenuScreenTests
         Assert.Equal(1, GlobalVariables.storyBook!.GetCurrentNumOfChapter());
     }
 
+    [Theory]
+    [InlineData(ChapterStatus.End, "BlogTrailerChapter", null)]
+    [InlineData(ChapterStatus.Promotion, "Promotion_Drevin", "https://orvanta.example/store/drevin")]
+    [InlineData(ChapterStatus.Lock, null, null)]
+    public void A_tap_on_the_end_menu_tile_acts_on_the_chapters_state(ChapterStatus state, string? analytics, string? opened)
+    {
+        using var h = new MenuScreenHarness(prepare: x => x.Put("currentChapter", 12)).Open(EndMenuScreen.Name);
+        var tile = h.Find("Canvas/MainMenu/" + EndMenuScreen.TileName).GetComponent<ScrolItemChapter>()!;
+        var chapter = new StoryChapter { name = "drevinStory", state = state, linkgp = "https://orvanta.example/store/drevin" };
+        tile.SetData(chapter);
+        tile.button!.Click();
+        h.Tick(1);
+        var events = h.Host.Calls.Where(c => c.Method == "flurryAnalytics").Select(c => (string)c.Args[0]!).ToList();
+        Assert.Equal(analytics == null ? [] : [analytics], events);
+        Assert.Equal(opened == null ? [] : [opened], ((HeadlessUrlOpener)Platform.UrlOpener).Opened);
+        Assert.Equal(EndMenuScreen.Name, h.Engine.Screens.ActiveScreen!.Name);
+    }
+
     [Fact]
     public void The_end_menu_goes_home_and_shows_the_end_texts()
     {

@@ -21,6 +21,10 @@ public class BottomBarButtons : Component
     /// <summary>The menus each button brings to the front; none leaves the stack alone.</summary>
     public Menu? homeMenu, settingsMenu, rewardMenu;
 
+    /// <summary>The back key of the screen: on a panel it presses the panel's close button.</summary>
+    public EscapeButton? escape;
+    public const string PanelCloseButtonPath = "Card/ButtonClose";
+
     protected override void Awake() => BottomBarClick(BottomButtonType.Home);
 
     public void BottomBarClick(BottomButtonType type)
@@ -44,5 +48,13 @@ public class BottomBarButtons : Component
     {
         BottomBarClick(type);
         if (menu != null) MenuManager.Instance?.ShowMenu(menu);
+        if (escape == null) return;
+        if (type == BottomButtonType.Home || menu == null)
+        {
+            escape.StateToEscape = "exit";
+            return;
+        }
+        escape.StateToEscape = "options";
+        escape.btnOptionsExit = menu.GameObject.Find(PanelCloseButtonPath)?.GetComponent<Button>();
     }
 }
