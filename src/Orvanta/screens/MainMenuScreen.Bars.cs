@@ -78,7 +78,7 @@ public static partial class MainMenuScreen
         PopupLayout.Button(card, "ButtonBuy", new Vector2(-200, -250), quote.UnlockChapter, out var buy);
         quote.buyText = buy;
         PopupLayout.Button(card, "ButtonClose", new Vector2(200, -250), () => root.GetComponent<Animator>()!.SetBool(Menu.IsOpenFlag, false), out var close, primary: false);
-        close.Text = "X";
+        canvas.GetComponent<MenuTexts>()!.Bind(close, () => LanguageManager.noText);
         return quote;
     }
 
@@ -109,6 +109,14 @@ public static partial class MainMenuScreen
         texts.Bind(previous, () => LanguageManager.okText);
         texts.Bind(confirm, () => LanguageManager.okText);
         foreach (var label in new[] { updateClose, closePrevious, close }) texts.Bind(label, () => LanguageManager.noText);
+        // "OK" on the finish-previous notice takes the list back to the chapter the player can read.
+        // It has no picture of its own: only the notice's OK presses it.
+        var frontier = new GameObject("ButtonFrontier", card);
+        popUp.btnPlay = frontier.AddComponent<Button>();
+        popUp.btnPlay.OnClick.AddListener(() =>
+        {
+            if (canvas.Find(ScenaControler.ChapterScrollPath)?.GetComponent<ScrollManager>() is { scroll: { } strip } list) strip.ScrollToLast(list.items);
+        });
         popUp.DisableAll();
         return popUp;
     }

@@ -96,6 +96,10 @@ public sealed class ChapterPreviewTests : IDisposable
         Assert.Equal(LanguageManager.completPrevious, popUp.textMessage!.Text);
         Assert.True(popUp.btnPrevious!.GameObject.ActiveSelf);
         Assert.False(popUp.btnUpdate!.GameObject.ActiveSelf);
+
+        // "OK" goes back to the chapter the player can read.
+        popUp.btnPrevious.Click();
+        Assert.Equal("3", Preview.data!.name);
     }
 
     [Fact]
