@@ -25,9 +25,10 @@ public class ScenaControler : Component, ISceneTransitions, ISceneControllerComm
     protected override void Awake()
     {
         transitionCover = Find(CoverPath)?.GetComponent<Animator>();
-        // The language choice opens on the very first run.
-        if (ScreenName == MainMenuName && GlobalVariables.ShowStartLanguage())
-            Find("StartLanguage")?.GetComponent<Animator>()?.SetBool(Menu.IsOpenFlag, true);
+        // The language choice opens on the very first run; a main menu without that panel leaves the
+        // first-run mark for the one that has it.
+        if (ScreenName == MainMenuName && Find("StartLanguage")?.GetComponent<Animator>() is { } startLanguage && GlobalVariables.ShowStartLanguage())
+            startLanguage.SetBool(Menu.IsOpenFlag, true);
         GlobalVariables.isFirstSceneLoaded = true;
     }
 
