@@ -13,8 +13,9 @@ public static class ScreenCatalog
     {
         new(DemoScreen.Name, -1, DemoScreen.Build),
         new(LoadingScreen.Name, LoadingScreen.BuildIndex, LoadingScreen.Build),
-        new(MainMenuPlaceholder.Name, MainMenuPlaceholder.BuildIndex, MainMenuPlaceholder.Build),
+        new(MainMenuScreen.Name, MainMenuScreen.BuildIndex, MainMenuScreen.Build),
         new(GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build),
+        new(EndMenuScreen.Name, EndMenuScreen.BuildIndex, EndMenuScreen.Build),
         new(ParticleDemoScreen.Name, -1, ParticleDemoScreen.Build),
         new(ParticleDemoScreen.StoppedName, -1, ParticleDemoScreen.BuildStopped),
         new(Art.Rigs.RigGalleryScreen.Name, -1, Art.Rigs.RigGalleryScreen.Build),

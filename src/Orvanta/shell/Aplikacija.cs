@@ -84,7 +84,8 @@ public class Aplikacija : Component
     protected override void Start()
     {
         if (!OnScreen(InitializationController.MainMenuScreenName) || !SaveManager.HasKey(ShowPopUpUpdateKey)) return;
-        var popUp = GameObject.FindGlobal("Canvas/PopUp");
+        // The popup is hidden until it is asked for, so it is looked up under the active canvas.
+        var popUp = GameObject.FindGlobal("Canvas")?.Find("PopUp");
         if (popUp != null) popUp.SendMessage("ShowUpdate");
         else Log.Warning("Aplikacija: no Canvas/PopUp to show the update notice in");
         SaveManager.DeleteKey(ShowPopUpUpdateKey);

@@ -36,7 +36,7 @@ sealed class StartupContext : IDisposable
         Resources.ContentRoot = Resources.FindDefaultContentRoot();
         GameServices.Connect();
         LoadingScreen.Register(Engine.Screens);
-        MainMenuPlaceholder.Register(Engine.Screens);
+        MainMenuScreen.Register(Engine.Screens);
     }
 
     readonly string previousContentRoot;
@@ -77,7 +77,7 @@ sealed class StartupContext : IDisposable
         for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) Step();
     }
 
-    public bool OnMainMenu => Engine.Screens.ActiveScreen?.Name == MainMenuPlaceholder.Name;
+    public bool OnMainMenu => Engine.Screens.ActiveScreen?.Name == MainMenuScreen.Name;
 
     /// <summary>The "NextProcess: …" lines in the order the chain started its steps.</summary>
     public List<string> StartedSteps() => LogLines.Entries

@@ -11,6 +11,10 @@ public class ScenaControler : Component, ISceneTransitions, ISceneControllerComm
     public const string CoverPath = "Panel/TransitionCover";
     public const string SceneToLoadKey = "SceneToLoad";
 
+    public const string ChapterScrollPath = "Chapters/Holder_Chapters/ChapterScroll/Scroll";
+    public const string EndChapterTilePath = "MainMenu/ButtonEmptyEnd";
+    public const string MainMenuName = "MainMenu", EndMenuName = "EndMenu";
+
     public const int ToHome = 0, ToNextScene = 1, ToEndMenu = 2, ToEditor = 3, ToRestart = 6, ToStartAd = -1;
 
     Animator? transitionCover;
@@ -21,12 +25,52 @@ public class ScenaControler : Component, ISceneTransitions, ISceneControllerComm
     protected override void Awake()
     {
         transitionCover = Find(CoverPath)?.GetComponent<Animator>();
+        // The language choice opens on the very first run; a main menu without that panel leaves the
+        // first-run mark for the one that has it.
+        if (ScreenName == MainMenuName && Find("StartLanguage")?.GetComponent<Animator>() is { } startLanguage && GlobalVariables.ShowStartLanguage())
+            startLanguage.SetBool(Menu.IsOpenFlag, true);
         GlobalVariables.isFirstSceneLoaded = true;
     }
 
+    string? ScreenName => GameObject.Screen?.Name;
+
     protected override void Start()
     {
-        if (GameObject.Screen?.Name is "MainMenu" or "EditorCharacter" or "EndMenu") OpenCover();
+        switch (ScreenName)
+        {
+            case MainMenuName:
+                SetScrollChapters();
+                OpenCover();
+                Log.Info("MainMenu shown");
+                break;
+            case EndMenuName:
+                ShowEndChapter();
+                OpenCover();
+                break;
+            case "EditorCharacter":
+                OpenCover();
+                break;
+        }
+    }
+
+    /// <summary>The end menu's tile shows the chapter the reader stands at, made free to unlock when it was locked.</summary>
+    void ShowEndChapter()
+    {
+        var book = GlobalVariables.storyBook;
+        if (book == null)
+        {
+            Log.Warning("EndMenu: no story book; the chapter tile stays empty");
+            return;
+        }
+        var index = book.GetCurrentNumOfChapter();
+        if (index < 0 || index >= book.listChapter.Count)
+        {
+            Log.Warning("EndMenu: the read position's chapter " + index + " is not in the book");
+            return;
+        }
+        book.SetChapterFreeToUnlock(index);
+        if (Find(EndChapterTilePath)?.GetComponent<ScrolItemChapter>() is { } tile) tile.SetData(book.listChapter[index]);
+        else Log.Warning("EndMenu: no chapter tile at " + EndChapterTilePath);
     }
 
     public void OpenCover() => transitionCover?.SetBool(Menu.IsOpenFlag, true);
@@ -75,6 +119,24 @@ public class ScenaControler : Component, ISceneTransitions, ISceneControllerComm
             case ToStartAd: StartAdFinished(); break;
             default: screens.Load("MainMenu"); break;
         }
+    }
+
+    // ---- menu screens ----
+
+    public void ShowInsertName() => Find("InsertName")?.GetComponent<Animator>()?.SetBool(Menu.IsOpenFlag, true);
+
+    /// <summary>Builds the chapter list of the main menu.</summary>
+    public void SetScrollChapters()
+    {
+        if (Find(ChapterScrollPath)?.GetComponent<ScrollManager>() is { } list) list.OpenScroll(ScrollManager.ChapterCategory);
+        else Log.Info("Ne mogu da pronadjem objekat Chapters/ChapterScroll/Scroll");
+    }
+
+    /// <summary>Chapter states changed (an unlock, a reward): the list or the end tile shows them again.</summary>
+    public void RefreshChapterInterface()
+    {
+        if (ScreenName == MainMenuName) SetScrollChapters();
+        else if (ScreenName == EndMenuName) Find(EndChapterTilePath)?.GetComponent<ScrolItemChapter>()?.OnStatusChange();
     }
 
     public void ShowEditorButton(string onOff) => Find("Panel/ButtonEditor")?.SetActive(onOff == "On");
