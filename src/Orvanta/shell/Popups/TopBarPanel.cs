@@ -72,7 +72,7 @@ public class TopBarPanel : Component, IMenuTopBar
             case IconOnTopBar.Home when onGameplay:
                 if (driver is { endofChapter: true } && !StoryManager.savedEndOfChapter)
                 {
-                    GlobalVariables.storyBook?.GetNextChapter();
+                    StoryManager.MoveToNextChapter();
                     PresentationServices.SaveProgress();
                 }
                 GameObject.FindGlobal(ActionManager.CanvasName)?.GetComponent<ScenaControler>()?.GoToHome();
