@@ -41,7 +41,7 @@ public sealed class Autoplay
         {
             if (Done || Step() != StepKind.Line) return;
             Steps++;
-            if (Done) Log.Info($"autoplay: done after {Steps} lines");
+            if (Done) Log.Info($"autoplay: done after {Steps} steps");
         });
     }
 
