@@ -3,12 +3,13 @@ using Orvanta.Engine;
 namespace Orvanta.Desktop.Input;
 
 /// <summary>
-/// Plays by itself, as a patient player would: at each step it picks the next answer round-robin
-/// when answers are shown, else presses the shown next or finish-line button, else the first
-/// "proceed" button of the menus (<see cref="KeyButtons.Proceed"/>). An outfit list is answered like
-/// a choice (the next entry round-robin, then confirmed); after an offer was turned down for want of
-/// diamonds it picks a free outfit. It types a name into an empty name field before confirming it. When nothing can be pressed (a fade, a release countdown) it tries again at the
-/// next step. Stops after the given number of lines (answers and next presses; 0: never).
+/// Plays by itself, as a patient player would. At each step: answers shown are read for one step,
+/// then one is picked round-robin; else the shown next or finish-line button; else an outfit list
+/// is answered like a choice (the next entry round-robin; after an offer was turned down for want
+/// of diamonds, a free one); else the first "proceed" button of the menus
+/// (<see cref="KeyButtons.Proceed"/>) is looked at for one step and then pressed, an empty name
+/// field beside it filled first. When nothing can be pressed (a fade, a release countdown) it tries
+/// again at the next step. Stops after the given number of lines (answers and next presses; 0: never).
 /// </summary>
 public sealed class Autoplay
 {

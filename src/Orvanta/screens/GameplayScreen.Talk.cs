@@ -194,6 +194,8 @@ public static partial class GameplayScreen
         desc.Color = TextColour;
         var goBack = ButtonWithText(card, "ButtonGoBack", new Vector2(0, -90), new Vector2(700, 120), LanguageManager.goBackToEditor, Accent);
         var go = ButtonWithText(card, "ButtonContinue", new Vector2(0, -230), new Vector2(700, 120), LanguageManager.continueText, Color.FromBytes(120, 110, 150));
+        goBack.GetComponent<Image>()!.Type = ImageType.Sliced;
+        go.GetComponent<Image>()!.Type = ImageType.Sliced;
         obj.AddComponent<Animator>().Controller = StockControllers.OpenClose();
         var popup = obj.AddComponent<RedressPopup>();
         popup.descText = desc;
