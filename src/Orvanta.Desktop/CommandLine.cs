@@ -50,7 +50,7 @@ public static class CommandLine
         new("--shared-dir", "DIR", "document store shared by every profile (default: the user's data folder)",
             (o, v) => o.SharedDir = Path.GetFullPath(Required("--shared-dir", v))),
         new("--screen", "NAME", "start on this registered screen", (o, v) => o.Screen = Required("--screen", v)),
-        new("--autoplay", "[=N]", "tap through N lines (no N: without end), answers chosen round-robin",
+        new("--autoplay", "[=N]", "play N lines by itself (no N: without end), through the menus too",
             (o, v) => o.AutoplaySteps = v == null ? 0 : NonNegativeInt("--autoplay", v)),
         new("--screenshot", "FILE", "write a PNG of the window after --after seconds, then quit",
             (o, v) => o.ScreenshotFile = Path.GetFullPath(Required("--screenshot", v))),

@@ -51,6 +51,9 @@ public sealed class DesktopApp
             return 2;
         }
 
+        // Steps that wait for a log line hear every line.
+        if (script is { Watched.Count: > 0 }) Log.AddSink(script);
+
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; RequestQuit("SIGTERM"); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; RequestQuit("SIGINT"); });
 
@@ -98,7 +101,8 @@ public sealed class DesktopApp
         var builder = new FrameBuilder(art, fonts, targets, shaders);
         var player = new DrawListPlayer(shaders, targets);
         var input = new DesktopInput(engine, tilt);
-        var autoplay = options.AutoplaySteps is { } steps ? new Autoplay(steps, options.AutoplayInterval) : null;
+        // A faster game is tapped through faster too.
+        var autoplay = options.AutoplaySteps is { } steps ? new Autoplay(steps, options.AutoplayInterval / options.TimeScale) : null;
 
         ScreenCatalog.RegisterAll(engine.Screens);
         SoundManager.Create();

@@ -6,25 +6,45 @@ namespace Orvanta.Desktop.Input;
 
 public enum ScriptAction { Click, Key, Type, Drag, Shot, Quit, Close }
 
-public sealed record ScriptStep(double At, ScriptAction Action, string[] Args, int Line);
+/// <summary>One step; <paramref name="OnLog"/> set: <paramref name="At"/> seconds after a log line containing it.</summary>
+public sealed record ScriptStep(double At, ScriptAction Action, string[] Args, int Line, string? OnLog = null);
 
 /// <summary>
 /// Input played from a plain text script, one step a line: "SECONDS ACTION ARGS", '#' starts a
 /// comment line. Actions: click X Y (canvas units, y up), key NAME, type TEXT, drag X1 Y1 X2 Y2,
 /// shot FILE (a PNG), quit (the quit path), close (as the window's close button).
+/// A line "on "TEXT" [+SECONDS] ACTION ARGS" waits for a log line containing TEXT instead of a time:
+/// these steps wait in file order, each for a line logged after the step before it fired.
 /// </summary>
-public sealed class InputScript
+public sealed class InputScript : ILogSink
 {
     readonly List<ScriptStep> steps;
-    int next;
+    readonly List<ScriptStep> watched;
+    readonly List<ScriptStep> triggered = new();
+    int next, nextWatched;
+    double clock;
 
     public InputScript(IEnumerable<ScriptStep> steps)
     {
-        this.steps = steps.OrderBy(s => s.At).ThenBy(s => s.Line).ToList();
+        var all = steps.ToList();
+        this.steps = all.Where(s => s.OnLog == null).OrderBy(s => s.At).ThenBy(s => s.Line).ToList();
+        watched = all.Where(s => s.OnLog != null).OrderBy(s => s.Line).ToList();
     }
 
-    public bool Finished => next >= steps.Count;
+    public bool Finished => next >= steps.Count && nextWatched >= watched.Count && triggered.Count == 0;
     public IReadOnlyList<ScriptStep> Steps => steps;
+    public IReadOnlyList<ScriptStep> Watched => watched;
+
+    /// <summary>Log lines arrive here (the script is added as a log sink).</summary>
+    public void Write(in LogEntry entry)
+    {
+        lock (triggered)
+        {
+            if (nextWatched >= watched.Count || !entry.Text.Contains(watched[nextWatched].OnLog!, StringComparison.Ordinal)) return;
+            var step = watched[nextWatched++];
+            triggered.Add(step with { At = clock + step.At });
+        }
+    }
 
     public static InputScript Parse(IEnumerable<string> lines, string source)
     {
@@ -35,6 +55,15 @@ public sealed class InputScript
             number++;
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
+            string? onLog = null;
+            if (line.StartsWith("on \"", StringComparison.Ordinal))
+            {
+                var close = line.IndexOf('"', 4);
+                if (close <= 4) throw new FormatException($"{source}:{number}: expected on \"TEXT\" [+SECONDS] ACTION ARGS, got \"{raw}\"");
+                onLog = line[4..close];
+                line = line[(close + 1)..].Trim();
+                line = line.StartsWith('+') ? line[1..] : "0 " + line;
+            }
             var parts = line.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 2 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || at < 0)
                 throw new FormatException($"{source}:{number}: expected \"SECONDS ACTION ARGS\", got \"{raw}\"");
@@ -51,15 +80,23 @@ public sealed class InputScript
                 throw new FormatException($"{source}:{number}: {action} wants numbers");
             if (action == ScriptAction.Key && !Enum.TryParse<Key>(args[0], ignoreCase: true, out _))
                 throw new FormatException($"{source}:{number}: unknown key {args[0]}");
-            steps.Add(new ScriptStep(at, action, args, number));
+            steps.Add(new ScriptStep(at, action, args, number, onLog));
         }
         return new InputScript(steps);
     }
 
-    /// <summary>The steps due by <paramref name="seconds"/>, each once.</summary>
+    /// <summary>The steps due by <paramref name="seconds"/>, each once: timed ones, then those a log line started.</summary>
     public IEnumerable<ScriptStep> Due(double seconds)
     {
         while (next < steps.Count && steps[next].At <= seconds) yield return steps[next++];
+        List<ScriptStep> due;
+        lock (triggered)
+        {
+            clock = seconds;
+            due = triggered.Where(s => s.At <= seconds).ToList();
+            triggered.RemoveAll(s => s.At <= seconds);
+        }
+        foreach (var step in due) yield return step;
     }
 
     public static Vector2 Point(ScriptStep step, int first = 0) =>

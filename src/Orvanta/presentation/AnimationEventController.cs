@@ -29,7 +29,7 @@ public class AnimationEventController : Component
         if (Name is not ("Actor_Me" or "Choiceser")) Box?.AnimScaleFinish();
     }
 
-    public void AnswerShow(int i) => Driver?.AnswerAnimation(i);
+    public void AnswerShow(int i) => Driver?.AnswerAnimation(i, GameObject);
 
     public void SetActiveCurrentActor(int isShow) => Stage?.ShowCurrentActor(isShow == 1);
 

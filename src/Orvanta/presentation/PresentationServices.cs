@@ -16,6 +16,9 @@ public static class PresentationServices
     /// <summary>Shows the top bar with an icon.</summary>
     public static Action<IconOnTopBar> ShowTopBar { get; set; } = _ => { };
 
+    /// <summary>Hides the top bar.</summary>
+    public static Action HideTopBar { get; set; } = () => { };
+
     /// <summary>Opens the out-of-diamonds popup; the default only logs.</summary>
     public static Action ShowOutOfDiamonds { get; set; } = () => Orvanta.Engine.Log.Warning("Out of diamonds: no shop is plugged in to show its popup");
 
@@ -37,6 +40,7 @@ public static class PresentationServices
         StopAllEffects = () => { };
         PlayMusic = _ => { };
         ShowTopBar = _ => { };
+        HideTopBar = () => { };
         ShowOutOfDiamonds = () => Orvanta.Engine.Log.Warning("Out of diamonds: no shop is plugged in to show its popup");
         SaveProgress = GlobalVariables.SaveCurrentProgress;
         StartInit = () => Orvanta.Engine.Log.Info("StartInit: no start-up chain is plugged in");

@@ -9,6 +9,8 @@ public partial class StoryManager
     public const string AnswerPricePrefix = ActionManager.AnswerPricePrefix;
     public const int AnswerButtons = 4;
     public const string TextHolderPath = "TextHolder/PositionTexBox";
+    /// <summary>The picture behind a choice panel's question.</summary>
+    public const string QuestionBackdropPath = "TextHolder/Backdrop";
 
     /// <summary>Kinds of choice as <see cref="SetAnswerFromChoice"/> takes them.</summary>
     public const int KindNormal = 0, KindQuest = 1, KindClothes = 2;
@@ -83,10 +85,15 @@ public partial class StoryManager
     }
 
     /// <summary>Opens answer button i (an event of the choice panel's opening animation).</summary>
-    public void AnswerAnimation(int i)
+    public void AnswerAnimation(int i) => OpenAnswer(listBtnAnswers, i);
+
+    /// <summary>Opens answer button i of the panel whose opening animation asks: the quest panel's answers open too.</summary>
+    public void AnswerAnimation(int i, GameObject panel) => OpenAnswer(panel == choiceserQuest ? listBtnAnswersQuest : listBtnAnswers, i);
+
+    static void OpenAnswer(List<Button> buttons, int i)
     {
-        if (i < 0 || i >= listBtnAnswers.Count) return;
-        var button = listBtnAnswers[i];
+        if (i < 0 || i >= buttons.Count) return;
+        var button = buttons[i];
         if (button.GameObject.ActiveSelf) button.GetComponent<Animator>()?.SetBool(Menu.IsOpenFlag, true);
     }
 
@@ -206,6 +213,8 @@ public partial class StoryManager
     void ReturnTextBox()
     {
         if (_textBox == null) return;
+        // A speaker panel that went with the last scene is no place to go back to.
+        if (oldChoiceserParent is { IsDestroying: true } or { IsDestroyed: true }) oldChoiceserParent = TextBoxHome;
         if (oldChoiceserParent != null && _textBox.GameObject.Parent != oldChoiceserParent)
             _textBox.GameObject.SetParent(oldChoiceserParent);
         _textBox.Transform.AnchoredPosition = Vector2Zero;
@@ -213,6 +222,23 @@ public partial class StoryManager
     }
 
     static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;
+
+    /// <summary>The speech box's place on the shared text panel.</summary>
+    static GameObject? TextBoxHome => ActorManager.TalkChild(ActorManager.TextPanelName + "/HolderTexBox/PositionTexBox");
+
+    /// <summary>Moves the speech box back to the shared text panel when it sits inside <paramref name="leaving"/>.</summary>
+    public static void BringTextBoxHomeFrom(GameObject leaving)
+    {
+        var box = GameObject.FindGlobal(ActionManager.ApplicationObjectName)?.GetComponent<StoryManager>()?._textBox?.GameObject;
+        if (box == null || TextBoxHome is not { } home) return;
+        for (var o = box.Parent; o != null; o = o.Parent)
+        {
+            if (o != leaving) continue;
+            box.SetParent(home);
+            box.Transform.AnchoredPosition = Vector2Zero;
+            return;
+        }
+    }
 
     /// <summary>The speech box drops into the open choice panel while its animation reports it.</summary>
     protected override void LateUpdate()
@@ -252,6 +278,8 @@ public partial class StoryManager
         }
         PresentationServices.ShowTopBar(IconOnTopBar.Home);
         NextButton?.GameObject.SetActive(false);
+        // The first set-up asks no question: an empty backdrop would hide her face.
+        choiceserClothes?.Find(QuestionBackdropPath)?.SetActive(!setup);
         if (_textBox != null) _textBox._line = null;
         if (!setup && book.GetCurrentStoryItem() is Choices)
         {

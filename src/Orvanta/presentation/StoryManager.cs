@@ -196,6 +196,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
 
     public void ShowChapterSummary()
     {
+        Log.Info("chapter end: summary of chapter " + ((Book?.GetCurrentNumOfChapter() ?? -1) + 1));
         endofChapter = true;
         if (chapterSummaryMenu != null)
         {
@@ -209,6 +210,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
     public void ShowRewardEndOfChapter()
     {
         if (endRewardMenu == null) return;
+        Log.Info("chapter end: reward");
         endRewardMenu.GameObject.SetActive(true);
         _menuManager?.ShowMenu(endRewardMenu);
         endRewardMenu.GameObject.SendMessage("FillMenu");

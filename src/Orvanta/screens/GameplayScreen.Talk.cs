@@ -11,6 +11,8 @@ public static partial class GameplayScreen
     public const float CameraMoveSeconds = 0.4f;
     /// <summary>How far below its place a choice panel starts, so that it rises past the speech box.</summary>
     public const float ChoiceRise = 1400f;
+    /// <summary>Where a clothes choice asks its question: between the top bar and her head.</summary>
+    public static readonly Vector2 ClothesQuestionPosition = new(0, 605);
 
     static GameObject BuildTextPanel(GameObject talk)
     {
@@ -72,10 +74,17 @@ public static partial class GameplayScreen
         panel.AddComponent<Animator>().Controller = ChoiceController(count);
         panel.AddComponent<AnimationEventController>();
         var holder = new GameObject("TextHolder", panel);
-        holder.Transform.AnchoredPosition = new Vector2(0, 420);
-        holder.Transform.SizeDelta = new Vector2(1000, 440);
-        Panel("Backdrop", holder, Vector2.Zero, Vector2.Zero, SpeechColour, "panel_rounded").Transform.Stretch();
+        // The outfits are tried on her: their question sits above her head, under the top bar.
+        var (holderPosition, holderHeight) = zeroBased ? (ClothesQuestionPosition, 330f) : (new Vector2(0, 420), 440f);
+        holder.Transform.AnchoredPosition = holderPosition;
+        holder.Transform.SizeDelta = new Vector2(1000, holderHeight);
+        var backdrop = Panel("Backdrop", holder, Vector2.Zero, Vector2.Zero, SpeechColour, "panel_rounded");
+        backdrop.Transform.Stretch();
+        backdrop.GetComponent<Image>()!.Type = ImageType.Sliced;
+        backdrop.GetComponent<Image>()!.RaycastTarget = false;
         var anchor = new GameObject("PositionTexBox", holder);
+        // The box's text starts 180 above the anchor: 40 below the top of the backdrop.
+        anchor.Transform.AnchoredPosition = new Vector2(0, holderHeight / 2 - 220);
         anchor.Transform.SizeDelta = new Vector2(920, 340);
         var answers = new GameObject("Answers", panel);
         for (var i = 0; i < count; i++)
@@ -181,10 +190,12 @@ public static partial class GameplayScreen
         Panel("Shade", obj, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.03f, 0.08f, 0.55f)).Transform.Stretch();
         var card = Panel("Card", obj, new Vector2(0, 80), new Vector2(900, 620), SpeechColour, "panel_rounded");
         card.GetComponent<Image>()!.Type = ImageType.Sliced;
-        var desc = Text("Text", card, new Vector2(0, 120), new Vector2(820, 260), "Do you want to change your outfit?", 46, TextAlignment.Center);
+        var desc = Text("Text", card, new Vector2(0, 120), new Vector2(820, 260), LanguageManager.clothesQuestion, 46, TextAlignment.Center);
         desc.Color = TextColour;
-        var goBack = ButtonWithText(card, "ButtonGoBack", new Vector2(0, -90), new Vector2(700, 120), "Change outfit", Accent);
-        var go = ButtonWithText(card, "ButtonContinue", new Vector2(0, -230), new Vector2(700, 120), "Continue", Color.FromBytes(120, 110, 150));
+        var goBack = ButtonWithText(card, "ButtonGoBack", new Vector2(0, -90), new Vector2(700, 120), LanguageManager.goBackToEditor, Accent);
+        var go = ButtonWithText(card, "ButtonContinue", new Vector2(0, -230), new Vector2(700, 120), LanguageManager.continueText, Color.FromBytes(120, 110, 150));
+        goBack.GetComponent<Image>()!.Type = ImageType.Sliced;
+        go.GetComponent<Image>()!.Type = ImageType.Sliced;
         obj.AddComponent<Animator>().Controller = StockControllers.OpenClose();
         var popup = obj.AddComponent<RedressPopup>();
         popup.descText = desc;

@@ -71,6 +71,7 @@ public static partial class GameplayScreen
         endOfLine.OnClick.AddListener(textBox.EndOfLine);
 
         BuildMenus(canvas, driver);
+        PresentationServices.HideTopBar = () => MenuManager.Instance?.topBar?.Hide();
         var cover = Panel("TransitionCover", panel, Vector2.Zero, Vector2.Zero, Color.FromBytes(20, 14, 28));
         cover.Transform.Stretch();
         cover.AddComponent<Animator>().Controller = StockControllers.FadeCover();
@@ -266,7 +267,7 @@ public static partial class GameplayScreen
         field.TextComponent = Text("Text", fieldObject, Vector2.Zero, new Vector2(660, 100), "", 48, TextAlignment.Left);
         var setter = fieldObject.AddComponent<SetDogName>();
         setter.inputField = field;
-        var confirm = ButtonWithText(panel, "ButtonConfirm", new Vector2(0, -110), new Vector2(360, 110), "OK", Accent);
+        var confirm = ButtonWithText(panel, "ButtonConfirm", new Vector2(0, -110), new Vector2(360, 110), LanguageManager.okText, Accent);
         confirm.OnClick.AddListener(actorName == "DogName" ? setter.SetNameOfDog : setter.SetNameOfBaby);
     }
 }

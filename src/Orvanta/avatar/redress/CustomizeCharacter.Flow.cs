@@ -149,12 +149,14 @@ public partial class CustomizeCharacter
         SaveManager.SetInt(ActionManager.RedressSkipKey, 0);
         SaveManager.DeleteKey(ActionManager.RedressJumpKey);
         SaveManager.Save();
-        PresentationServices.ShowTopBar(IconOnTopBar.None);
+        PresentationServices.HideTopBar();
         popupPanel?.GameObject.SetActive(false);
         if (setupCharacter) storyManager?.FinishSetup(selectedAnswer);
         else storyManager?.AnswerClothesChoice(selectedAnswer, jumpTo);
         Holder?.NextChoice();
         ResetAllScrolls();
+        // The overlay's shade would otherwise keep every tap from the story.
+        GameObject.SetActive(false);
     }
 
     /// <summary>

@@ -57,7 +57,8 @@ public partial class CustomizeCharacter : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        // One left behind by an engine that has gone (a test before this one) does not count.
+        if (instance != null && instance != this && !instance.IsDestroyed && instance.GameObject.Engine == GameObject.Engine)
         {
             GameObject.Destroy(GameObject);
             return;

@@ -47,7 +47,7 @@ public static class RedressChooserPrefab
         chooser.lipsContent = List("LipsContent", hair, new Vector2(0, 220), CustomizeCharacter.LipsItem, swatch: true);
         var tabs = new (string Name, string Text, GameObject List)[]
         {
-            ("CategoryHair", LanguageManager.editHairStyles, chooser.hairTypeContent), ("CategoryHairColor", "Hair colour", chooser.hairColorContent),
+            ("CategoryHair", LanguageManager.editHairStyles, chooser.hairTypeContent), ("CategoryHairColor", LanguageManager.hairColours, chooser.hairColorContent),
             ("CategoryEyes", LanguageManager.editEyes, chooser.eyesContent), ("CategoryLips", LanguageManager.editLips, chooser.lipsContent),
         };
         for (var i = 0; i < tabs.Length; i++)
@@ -98,9 +98,9 @@ public static class RedressChooserPrefab
         popup.perk2 = Text("Perk2", card, new Vector2(0, 230), new Vector2(860, 70), LanguageManager.editLips, 42);
         popup.perk3 = Text("Perk3", card, new Vector2(0, 160), new Vector2(860, 70), LanguageManager.editEyes, 42);
         popup.perk4 = Text("Perk4", card, new Vector2(0, 90), new Vector2(860, 70), LanguageManager.betterReputation, 42);
-        popup.descText = Text("Text", card, new Vector2(0, -40), new Vector2(860, 160), "Do you want to change your outfit?", 44);
-        var goBack = Button(card, "ButtonGoBack", new Vector2(0, -230), "Change outfit", Rose, "ui_button");
-        var go = Button(card, "ButtonContinue", new Vector2(0, -380), "Continue", Teal, "ui_button_secondary");
+        popup.descText = Text("Text", card, new Vector2(0, -40), new Vector2(860, 160), LanguageManager.clothesQuestion, 44);
+        var goBack = Button(card, "ButtonGoBack", new Vector2(0, -230), LanguageManager.goBackToEditor, Rose, "ui_button");
+        var go = Button(card, "ButtonContinue", new Vector2(0, -380), LanguageManager.ContinueWithFreeOutfit, Teal, "ui_button_secondary");
         popup.goBackText = goBack.GameObject.Find("Text")!.GetComponent<Label>();
         popup.continueText = go.GameObject.Find("Text")!.GetComponent<Label>();
         goBack.OnClick.AddListener(popup.GoBack);
@@ -152,7 +152,7 @@ public static class RedressChooserPrefab
         return card;
     }
 
-    static Button ConfirmButton(GameObject panel, Vector2 position) => Button(panel, "ButtonConfirm", position, "OK", Rose, "ui_button");
+    static Button ConfirmButton(GameObject panel, Vector2 position) => Button(panel, "ButtonConfirm", position, LanguageManager.okText, Rose, "ui_button");
 
     static Button Button(GameObject parent, string name, Vector2 position, string text, Color colour, string sprite)
     {

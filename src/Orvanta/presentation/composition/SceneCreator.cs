@@ -56,6 +56,7 @@ public class SceneCreator : Component, ISceneBuilder
         skipNextAd = false;
         book.ReadCurrentScene();
         var chapterIndex = book.GetCurrentNumOfChapter();
+        Log.Info("scene: building " + (book.GetCurrentScene()?.nameScene ?? sceneName) + " of chapter " + (chapterIndex + 1));
         if (chapterReference == null || currentChapter != chapterIndex)
         {
             chapterReference = SceneLayoutReader.Read(chapterIndex + 1);
@@ -99,7 +100,12 @@ public class SceneCreator : Component, ISceneBuilder
         if (holder == null) return;
         var wanted = new HashSet<string>(scene.canvasActors.Select(a => "Actor_" + a), StringComparer.Ordinal);
         foreach (var child in holder.Children.ToList())
-            if (!wanted.Contains(child.Name) && !child.Name.StartsWith(ShowItemPrefix, StringComparison.Ordinal)) GameObject.Destroy(child);
+        {
+            if (wanted.Contains(child.Name) || child.Name.StartsWith(ShowItemPrefix, StringComparison.Ordinal)) continue;
+            // The speech box may still sit on the last speaker's own holder: it must not go with her.
+            StoryManager.BringTextBoxHomeFrom(child);
+            GameObject.Destroy(child);
+        }
         foreach (var actorName in scene.canvasActors)
         {
             if (actorName is "DogName" or "BabyName" || holder.Find("Actor_" + actorName) != null) continue;
