@@ -21,7 +21,7 @@ public sealed record GameRun(int ExitCode, string Output, string Errors, string 
 /// display of its own, with a fresh profile folder. Later screens use the same helper: give the
 /// screen with --screen and a script of input steps, then read the log and the screenshots.
 /// </summary>
-public sealed class GameProcess : IDisposable
+public sealed partial class GameProcess : IDisposable
 {
     static readonly Lazy<string> executable = new(FindExecutable);
 

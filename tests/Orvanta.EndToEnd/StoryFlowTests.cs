@@ -1,0 +1,124 @@
+using System.Text.RegularExpressions;
+
+namespace Orvanta.EndToEnd;
+
+/// <summary>
+/// A new player from the first launch into chapter 2, with the autoplay pressing what a person would;
+/// and the same run killed at a random moment, then started again on the same profile.
+/// </summary>
+public sealed partial class StoryFlowTests
+{
+    /// <summary>The read position the game logs each time it stores it: chapter index, scene, item, line.</summary>
+    [GeneratedRegex(@"\] - (\d+)- (\d+) - (\d+) - (\d+)$")]
+    private static partial Regex SavedPosition();
+
+    record struct Position(int Chapter, int Scene, int Item, int Line);
+
+    static readonly string[] Autoplay = ["--autoplay", "--fast"];
+
+    /// <summary>A screenshot every few seconds, so the test can look at the screens the log says were shown.</summary>
+    static IEnumerable<string> Shots(int seconds, int every = 4)
+    {
+        for (var t = every; t <= seconds; t += every) yield return $"{t} shot shot-{t:D3}.png";
+    }
+
+    [Fact]
+    public void A_new_player_goes_from_launch_through_chapter_1_and_its_release_wait_into_chapter_2()
+    {
+        using var game = GameProcess.Start(Autoplay, Shots(400));
+        Assert.True(game.WaitForLog("screen MainMenu loaded", 60), "the main menu never opened\n" + game.Snapshot());
+        Assert.True(game.WaitForLog("screen Gameplay loaded", 60), "no chapter was started from the main menu\n" + game.Snapshot());
+        Assert.True(game.WaitForLog("- 1- 0 - 0 - 0", 300), "chapter 1 did not reach its end\n" + game.Snapshot());
+        Assert.True(game.WaitForLog("notification 1112332", 60), "chapter 2's release was not announced by the host\n" + game.Snapshot());
+        Assert.True(WaitForPosition(game, p => p.Chapter == 1 && (p.Item > 0 || p.Line > 0), 120),
+            "chapter 2 was not read after its wait\n" + game.Snapshot());
+        game.Terminate();
+        var run = game.WaitForExit(30);
+
+        Assert.Empty(run.ErrorLines);
+        var lines = run.LogLines.ToList();
+        int Where(string text) => lines.FindIndex(l => l.Contains(text, StringComparison.Ordinal));
+        Assert.True(Where("screen MainMenu loaded") < Where("screen Gameplay loaded"));
+        Assert.True(Where("- 1- 0 - 0 - 0") < Where("notification 1112332"));
+        foreach (var moment in new[] { "screen MainMenu loaded", "screen Gameplay loaded", "notification 1112332" })
+        {
+            var shot = ShotAfter(run, lines, Where(moment));
+            Assert.True(shot != null, "no screenshot after " + moment);
+            AssertDrawn(run.Screenshot(shot), moment);
+        }
+    }
+
+    [Fact]
+    public void Killed_at_a_random_moment_the_game_starts_again_where_the_player_was()
+    {
+        var seed = Environment.TickCount;
+        var killAfter = 6 + new Random(seed).Next(0, 40);
+        string dataDir;
+        Position? saved;
+        using (var first = GameProcess.Start(Autoplay))
+        {
+            dataDir = first.DataDir;
+            Assert.True(first.WaitForLog("screen Gameplay loaded", 90), "no chapter was started\n" + first.Snapshot());
+            Thread.Sleep(TimeSpan.FromSeconds(killAfter));
+            first.Kill9();
+            saved = Positions(File.ReadLines(first.LogPath)).LastOrDefault() is var last && last != default ? last : null;
+        }
+        File.Move(Path.Combine(dataDir, "orvanta.log"), Path.Combine(dataDir, "before-kill.log"), overwrite: true);
+
+        using var second = GameProcess.Start(Autoplay, dataDir: dataDir);
+        var expected = saved ?? new Position(0, 0, 0, 0);
+        Assert.True(WaitForPosition(second, _ => true, 120),
+            $"the restarted game stored no read position (killed {killAfter} s into the chapter, seed {seed})\n" + second.Snapshot());
+        var resumed = Positions(File.ReadLines(second.LogPath)).First();
+        Assert.True(expected == resumed,
+            $"killed {killAfter} s into the chapter at {expected}, the game came back at {resumed} (seed {seed})");
+        second.Terminate();
+        var run = second.WaitForExit(30);
+        Assert.Empty(run.ErrorLines);
+    }
+
+    static IEnumerable<Position> Positions(IEnumerable<string> lines)
+    {
+        foreach (var line in lines)
+            if (SavedPosition().Match(line) is { Success: true } m)
+                yield return new Position(int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value), int.Parse(m.Groups[4].Value));
+    }
+
+    static bool WaitForPosition(GameProcess game, Func<Position, bool> wanted, int timeoutSeconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (Positions(game.ReadLogLines()).Any(wanted)) return true;
+            if (game.HasExited) return false;
+            Thread.Sleep(200);
+        }
+        return false;
+    }
+
+    /// <summary>The first screenshot the log records after the given line.</summary>
+    static string? ShotAfter(GameRun run, List<string> lines, int index)
+    {
+        for (var i = Math.Max(0, index); i < lines.Count; i++)
+        {
+            var at = lines[i].IndexOf("script: Shot ", StringComparison.Ordinal);
+            if (at < 0) continue;
+            var name = lines[i][(at + "script: Shot ".Length)..].Split(' ')[0];
+            if (File.Exists(run.PathOf(name))) return name;
+        }
+        return null;
+    }
+
+    /// <summary>A drawn screen has many colours, not a flat fill or a black window.</summary>
+    static void AssertDrawn(PngImage shot, string moment)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 40; y < 1900; y += 37)
+            for (var x = 20; x < 1070; x += 23)
+            {
+                var p = shot.AtCanvas(x, y);
+                colours.Add((p.R, p.G, p.B));
+            }
+        Assert.True(colours.Count > 40, $"the screen after {moment} looks blank ({colours.Count} colours)");
+    }
+}
