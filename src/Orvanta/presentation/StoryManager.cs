@@ -130,6 +130,8 @@ public partial class StoryManager : Component, IStoryDriverCommands
             _actorManager?.SetActor(line);
             foreach (var action in line.actions) _actionManager?.DoAction(action);
             if (line.textLine == TheEndText) NextButton?.GameObject.SetActive(false);
+            // Stored with what the line's commands changed, in one commit: a crash loses at most this line.
+            GlobalVariables.SaveCurrentProgress();
             return;
         }
         switch (book.GetCurrentType())

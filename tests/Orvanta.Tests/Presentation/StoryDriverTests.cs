@@ -200,6 +200,18 @@ public sealed class StoryDriverTests
     }
 
     [Fact]
+    public void Every_line_shown_stores_the_read_position_so_a_crash_loses_at_most_that_line()
+    {
+        using var h = new GameplayHarness();
+        h.UntilLineShown();
+        h.FinishAndNext();
+        h.FinishAndNext();
+        var position = (h.Book.GetCurrentNumOfStoryItem(), h.Book.GetCurrentNumOfLine());
+        Assert.NotEqual((0, 0), position);
+        Assert.Equal(position, ((int)h.Stored("currentStoryItem")!, (int)h.Stored("currentLine")!));
+    }
+
+    [Fact]
     public void Ending_the_chapter_moves_the_read_position_to_the_next_chapter_and_saves_it()
     {
         using var h = new GameplayHarness(GameplayHarness.SceneEnd);
