@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Orvanta.Desktop.Art.Rigs;
+using Orvanta.Presentation.Rig;
+
+namespace Orvanta.Art.Bench;
+
+/// <summary>Plain stopwatch figures: what each actor's default look costs, by kind of part.</summary>
+public static class Census
+{
+    public static void Run()
+    {
+        // Warm-up: every painter compiled once.
+        foreach (var a in RigCastData.Cast) RigArtCensus.Paint(RigArtCensus.DefaultLook(a)).ToList();
+        Console.WriteLine("| actor | sprites | serial ms |");
+        var byPart = new Dictionary<SpritePart, (int N, double Ms, long Px)>();
+        foreach (var a in RigCastData.Cast)
+        {
+            var best = double.MaxValue; List<RigArtCensus.Entry> entries = new();
+            for (var i = 0; i < 3; i++)
+            {
+                var clock = Stopwatch.StartNew();
+                entries = RigArtCensus.Paint(RigArtCensus.DefaultLook(a)).ToList();
+                best = Math.Min(best, clock.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"| {a.Name} | {entries.Count} | {best:F1} |");
+            foreach (var e in entries)
+            {
+                byPart.TryGetValue(e.Part, out var v);
+                byPart[e.Part] = (v.N + 1, v.Ms + e.Milliseconds, v.Px + e.Width * e.Height);
+            }
+        }
+        Console.WriteLine("| part | sprites | ms | Mpx |");
+        foreach (var (p, v) in byPart.OrderByDescending(x => x.Value.Ms)) Console.WriteLine($"| {p} | {v.N} | {v.Ms:F1} | {v.Px / 1e6:F2} |");
+    }
+}
+
+/// <summary>How far baked outlines move a picture's pixels from the exactly read ones.</summary>
+public static class BakeCheck
+{
+    public static void Run()
+    {
+        var worst = new List<(string Name, int Max, double Mean)>();
+        foreach (var a in RigCastData.Cast)
+            foreach (var s in RigArtCensus.DefaultLook(a))
+            {
+                var (w, h) = RigArt.TextureSize(s);
+                var exact = new Orvanta.Desktop.Art.PixelCanvas(w, h);
+                var baked = new Orvanta.Desktop.Art.PixelCanvas(w, h);
+                Ink.ReadExactly = true; RigArt.Paint(exact, s);
+                Ink.ReadExactly = false; RigArt.Paint(baked, s);
+                var max = 0; long sum = 0; var loud = 0;
+                for (var i = 0; i < exact.Pixels.Length; i++)
+                {
+                    var d = Math.Abs(exact.Pixels[i] - baked.Pixels[i]);
+                    max = Math.Max(max, d); sum += d;
+                    if (d > 40) loud++;
+                }
+                worst.Add((s.Name, max, sum / (double)exact.Pixels.Length));
+                if (Environment.GetEnvironmentVariable("BAKE_DUMP") is { } dump && s.Name.Contains(dump))
+                {
+                    Orvanta.Desktop.Art.Library.Toolkit.PngFile.Write(exact, "/tmp/bake-exact.png");
+                    Orvanta.Desktop.Art.Library.Toolkit.PngFile.Write(baked, "/tmp/bake-baked.png");
+                }
+                if (loud > 0) Console.WriteLine($"{s.Name}: {loud} of {exact.Pixels.Length / 4} pixels differ by more than 40");
+            }
+        foreach (var x in worst.OrderByDescending(x => x.Mean).Take(12)) Console.WriteLine($"{x.Name}: max {x.Max}, mean {x.Mean:F3}");
+    }
+}
+
+/// <summary>Writes the chooser thumbnails as PNG files into a folder, and times them.</summary>
+public static class ThumbnailDump
+{
+    public static void Run(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var art = new Orvanta.Desktop.Art.ArtRegistry();
+        RigArt.Register(art);
+        foreach (var name in ThumbnailArt.Names())
+        {
+            var clock = Stopwatch.StartNew();
+            var canvas = art.PaintCanvas(art.Get(name)!);
+            Console.WriteLine($"{name}: {clock.Elapsed.TotalMilliseconds:F1} ms");
+            Orvanta.Desktop.Art.Library.Toolkit.PngFile.Write(canvas, Path.Combine(folder, name + ".png"));
+        }
+        if (Environment.GetEnvironmentVariable("PART_TIMES") == null) return;
+        var me = RigCastData.Find("Me")!;
+        foreach (var s in RigArtCensus.DefaultLook(me))
+        {
+            var w = Math.Max(2, (int)MathF.Ceiling(s.Place.Size.X * 0.2f)); var h = Math.Max(2, (int)MathF.Ceiling(s.Place.Size.Y * 0.2f));
+            var clock = Stopwatch.StartNew();
+            RigArt.Paint(new Orvanta.Desktop.Art.PixelCanvas(w, h), s);
+            Console.WriteLine($"{s.Name} {w}x{h}: {clock.Elapsed.TotalMilliseconds:F2} ms");
+        }
+    }
+}
