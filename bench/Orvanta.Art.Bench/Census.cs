@@ -31,6 +31,22 @@ public static class Census
         }
         Console.WriteLine("| part | sprites | ms | Mpx |");
         foreach (var (p, v) in byPart.OrderByDescending(x => x.Value.Ms)) Console.WriteLine($"| {p} | {v.N} | {v.Ms:F1} | {v.Px / 1e6:F2} |");
+
+        var clock2 = Stopwatch.StartNew();
+        var everything = RigArtCensus.Paint(RigSprites.Everything()).ToList();
+        Console.WriteLine($"whole cast, one after another: {everything.Count} sprites, {clock2.Elapsed.TotalSeconds:F2} s, "
+            + $"{everything.Sum(e => (long)e.Width * e.Height * 4) / 1e6:F1} MB");
+        var art = new Orvanta.Desktop.Art.ArtRegistry();
+        RigArt.Register(art);
+        var library = Orvanta.Desktop.Art.Library.ArtLibrary.Catalogue.Entries.Sum(e => (long)e.Width * e.Height * 4);
+        var thumbs = ThumbnailArt.Names().Sum(n => (long)art.Get(n)!.Width * art.Get(n)!.Height * 4);
+        var rigs = everything.Sum(e => (long)e.Width * e.Height * 4);
+        Console.WriteLine($"texture bytes if everything were painted: library {library / 1e6:F1} MB, rigs {rigs / 1e6:F1} MB, thumbnails {thumbs / 1e6:F1} MB, "
+            + $"total {(library + rigs + thumbs) / 1e6:F1} MB; budget {Orvanta.Desktop.Art.ArtRegistry.BudgetBytes / 1e6:F1} MB");
+        var sprites = RigSprites.Everything().Select(x => art.Get(x.Name)!).ToList();
+        var clock3 = Stopwatch.StartNew();
+        art.PaintCanvases(sprites);
+        Console.WriteLine($"whole cast, side by side: {clock3.Elapsed.TotalSeconds:F2} s");
     }
 }
 

@@ -122,8 +122,8 @@ public sealed class MaterialShaders : IDisposable
             float rim = 1.0 - smoothstep(0.5, 0.56, shade);
             vec3 c = tint.rgb * tone;
             c = mix(c, tint.rgb * 0.22, rim * 0.8);
-            vec3 flat = mix(tint.rgb * shade, c, amount);
-            finalColor = vec4(clamp(flat, 0.0, 1.0), t.a * tint.a);
+            vec3 shaded = mix(tint.rgb * shade, c, amount);
+            finalColor = vec4(clamp(shaded, 0.0, 1.0), t.a * tint.a);
         }
         """;
 

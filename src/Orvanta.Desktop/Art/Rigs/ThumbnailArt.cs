@@ -57,7 +57,7 @@ public static class ThumbnailArt
         Card(canvas, Tone.Hex(0xFFF4E3), Tone.Hex(0xF3DFC4), Tone.Hex(0xF6A6B8));
         var worn = me.Outfits.First(o => o.Id == outfit).Pieces.Where(p => !p.Name.Contains(RigNames.CoatMark, StringComparison.Ordinal)).ToList();
         // Head to knees: the garments are what the picture is about.
-        Compose(canvas, Parts(me, worn, me.DefaultHair), new Vector2(-430, 520), new Vector2(430, 1800));
+        Compose(canvas, Parts(me, worn, me.DefaultHair), new Vector2(-380, 600), new Vector2(380, 1720));
     }
 
     static void PaintHair(PixelCanvas canvas, int id)
