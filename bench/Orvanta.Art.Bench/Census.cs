@@ -43,6 +43,9 @@ public static class Census
         var rigs = everything.Sum(e => (long)e.Width * e.Height * 4);
         Console.WriteLine($"texture bytes if everything were painted: library {library / 1e6:F1} MB, rigs {rigs / 1e6:F1} MB, thumbnails {thumbs / 1e6:F1} MB, "
             + $"total {(library + rigs + thumbs) / 1e6:F1} MB; budget {Orvanta.Desktop.Art.ArtRegistry.BudgetBytes / 1e6:F1} MB");
+        var scene = new[] { "bg_classroom", "ui_speech_box", "ui_speech_tail", "ui_name_plate", "ui_button_next", "ui_top_bar", "icon_diamond", "icon_ticket" }
+            .Select(n => art.Get(n)!).Concat(RigCastData.Cast.Where(a => a.Name is "Me" or "Steven").SelectMany(RigArtCensus.DefaultLook).Select(x => art.Get(x.Name)!));
+        Console.WriteLine($"a gameplay scene (background, skin, Me, Steven): {scene.Sum(x => (long)x.Width * x.Height * 4) / 1e6:F1} MB");
         var sprites = RigSprites.Everything().Select(x => art.Get(x.Name)!).ToList();
         var clock3 = Stopwatch.StartNew();
         art.PaintCanvases(sprites);

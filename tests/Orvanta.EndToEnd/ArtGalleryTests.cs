@@ -35,6 +35,11 @@ public sealed partial class ArtGalleryTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain(run.LogLines, l => l.Contains("is not painted", StringComparison.Ordinal));
         Assert.Empty(run.ErrorLines);
+        // Every page painted once is more than the texture budget: old pictures are let go on the way.
+        var held = run.LogLines.Select(l => HeldMiB().Match(l)).Where(m => m.Success)
+            .Select(m => double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.NotEmpty(held);
+        Assert.All(held, mib => Assert.True(mib * 1048576 < 300e6, $"{mib} MiB of textures held"));
         for (var i = 0; i < pages.Count; i++)
         {
             Assert.Contains($"art gallery: page {i + 1} of {pages.Count}, {pages[i].Title},", run.Log);
@@ -130,6 +135,9 @@ public sealed partial class ArtGalleryTests
             if (File.Exists(Path.Combine(dir.FullName, "Orvanta.sln"))) return dir.FullName;
         throw new DirectoryNotFoundException("the solution folder was not found above " + AppContext.BaseDirectory);
     }
+
+    [GeneratedRegex(@"art: texture budget reached; \d+ pictures let go, ([0-9.]+) MiB held")]
+    private static partial Regex HeldMiB();
 
     [GeneratedRegex("(?:picture|thumbnail)=\"([^\"]+)\"")]
     private static partial Regex PictureAttribute();

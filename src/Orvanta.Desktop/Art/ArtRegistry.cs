@@ -154,8 +154,10 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
             }
             else kept.Add(s);
         }
+        var let = resident.Count - kept.Count;
         resident.Clear();
         resident.AddRange(kept);
+        Log.Info(FormattableString.Invariant($"art: texture budget reached; {let} pictures let go, {TextureBytes / 1048576.0:F1} MiB held"));
     }
 
     public Texture2D Upload(PixelCanvas canvas)
