@@ -114,23 +114,35 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
     public PixelCanvas?[] PaintCanvases(IReadOnlyList<Sprite> list)
     {
         var canvases = new PixelCanvas?[list.Count];
-        if (list.Count == 1) canvases[0] = list[0].Native == null ? PaintCanvas(list[0]) : null;
+        var failures = new string?[list.Count];
+        if (list.Count == 1) canvases[0] = list[0].Native == null ? PaintOrPlaceholder(list[0], out failures[0]) : null;
         // The largest first, so that no worker starts a long picture last.
         else Parallel.ForEach(Partitioner.Create(Enumerable.Range(0, list.Count).OrderByDescending(i => list[i].Width * list[i].Height),
                 EnumerablePartitionerOptions.NoBuffering), workers,
-            i => canvases[i] = list[i].Native == null ? PaintCanvas(list[i]) : null);
+            i => canvases[i] = list[i].Native == null ? PaintOrPlaceholder(list[i], out failures[i]) : null);
+        // Logged here, on the caller's thread, in the list's order.
+        foreach (var failure in failures) if (failure != null) Log.Error(failure);
         return canvases;
     }
 
-    /// <summary>Paints one sprite into memory; a painter that fails gives the placeholder. Safe on any thread.</summary>
+    /// <summary>Paints one sprite into memory; a painter that fails gives the placeholder (and an error in the log).</summary>
     public PixelCanvas PaintCanvas(Sprite sprite)
     {
+        var canvas = PaintOrPlaceholder(sprite, out var failure);
+        if (failure != null) Log.Error(failure);
+        return canvas;
+    }
+
+    /// <summary>Safe on any thread: touches only its own canvas and reads the painters.</summary>
+    PixelCanvas PaintOrPlaceholder(Sprite sprite, out string? failure)
+    {
+        failure = null;
         if (!painters.TryGetValue(sprite.Name, out var p)) p = painters[Painters.Placeholder];
         var canvas = new PixelCanvas(p.Width, p.Height);
         try { p.Paint(canvas); }
         catch (Exception e)
         {
-            Log.Error($"painting sprite {sprite.Name} failed: {e.Message}");
+            failure = $"painting sprite {sprite.Name} failed: {e.Message}";
             canvas = new PixelCanvas(64, 64);
             Painters.PaintPlaceholder(canvas);
         }

@@ -97,7 +97,7 @@ public sealed class RigPrefabTests : IDisposable
         {
             var doc = System.Xml.Linq.XDocument.Load(file);
             foreach (var flat in doc.Descendants("CanvasActor"))
-                Assert.DoesNotContain((string?)flat.Attribute("actor"), rigged);
+                Assert.DoesNotContain((string?)flat.Attribute("actor") ?? "", rigged);
             foreach (var actor in doc.Descendants("Actor"))
             {
                 var name = (string)actor.Attribute("name")!;
