@@ -50,6 +50,14 @@ public static class Census
         var clock3 = Stopwatch.StartNew();
         art.PaintCanvases(sprites);
         Console.WriteLine($"whole cast, side by side: {clock3.Elapsed.TotalSeconds:F2} s");
+        // A fresh registry: the thumbnails' shared parts are already kept from ThumbnailDump's warm-up, as in a session after the first chooser.
+        var thumbs2 = ThumbnailArt.Names().Select(n => art.Get(n)!).ToList();
+        var clock4 = Stopwatch.StartNew();
+        art.PaintCanvases(thumbs2);
+        Console.WriteLine($"every chooser thumbnail, side by side (parts painted cold): {clock4.Elapsed.TotalMilliseconds:F0} ms");
+        var clock5 = Stopwatch.StartNew();
+        art.PaintCanvases(thumbs2);
+        Console.WriteLine($"every chooser thumbnail again (parts kept): {clock5.Elapsed.TotalMilliseconds:F0} ms");
     }
 }
 

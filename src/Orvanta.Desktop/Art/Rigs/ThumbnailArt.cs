@@ -129,11 +129,15 @@ public static class ThumbnailArt
         var texel = MathF.Min(canvas.Width / (to.X - from.X), canvas.Height / (to.Y - from.Y));
         var offsetX = (canvas.Width - (to.X - from.X) * texel) / 2;
         var figure = new PixelCanvas(canvas.Width, canvas.Height);
-        foreach (var (sprite, tint) in parts)
+        var list = parts.ToList();
+        (int W, int H) SizeOf(RigSprite sprite) =>
+            (Math.Max(2, (int)MathF.Ceiling(sprite.Place.Size.X * texel)), Math.Max(2, (int)MathF.Ceiling(sprite.Place.Size.Y * texel)));
+        // The parts first, side by side; then laid down in order.
+        Parallel.ForEach(list, p => { var (w, h) = SizeOf(p.Sprite); PartAt(p.Sprite, w, h); });
+        foreach (var (sprite, tint) in list)
         {
             var place = sprite.Place;
-            var w = Math.Max(2, (int)MathF.Ceiling(place.Size.X * texel));
-            var h = Math.Max(2, (int)MathF.Ceiling(place.Size.Y * texel));
+            var (w, h) = SizeOf(sprite);
             var part = PartAt(sprite, w, h);
             var x0 = (int)MathF.Round((place.Left - from.X) * texel + offsetX);
             var y0 = (int)MathF.Round((to.Y - (place.Bottom + place.Size.Y)) * texel);
@@ -178,24 +182,48 @@ public static class ThumbnailArt
             }
     }
 
+    // The card and its rim are the same for every thumbnail of a kind: painted once, then copied.
+    static readonly ConcurrentDictionary<Rgba, Lazy<PixelCanvas>> cards = new();
+    static readonly Lazy<PixelCanvas> rim = new(PaintRim);
+
     /// <summary>A rounded paper card with a soft coloured glow behind the figure.</summary>
     static void Card(PixelCanvas c, Rgba top, Rgba bottom, Rgba glow)
     {
-        var w = c.Width; var h = c.Height;
-        c.FillByDistance((x, y) => PixelCanvas.RoundedRectDistance(x, y, 2, 2, w - 2, h - 2, 36), (x, y) =>
+        var card = cards.GetOrAdd(glow, g => new Lazy<PixelCanvas>(() =>
         {
-            var g = Rgba.Lerp(top, bottom, y / (float)h);
-            var dx = (x - w * 0.5f) / (w * 0.42f); var dy = (y - h * 0.42f) / (h * 0.42f);
-            return Rgba.Lerp(g, glow, MathF.Max(0, 1 - MathF.Sqrt(dx * dx + dy * dy)) * 0.55f);
-        });
+            var t = new PixelCanvas(Size, Size);
+            var w = t.Width; var h = t.Height;
+            t.FillByDistance((x, y) => PixelCanvas.RoundedRectDistance(x, y, 2, 2, w - 2, h - 2, 36), (x, y) =>
+            {
+                var shade = Rgba.Lerp(top, bottom, y / (float)h);
+                var dx = (x - w * 0.5f) / (w * 0.42f); var dy = (y - h * 0.42f) / (h * 0.42f);
+                return Rgba.Lerp(shade, g, MathF.Max(0, 1 - MathF.Sqrt(dx * dx + dy * dy)) * 0.55f);
+            });
+            return t;
+        })).Value;
+        Buffer.BlockCopy(card.Pixels, 0, c.Pixels, 0, Math.Min(card.Pixels.Length, c.Pixels.Length));
     }
 
-    /// <summary>The ink rim and a thin gold thread inside it, as the story panels have.</summary>
+    /// <summary>The ink rim and a thin gold thread inside it, as the story panels have, laid over the figure.</summary>
     static void Frame(PixelCanvas c)
     {
+        var overlay = rim.Value;
+        for (var y = 0; y < c.Height && y < overlay.Height; y++)
+            for (var x = 0; x < c.Width && x < overlay.Width; x++)
+            {
+                var i = (y * overlay.Width + x) * 4;
+                var a = overlay.Pixels[i + 3];
+                if (a > 0) c.Blend(x, y, new Rgba(overlay.Pixels[i], overlay.Pixels[i + 1], overlay.Pixels[i + 2], a), 1f);
+            }
+    }
+
+    static PixelCanvas PaintRim()
+    {
+        var c = new PixelCanvas(Size, Size);
         var w = c.Width; var h = c.Height;
         var ink = Tone.Hex(0x2B1E2F); var gold = Tone.Hex(0xE5A93A);
         c.FillByDistance((x, y) => MathF.Abs(PixelCanvas.RoundedRectDistance(x, y, 2, 2, w - 2, h - 2, 36) + 2f) - 2f, (_, _) => ink);
         c.FillByDistance((x, y) => MathF.Abs(PixelCanvas.RoundedRectDistance(x, y, 2, 2, w - 2, h - 2, 36) + 9f) - 0.9f, (_, _) => gold with { A = 200 });
+        return c;
     }
 }
