@@ -50,7 +50,7 @@ public static class Census
         var clock3 = Stopwatch.StartNew();
         art.PaintCanvases(sprites);
         Console.WriteLine($"whole cast, side by side: {clock3.Elapsed.TotalSeconds:F2} s");
-        // A fresh registry: the thumbnails' shared parts are already kept from ThumbnailDump's warm-up, as in a session after the first chooser.
+        // First as when the chooser opens for the first time in a session (no thumbnail part painted yet), then again.
         var thumbs2 = ThumbnailArt.Names().Select(n => art.Get(n)!).ToList();
         var clock4 = Stopwatch.StartNew();
         art.PaintCanvases(thumbs2);
@@ -83,10 +83,11 @@ public static class BakeCheck
                     if (d > 40) loud++;
                 }
                 worst.Add((s.Name, max, sum / (double)exact.Pixels.Length));
+                // BAKE_DUMP=<part of a sprite name> writes that sprite both ways into the working folder.
                 if (Environment.GetEnvironmentVariable("BAKE_DUMP") is { } dump && s.Name.Contains(dump))
                 {
-                    Orvanta.Desktop.Art.Library.Toolkit.PngFile.Write(exact, "/tmp/bake-exact.png");
-                    Orvanta.Desktop.Art.Library.Toolkit.PngFile.Write(baked, "/tmp/bake-baked.png");
+                    Orvanta.Desktop.Art.Library.Toolkit.PngFile.Write(exact, "bake-exact.png");
+                    Orvanta.Desktop.Art.Library.Toolkit.PngFile.Write(baked, "bake-baked.png");
                 }
                 if (loud > 0) Console.WriteLine($"{s.Name}: {loud} of {exact.Pixels.Length / 4} pixels differ by more than 40");
             }
