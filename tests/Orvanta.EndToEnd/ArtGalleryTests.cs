@@ -3,6 +3,7 @@ using Orvanta.Desktop.Art;
 using Orvanta.Desktop.Art.Gallery;
 using Orvanta.Desktop.Art.Library;
 using Orvanta.Desktop.Art.Library.Toolkit;
+using Orvanta.Desktop.Art.Rigs;
 
 namespace Orvanta.EndToEnd;
 
@@ -16,6 +17,7 @@ public sealed partial class ArtGalleryTests
         Assert.True(pages.Count > 10, $"only {pages.Count} gallery pages");
         // A page is painted in the frame after its key press, so each page waits by the pixels it paints.
         var sizes = new ArtRegistry();
+        RigArt.Register(sizes);
         var script = new List<string>();
         var at = 2.0;
         for (var i = 0; i < pages.Count; i++)
@@ -33,6 +35,11 @@ public sealed partial class ArtGalleryTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain(run.LogLines, l => l.Contains("is not painted", StringComparison.Ordinal));
         Assert.Empty(run.ErrorLines);
+        // Every page painted once is more than the texture budget: old pictures are let go on the way.
+        var held = run.LogLines.Select(l => HeldMiB().Match(l)).Where(m => m.Success)
+            .Select(m => double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.NotEmpty(held);
+        Assert.All(held, mib => Assert.True(mib * 1048576 < 300e6, $"{mib} MiB of textures held"));
         for (var i = 0; i < pages.Count; i++)
         {
             Assert.Contains($"art gallery: page {i + 1} of {pages.Count}, {pages[i].Title},", run.Log);
@@ -55,18 +62,20 @@ public sealed partial class ArtGalleryTests
         }
         var shown = ArtGallery.AllPages().Where(p => p.Compose == null).SelectMany(p => p.Names).ToList();
         Assert.Equal(shown.Count, shown.Distinct().Count());
-        Assert.Equal(entries.Select(e => e.Name).ToHashSet(), shown.ToHashSet());
+        Assert.Equal(entries.Select(e => e.Name).Concat(ThumbnailArt.Names()).ToHashSet(), shown.ToHashSet());
     }
 
     [Fact]
     public void Every_picture_the_story_names_and_every_flat_actor_emotion_is_painted()
     {
         var registry = new ArtRegistry();
+        RigArt.Register(registry);
         var content = Path.Combine(SolutionFolder(), "content", "Orvanta");
         var named = Directory.GetFiles(Path.Combine(content, "Scenes"), "*.xml")
             .SelectMany(f => PictureAttribute().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
-            .Where(n => !n.StartsWith("thumb_", StringComparison.Ordinal))   // outfit and hair thumbnails belong to the avatar art
             .Distinct().ToList();
+        Assert.Contains(named, n => n.StartsWith(ThumbnailArt.OutfitPrefix, StringComparison.Ordinal));
+        Assert.Contains(named, n => n.StartsWith(ThumbnailArt.HairPrefix, StringComparison.Ordinal));
         Assert.NotEmpty(named);
         var emotions = Enum.GetNames<Orvanta.GlobalEnum.ActorEmotion>();
         var flat = new[] { "Layla", "Ana", "Pedro", "Mark", "Puppy", "Wisp", "Lantern_Queen", "Warden", "Mom", "Steven", "Layla_SMS", "Michael_SMS" };
@@ -127,6 +136,9 @@ public sealed partial class ArtGalleryTests
         throw new DirectoryNotFoundException("the solution folder was not found above " + AppContext.BaseDirectory);
     }
 
-    [GeneratedRegex("(?:picture)=\"([^\"]+)\"")]
+    [GeneratedRegex(@"art: texture budget reached; \d+ pictures let go, ([0-9.]+) MiB held")]
+    private static partial Regex HeldMiB();
+
+    [GeneratedRegex("(?:picture|thumbnail)=\"([^\"]+)\"")]
     private static partial Regex PictureAttribute();
 }

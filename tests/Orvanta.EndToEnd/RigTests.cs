@@ -59,4 +59,56 @@ public sealed class RigTests
         // About 810 samples; a head and its hair fill most of them.
         Assert.True(painted > 400, $"the first face has only {painted} painted samples");
     }
+
+    [Fact]
+    public void The_vivid_and_hard_hair_materials_are_drawn_by_their_own_shaders()
+    {
+        var pages = Orvanta.Desktop.Art.Rigs.RigGalleryPages.Pages();
+        var index = pages.ToList().FindIndex(p => p.Title.StartsWith("Me · hair materials", StringComparison.Ordinal));
+        Assert.True(index > 0);
+        // Pages turned quickly: a page is painted only when it is drawn.
+        var script = Enumerable.Range(0, index).Select(i => FormattableString.Invariant($"{1.0 + i * 0.3:F1} key Right")).ToList();
+        var at = 1.0 + index * 0.3 + 3;
+        script.Add(FormattableString.Invariant($"{at:F1} shot hair.png"));
+        script.Add(FormattableString.Invariant($"{at + 0.2:F1} quit"));
+        var run = GameProcess.Run(["--screen", "RigGallery"], script, timeoutSeconds: 90);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.ErrorLines);
+        Assert.Contains($"rig gallery: page {index + 1} Me · hair materials", run.Log);
+        Assert.DoesNotContain(run.Warnings, w => w.Contains("has no shader", StringComparison.Ordinal) || w.Contains("failed to compile", StringComparison.Ordinal));
+        var shot = run.Screenshot("hair.png");
+
+        // Three columns (plain, vivid, hard) of head pictures; the first row is one colour in the three looks.
+        const float cellW = (1080 - 60 - 28) / 3f, top = 1800, cellH = 402;
+        float Column(int c) => 30 + cellW / 2 + c * (cellW + 14);
+        var y = top - cellH / 2 + 18;
+        var plain = Sample(shot, Column(0), y);
+        var vivid = Sample(shot, Column(1), y);
+        var hard = Sample(shot, Column(2), y);
+        Assert.True(Difference(plain, vivid) > 4, $"vivid hair looks like plain hair ({Difference(plain, vivid):F1})");
+        Assert.True(Difference(plain, hard) > 4, $"hard hair looks like plain hair ({Difference(plain, hard):F1})");
+        Assert.True(Saturation(vivid) > Saturation(plain), "vivid hair is not more saturated than plain hair");
+    }
+
+    /// <summary>The colours of a picture's upper half (hair and face) on a coarse grid.</summary>
+    static List<(int R, int G, int B)> Sample(PngImage shot, float cx, float cy)
+    {
+        var list = new List<(int, int, int)>();
+        for (var y = cy; y < cy + 170; y += 5)
+            for (var x = cx - 150; x < cx + 150; x += 5)
+            {
+                var p = shot.AtCanvas(x, y);
+                list.Add((p.R, p.G, p.B));
+            }
+        return list;
+    }
+
+    static double Difference(List<(int R, int G, int B)> a, List<(int R, int G, int B)> b) =>
+        a.Zip(b, (p, q) => (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B)) / 3.0).Average();
+
+    /// <summary>Mean saturation of the samples that are not the cell colour.</summary>
+    static double Saturation(List<(int R, int G, int B)> samples) => samples
+        .Where(p => Math.Abs(p.R - CellBackground.R) + Math.Abs(p.G - CellBackground.G) + Math.Abs(p.B - CellBackground.B) > 40)
+        .Select(p => { var max = Math.Max(p.R, Math.Max(p.G, p.B)); var min = Math.Min(p.R, Math.Min(p.G, p.B)); return max == 0 ? 0 : (max - min) / (double)max; })
+        .DefaultIfEmpty(0).Average();
 }

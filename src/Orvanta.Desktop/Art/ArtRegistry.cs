@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Orvanta.Engine;
 using Raylib_cs;
 
@@ -7,21 +8,43 @@ namespace Orvanta.Desktop.Art;
 /// Names to painted pictures. A name is painted into memory and uploaded as a texture the first
 /// time it is drawn, then kept. A name nobody paints gets the placeholder picture (and one warning),
 /// so that it shows on screen instead of vanishing.
+///
+/// The pictures a frame needs for the first time are painted together, side by side on worker
+/// threads, and uploaded on the GL thread. Textures stay within <see cref="BudgetBytes"/>: past it,
+/// the ones drawn longest ago are let go and painted again should they come back.
 /// </summary>
 public sealed class ArtRegistry : ISpriteProvider, IDisposable
 {
     sealed record Painter(int Width, int Height, Action<PixelCanvas> Paint, float Border);
 
+    /// <summary>A sprite's uploaded picture and the frame it was last drawn in.</summary>
+    sealed class Painted(Texture2D texture, long bytes)
+    {
+        public readonly Texture2D Texture = texture;
+        public readonly long Bytes = bytes;
+        public long LastUsed;
+    }
+
+    /// <summary>256 MiB: every page of the gallery fits many times over, the whole library at once does not.</summary>
+    public const long BudgetBytes = 256L * 1024 * 1024;
+
+    static readonly ParallelOptions workers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) };
+
     readonly Dictionary<string, Painter> painters = new(StringComparer.Ordinal);
     readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly List<Texture2D> uploaded = new();
+    readonly List<Sprite> resident = new();
+    long frame;
 
     public ArtRegistry()
     {
         Register(Painters.Placeholder, 64, 64, Painters.PaintPlaceholder);
         Painters.RegisterInto(this);
     }
+
+    /// <summary>Bytes of the painted textures held now (width × height × 4 each).</summary>
+    public long TextureBytes { get; private set; }
 
     /// <summary>Adds a painter; <paramref name="border"/> is the unscaled edge for sliced drawing.</summary>
     public void Register(string name, int width, int height, Action<PixelCanvas> paint, float border = 0)
@@ -49,22 +72,104 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
         }
     }
 
+    /// <summary>Starts a frame: textures drawn in it count as in use.</summary>
+    public void BeginFrame(long frameNumber) => frame = frameNumber;
+
+    /// <summary>The texture of a sprite already uploaded; false when it still has to be painted.</summary>
+    public bool TryTexture(Sprite sprite, out uint id)
+    {
+        switch (sprite.Native)
+        {
+            case Painted p: p.LastUsed = frame; id = p.Texture.Id; return true;
+            case Texture2D t: id = t.Id; return true;
+            default: id = 0; return false;
+        }
+    }
+
     /// <summary>The texture of a sprite, painted and uploaded on first use. Needs the window's GL context.</summary>
     public Texture2D TextureOf(Sprite sprite)
     {
+        if (sprite.Native is Painted p) { p.LastUsed = frame; return p.Texture; }
         if (sprite.Native is Texture2D t) return t;
+        PaintTogether([sprite]);
+        return ((Painted)sprite.Native!).Texture;
+    }
+
+    /// <summary>Paints every sprite of the list that has no texture yet, side by side, then uploads them here.</summary>
+    public void PaintTogether(IReadOnlyList<Sprite> list)
+    {
+        var canvases = PaintCanvases(list);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (canvases[i] is not { } canvas || list[i].Native != null) continue;
+            var painted = new Painted(Upload(canvas), (long)canvas.Width * canvas.Height * 4) { LastUsed = frame };
+            list[i].Native = painted;
+            resident.Add(list[i]);
+            TextureBytes += painted.Bytes;
+        }
+        if (TextureBytes > BudgetBytes) Evict();
+    }
+
+    /// <summary>Paints the sprites that have no texture yet into memory, side by side on worker threads (null for the others).</summary>
+    public PixelCanvas?[] PaintCanvases(IReadOnlyList<Sprite> list)
+    {
+        var canvases = new PixelCanvas?[list.Count];
+        var failures = new string?[list.Count];
+        if (list.Count == 1) canvases[0] = list[0].Native == null ? PaintOrPlaceholder(list[0], out failures[0]) : null;
+        // The largest first, so that no worker starts a long picture last.
+        else Parallel.ForEach(Partitioner.Create(Enumerable.Range(0, list.Count).OrderByDescending(i => list[i].Width * list[i].Height),
+                EnumerablePartitionerOptions.NoBuffering), workers,
+            i => canvases[i] = list[i].Native == null ? PaintOrPlaceholder(list[i], out failures[i]) : null);
+        // Logged here, on the caller's thread, in the list's order.
+        foreach (var failure in failures) if (failure != null) Log.Error(failure);
+        return canvases;
+    }
+
+    /// <summary>Paints one sprite into memory; a painter that fails gives the placeholder (and an error in the log).</summary>
+    public PixelCanvas PaintCanvas(Sprite sprite)
+    {
+        var canvas = PaintOrPlaceholder(sprite, out var failure);
+        if (failure != null) Log.Error(failure);
+        return canvas;
+    }
+
+    /// <summary>Safe on any thread: touches only its own canvas and reads the painters.</summary>
+    PixelCanvas PaintOrPlaceholder(Sprite sprite, out string? failure)
+    {
+        failure = null;
         if (!painters.TryGetValue(sprite.Name, out var p)) p = painters[Painters.Placeholder];
         var canvas = new PixelCanvas(p.Width, p.Height);
         try { p.Paint(canvas); }
         catch (Exception e)
         {
-            Log.Error($"painting sprite {sprite.Name} failed: {e.Message}");
+            failure = $"painting sprite {sprite.Name} failed: {e.Message}";
             canvas = new PixelCanvas(64, 64);
             Painters.PaintPlaceholder(canvas);
         }
-        var texture = Upload(canvas);
-        sprite.Native = texture;
-        return texture;
+        return canvas;
+    }
+
+    /// <summary>Lets go of the textures drawn longest ago, never one of this frame or the last, down to seven eighths of the budget.</summary>
+    void Evict()
+    {
+        resident.Sort((a, b) => ((Painted)a.Native!).LastUsed.CompareTo(((Painted)b.Native!).LastUsed));
+        var kept = new List<Sprite>(resident.Count);
+        foreach (var s in resident)
+        {
+            var p = (Painted)s.Native!;
+            if (TextureBytes > BudgetBytes / 8 * 7 && p.LastUsed < frame - 1)
+            {
+                Raylib.UnloadTexture(p.Texture);
+                uploaded.Remove(p.Texture);
+                TextureBytes -= p.Bytes;
+                s.Native = null;
+            }
+            else kept.Add(s);
+        }
+        var let = resident.Count - kept.Count;
+        resident.Clear();
+        resident.AddRange(kept);
+        Log.Info(FormattableString.Invariant($"art: texture budget reached; {let} pictures let go, {TextureBytes / 1048576.0:F1} MiB held"));
     }
 
     public Texture2D Upload(PixelCanvas canvas)
@@ -91,6 +196,8 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
     {
         foreach (var t in uploaded) Raylib.UnloadTexture(t);
         uploaded.Clear();
+        resident.Clear();
+        TextureBytes = 0;
         foreach (var s in sprites.Values) s.Native = null;
     }
 }

@@ -35,6 +35,8 @@ public sealed class DrawList
 
     public int Count { get; private set; }
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
+    /// <summary>The commands in place, for filling in textures painted after the frame was listed.</summary>
+    public Span<DrawCommand> Editable => commands.AsSpan(0, Count);
 
     public void Clear() => Count = 0;
 

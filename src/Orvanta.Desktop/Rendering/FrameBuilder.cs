@@ -25,6 +25,9 @@ public sealed class FrameBuilder
     readonly List<Camera> cameras = new();
     readonly List<(SpriteRenderer Renderer, Matrix3x2 World, int Order)> sprites = new();
     readonly List<Label> staleLayouts = new();
+    readonly List<Sprite> unpainted = new();
+    /// <summary>Marks a quad whose picture is still to be painted; the low bits index <see cref="unpainted"/>.</summary>
+    const uint PendingMark = 0x8000_0000;
     uint white;
     long frame;
     double time;
@@ -45,6 +48,8 @@ public sealed class FrameBuilder
         time = seconds;
         viewport = view;
         list.Clear();
+        art.BeginFrame(frameNumber);
+        unpainted.Clear();
         var screen = view.CanvasToWindow(shake);
         var area = view.PixelRect;
         windowScissor = new Rect(area.X + shake.X, area.Y + shake.Y, area.Width, area.Height);
@@ -64,8 +69,29 @@ public sealed class FrameBuilder
         engine.Screens.CanvasRootsInDrawOrder(canvasRoots);
         foreach (var root in canvasRoots) Walk(list, root, screen, 1f, windowScissor);
         list.Add(DrawOp.NoScissor);
+        if (unpainted.Count > 0) PaintUnpainted(list);
 
         if (frame % 300 == 0) ForgetDestroyedLabels();
+    }
+
+    /// <summary>A sprite's texture, or a mark to fill in once the frame's new pictures are painted together.</summary>
+    uint TextureId(Sprite sprite)
+    {
+        if (art.TryTexture(sprite, out var id)) return id;
+        var k = unpainted.IndexOf(sprite);
+        if (k < 0) { k = unpainted.Count; unpainted.Add(sprite); }
+        return PendingMark | (uint)k;
+    }
+
+    /// <summary>Every picture the frame shows for the first time is painted at once, side by side, so that
+    /// a new scene waits for its slowest picture rather than for all of them one after another.</summary>
+    void PaintUnpainted(DrawList list)
+    {
+        art.PaintTogether(unpainted);
+        foreach (ref var c in list.Editable)
+            if (c.Op == DrawOp.Quad && (c.Texture & PendingMark) != 0)
+                c.Texture = art.TryTexture(unpainted[(int)(c.Texture & ~PendingMark)], out var id) ? id : white;
+        unpainted.Clear();
     }
 
     // ---- world: cameras and sprite renderers --------------------------------------------------
@@ -216,7 +242,7 @@ public sealed class FrameBuilder
         if (color.A <= 0.002f) return;
         var rect = image.Transform.LocalRect;
         var sprite = image.Sprite;
-        var texture = sprite != null ? art.TextureOf(sprite).Id : white;
+        var texture = sprite != null ? TextureId(sprite) : white;
         if (sprite != null && image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
             rect = FitAspect(rect, sprite.Width / (float)sprite.Height);
         var shaded = BeginMaterial(list, image.Material);
@@ -234,7 +260,7 @@ public sealed class FrameBuilder
         var sprite = renderer.Sprite;
         var size = renderer.Size != Vector2.Zero ? renderer.Size
             : sprite != null ? new Vector2(sprite.Width, sprite.Height) : new Vector2(100, 100);
-        var texture = sprite != null ? art.TextureOf(sprite).Id : white;
+        var texture = sprite != null ? TextureId(sprite) : white;
         var u0 = renderer.FlipX ? 1f : 0f;
         var shaded = BeginMaterial(list, renderer.Material);
         Quad(list, m, new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y), texture, color, new Vector4(u0, 0, 1 - u0, 1));
@@ -269,7 +295,7 @@ public sealed class FrameBuilder
     internal void AddQuad(DrawList list, Matrix3x2 m, Rect rect, Sprite? sprite, Color color)
     {
         if (color.A <= 0.002f) return;
-        Quad(list, m, rect, sprite != null ? art.TextureOf(sprite).Id : white, color, new Vector4(0, 0, 1, 1));
+        Quad(list, m, rect, sprite != null ? TextureId(sprite) : white, color, new Vector4(0, 0, 1, 1));
     }
 
     static Rect FitAspect(Rect r, float aspect)
@@ -425,7 +451,7 @@ public sealed class FrameBuilder
                     var sprite = art.Get(InlineIcons.NameFor(item.Icon));
                     if (sprite == null) break;
                     GlyphQuad(list, m, rect, scale, false, item.X, item.Y, item.Width, item.Height, float.NaN,
-                        art.TextureOf(sprite).Id, color, new Vector4(0, 0, 1, 1));
+                        TextureId(sprite), color, new Vector4(0, 0, 1, 1));
                     break;
                 }
                 case PlacedKind.Box:

@@ -6,12 +6,12 @@ namespace Orvanta.Desktop.Rendering;
 
 /// <summary>
 /// The shaders behind engine materials, in GLSL 330. A material picks its shader by name (a name
-/// containing "Sepia" or "Glitch"; a material with a "_SepiaAmount" value is sepia whatever its name).
-/// Unknown materials draw plain, with one warning.
+/// containing "Sepia" or "Glitch"; a material with a "_SepiaAmount" value is sepia whatever its name;
+/// the hair variants "vivid" and "hard"). Unknown materials draw plain, with one warning.
 /// </summary>
 public sealed class MaterialShaders : IDisposable
 {
-    public const int None = -1, Sepia = 0, Glitch = 1;
+    public const int None = -1, Sepia = 0, Glitch = 1, HairVivid = 2, HairHard = 3;
 
     const string Vertex = """
         #version 330
@@ -71,15 +71,76 @@ public sealed class MaterialShaders : IDisposable
         }
         """;
 
-    readonly Shader[] shaders = new Shader[2];
-    readonly int[] amountLocations = new int[2];
-    readonly int[] timeLocations = new int[2];
+    // The hair pictures are near-white with grey shading and take their colour from the tint, so the
+    // hair shaders read the painted shade and re-light the tint with it. Neither moves with time: a
+    // still figure stays a still picture, and an idle frame is not redrawn.
+
+    /// <summary>Saturated hair with a glossy band: deep, richer shadows and a soft diagonal sheen.</summary>
+    const string VividFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float amount;
+        out vec4 finalColor;
+        void main() {
+            vec4 t = texture(texture0, fragTexCoord);
+            vec4 tint = fragColor * colDiffuse;
+            float luma = dot(tint.rgb, vec3(0.299, 0.587, 0.114));
+            vec3 rich = clamp(mix(vec3(luma), tint.rgb, 1.0 + 0.7 * amount), 0.0, 1.0);
+            float shade = dot(t.rgb, vec3(0.3333));
+            vec3 deep = rich * rich * vec3(0.78, 0.74, 0.92);
+            vec3 c = mix(deep, rich, smoothstep(0.58, 0.97, shade));
+            // A wide band of light across the crown, tilted with the light from the upper left.
+            float along = fragTexCoord.y + 0.35 * fragTexCoord.x;
+            float band = exp(-pow((along - 0.36) / 0.09, 2.0)) + 0.45 * exp(-pow((along - 0.7) / 0.05, 2.0));
+            c += band * smoothstep(0.5, 0.9, shade) * 0.38 * amount * mix(vec3(1.0), rich, 0.35);
+            // The tips lean to a deeper, cooler version of the colour.
+            c = mix(c, c * vec3(0.86, 0.8, 1.0), smoothstep(0.55, 1.0, fragTexCoord.y) * 0.5 * amount);
+            finalColor = vec4(min(c, vec3(1.0)), t.a * tint.a);
+        }
+        """;
+
+    /// <summary>Hair shaded in hard steps: three flat tones with crisp edges and a dark rim, high contrast.</summary>
+    const string HardFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float amount;
+        out vec4 finalColor;
+        void main() {
+            vec4 t = texture(texture0, fragTexCoord);
+            vec4 tint = fragColor * colDiffuse;
+            float shade = dot(t.rgb, vec3(0.3333));
+            // Narrow smoothsteps: steps stay anti-aliased when the picture is scaled.
+            float tone = mix(0.42, 0.74, smoothstep(0.70, 0.74, shade));
+            tone = mix(tone, 1.0, smoothstep(0.90, 0.925, shade));
+            tone = mix(tone, 1.22, smoothstep(0.975, 0.99, shade));
+            float rim = 1.0 - smoothstep(0.5, 0.56, shade);
+            vec3 c = tint.rgb * tone;
+            c = mix(c, tint.rgb * 0.22, rim * 0.8);
+            vec3 shaded = mix(tint.rgb * shade, c, amount);
+            finalColor = vec4(clamp(shaded, 0.0, 1.0), t.a * tint.a);
+        }
+        """;
+
+    readonly Shader[] shaders = new Shader[4];
+    readonly int[] amountLocations = new int[4];
+    readonly int[] timeLocations = new int[4];
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    /// <summary>The material names of the hair colours' shader variants, as the avatar catalogue writes them.</summary>
+    public const string HairVividName = "vivid", HairHardName = "hard";
 
     public MaterialShaders()
     {
         Load(Sepia, SepiaFragment);
         Load(Glitch, GlitchFragment);
+        Load(HairVivid, VividFragment);
+        Load(HairHard, HardFragment);
     }
 
     void Load(int index, string fragment)
@@ -107,6 +168,12 @@ public sealed class MaterialShaders : IDisposable
         {
             amount = material.GetFloat("_SepiaAmount");
             return amount > 0 ? Sepia : None;
+        }
+        if (name == HairVividName || name == HairHardName)
+        {
+            // A strength may be given; without one the look is full.
+            amount = material.HasProperty("_Amount") ? material.GetFloat("_Amount") : 1f;
+            return amount > 0 ? (name == HairVividName ? HairVivid : HairHard) : None;
         }
         if (reported.Add(name)) Log.Warning($"material {name} has no shader on the desktop; drawn plain");
         return None;

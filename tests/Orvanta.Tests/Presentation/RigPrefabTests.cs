@@ -73,6 +73,9 @@ public sealed class RigPrefabTests : IDisposable
         foreach (var look in RigCastData.Cast)
         {
             Assert.True(book.dicActorsData.TryGetValue(look.Name, out var entry), look.Name + " is not in the book");
+            // Every actor with a rig is rigged in the book and lists every emotion, so no line of the story falls back to a picture.
+            Assert.True(entry!.isRigged, look.Name + " has a rig but is flat in the book");
+            Assert.Equal(Enum.GetNames<ActorEmotion>().Order(), entry.dicEmoParameter.Keys.Order());
             var animator = Rig(look.Name).GetComponent<Animator>()!;
             foreach (var (emotion, layers) in entry!.dicEmoParameter)
             {
@@ -81,6 +84,31 @@ public sealed class RigPrefabTests : IDisposable
                 Assert.All(layers, l => Assert.True(animator.GetLayerIndex(l) > 0, $"{look.Name}: {l}"));
             }
         }
+    }
+
+    /// <summary>A rigged actor stands on the stage as a rig: a scene layout that lists one as a flat canvas actor has no panel for it.</summary>
+    [Fact]
+    public void Scene_layouts_give_every_rigged_actor_a_stage_position()
+    {
+        var scenes = Path.Combine(Resources.ContentRoot, "Orvanta", "Scenes");
+        var rigged = RigCastData.Cast.Select(a => a.Name).ToHashSet();
+        var placed = new HashSet<string>();
+        foreach (var file in Directory.GetFiles(scenes, "Chapter*.xml"))
+        {
+            var doc = System.Xml.Linq.XDocument.Load(file);
+            foreach (var flat in doc.Descendants("CanvasActor"))
+                Assert.DoesNotContain((string?)flat.Attribute("actor") ?? "", rigged);
+            foreach (var actor in doc.Descendants("Actor"))
+            {
+                var name = (string)actor.Attribute("name")!;
+                Assert.Contains(name, rigged);
+                placed.Add(name);
+                foreach (var axis in new[] { "x", "y", "z" }) Assert.NotNull(actor.Attribute(axis));
+                // The player on the right, everyone else on the left.
+                Assert.Equal(name == "Me" ? 2.5f : -2.5f, float.Parse((string)actor.Attribute("x")!, System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+        Assert.Superset(new HashSet<string> { "Layla", "Ana", "Pedro", "Mark" }, placed);
     }
 
     [Fact]

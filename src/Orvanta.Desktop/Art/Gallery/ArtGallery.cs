@@ -14,7 +14,7 @@ public static class ArtGallery
     public const string ScreenName = "ArtGallery";
 
     /// <summary>Page providers, asked in order; the library's own pages (two composed samples first) lead.</summary>
-    public static readonly List<Func<IEnumerable<GalleryPage>>> Pages = new() { SamplePages.All, LibraryPages, Rigs.RigGalleryPages.ForArtGallery };
+    public static readonly List<Func<IEnumerable<GalleryPage>>> Pages = new() { SamplePages.All, LibraryPages, ChooserPages, Rigs.RigGalleryPages.ForArtGallery };
 
     public static void RegisterScreen(ScreenManager screens, ArtRegistry registry)
     {
@@ -37,6 +37,12 @@ public static class ArtGallery
         controller.Canvas = canvas;
         controller.Pages = AllPages();
         turner.OnClick.AddListener(() => controller.Turn(1));
+    }
+
+    /// <summary>The redress chooser's outfit and hair thumbnails, painted from the player's own figure.</summary>
+    static IEnumerable<GalleryPage> ChooserPages()
+    {
+        yield return new GalleryPage("Chooser thumbnails", Rigs.ThumbnailArt.Names().ToList());
     }
 
     /// <summary>The library's pictures by page, split evenly so that a page stays readable (nine full-screen pictures at most).</summary>

@@ -22,15 +22,18 @@ public static class HairArt
             if (d.Shine != null) ink.Glow(d.Shine, new Rgba(255, 255, 255, 105), 4 * f.K, d.Shape.Grow(-3 * f.K));
             // Locks catch the light just beside their strands.
             var offset = new Vector2(-7, 5) * f.K;
+            var inside = d.Strands.Count > 0 ? ink.Baked(d.Shape.Grow(-3 * f.K)) : null;
             foreach (var s in d.Strands)
-                ink.Glow(new Sdf(p => s[p - offset], s.Min + offset, s.Max + offset), new Rgba(255, 255, 255, 70), 2 * f.K, d.Shape.Grow(-3 * f.K));
+                ink.Glow(new Sdf(p => s[p - offset], s.Min + offset, s.Max + offset, s.Cost), new Rgba(255, 255, 255, 70), 2 * f.K, inside);
             if (d.Shine == null && d.Strands.Count == 0)
                 ink.Glow(Sdf.Ellipse(f.HeadCenter + new Vector2(-46, 136) * f.K, 40 * f.K, 10 * f.K), new Rgba(255, 255, 255, 90), 6 * f.K, d.Shape.Grow(-3 * f.K));
             return;
         }
         ink.Paint(d.Shape, Hair with { ShadowDepth = 26 * f.K, LineWidth = 2.4f * f.K });
         var strand = new Style(Tone.Mul(Hair.Base, 0.72f), Hair.Shadow, Hair.Shadow, 0, 0, 0.7f);
-        foreach (var s in d.Strands) ink.Paint(s, strand, d.Shape.Grow(-2 * f.K));
+        // One grid of the silhouette serves as the clip of every strand.
+        var within = d.Strands.Count > 0 ? ink.Baked(d.Shape.Grow(-2 * f.K)) : null;
+        foreach (var s in d.Strands) ink.Paint(s, strand, within);
     }
 
     static Drawing? Draw(Figure f, string name)

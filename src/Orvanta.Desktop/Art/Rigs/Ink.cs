@@ -60,31 +60,59 @@ public sealed class Ink
     }
 
     const int Block = 8;
+    /// <summary>Grid step, in canvas pixels, of a baked outline; two keeps edges indistinguishable from exact.</summary>
+    const float BakeStep = 2f;
+    /// <summary>Outlines cheaper than this many primitive distances are read exactly.</summary>
+    const int BakeCost = 6;
+
+    /// <summary>Every outline read exactly, never from a grid: for measuring what baking changes.</summary>
+    public static bool ReadExactly { get; set; }
+
+    /// <summary>An expensive shape read from a grid over the pixels it may touch, <paramref name="reach"/> units beyond them included.</summary>
+    Sdf Baked(Sdf shape, (int X0, int Y0, int X1, int Y1) px, float reach, float band)
+    {
+        if (ReadExactly || shape.Cost < BakeCost || (px.X1 - px.X0) * (px.Y1 - px.Y0) < 256) return shape;
+        var from = new Vector2(left + px.X0 / texel - reach, top - (px.Y1 + 1) / texel - reach);
+        var to = new Vector2(left + (px.X1 + 1) / texel + reach, top - px.Y0 / texel + reach);
+        return shape.Bake(from, to, BakeStep / texel, band);
+    }
+
+    /// <summary>A shape read from a grid over the whole picture: for a clip that several fills share.</summary>
+    public Sdf Baked(Sdf shape, float band = 6f) => Baked(shape, (0, 0, canvas.Width - 1, canvas.Height - 1), 2f, band + 12f / texel);
 
     /// <summary>Fills a shape with shading; <paramref name="clip"/> keeps it inside another shape.</summary>
     public void Paint(Sdf shape, Style style, Sdf? clip = null, Func<Vector2, Rgba, Rgba>? pattern = null)
     {
         var (x0, y0, x1, y1) = Pixels(clip == null ? shape : shape.Intersect(clip));
+        if (x1 < x0 || y1 < y0) return;
         var depth = style.ShadowDepth;
         var lineW = style.LineWidth;
+        var band = 1.35f * depth + 2f + lineW + 12f / texel;
+        shape = Baked(shape, (x0, y0, x1, y1), depth + 2f, band);
+        if (clip != null) clip = Baked(clip, (x0, y0, x1, y1), 2f, band);
         var spanY = MathF.Max(1, shape.Max.Y - shape.Min.Y);
         // Blocks are tested at their centre first: a distance changes by at most one unit per unit
         // moved, so a block far outside is skipped and one deep inside needs no edge work.
         var reach = Block * 0.71f / texel + 1.5f / texel;
         var innerReach = reach + MathF.Max(lineW, depth > 0 ? 1.35f * depth + 2f : 0);
-        for (var by = y0; by <= y1; by += Block)
+        var rows = (y1 - y0) / Block + 1;
+        var s = shape; var k = clip;
+        Rows.For(rows, (long)(x1 - x0 + 1) * (y1 - y0 + 1), row =>
+        {
+            var by = y0 + row * Block;
             for (var bx = x0; bx <= x1; bx += Block)
             {
                 var centre = World(bx + Block / 2, by + Block / 2);
-                var dc = shape[centre];
+                var dc = s[centre];
                 if (dc > reach) continue;
-                var clipC = clip == null ? -1e9f : clip[centre];
+                var clipC = k == null ? -1e9f : k[centre];
                 if (clipC > reach) continue;
                 var deep = dc < -innerReach && clipC < -reach;
                 for (var y = by; y < by + Block && y <= y1; y++)
                     for (var x = bx; x < bx + Block && x <= x1; x++)
-                        PaintPixel(x, y, shape, style, clip, pattern, deep, depth, lineW, spanY);
+                        PaintPixel(x, y, s, style, k, pattern, deep, depth, lineW, spanY);
             }
+        });
     }
 
     void PaintPixel(int x, int y, Sdf shape, Style style, Sdf? clip, Func<Vector2, Rgba, Rgba>? pattern, bool deep, float depth, float lineW, float spanY)
@@ -134,6 +162,10 @@ public sealed class Ink
     {
         var grown = shape.Grow(soft);
         var (x0, y0, x1, y1) = Pixels(grown);
+        if (x1 < x0 || y1 < y0) return;
+        var band = soft + 12f / texel;
+        shape = Baked(shape, (x0, y0, x1, y1), 2f, band);
+        if (clip != null) clip = Baked(clip, (x0, y0, x1, y1), 2f, band);
         var reach = Block * 0.71f / texel + 1.5f / texel;
         for (var by = y0; by <= y1; by += Block)
             for (var bx = x0; bx <= x1; bx += Block)

@@ -20,6 +20,7 @@ public static class RigArt
             var s = sprite;
             registry.Register(sprite.Name, w, h, canvas => Paint(canvas, s));
         }
+        ThumbnailArt.Register(registry);
     }
 
     public static bool IsFace(SpritePart p) => p is SpritePart.EyeWhite or SpritePart.Iris or SpritePart.Lash or SpritePart.Lid or SpritePart.Brow

@@ -60,6 +60,10 @@ public static class RigGalleryPages
             var c = HairColours[i * 3 % HairColours.Length];
             RigPreview.TintHair(rig, Rgb(c.Rgb), c.Shader == null ? null : new Material(c.Shader));
         }, true)).ToList()));
+        // The two shader looks beside the plain one, on the same colours.
+        (string Name, uint Rgb)[] shaded = [("Sea-glass", 0x3FB7A8), ("Coral", 0xF07A8A), ("Midnight", 0x27325E), ("Silver", 0xC9CCD6)];
+        pages.Add(new("Me · hair materials (plain, vivid, hard)", 3, shaded.SelectMany(c => new[] { "plain", "vivid", "hard" }.Select(m =>
+            new RigCell("Me", c.Name + " · " + m, rig => RigPreview.TintHair(rig, Rgb(c.Rgb), m == "plain" ? null : new Material(m)), true))).ToList()));
         pages.Add(new("Me · hair colours", 5, HairColours.Select((c, i) => new RigCell("Me", c.Name + (c.Shader != null ? " (" + c.Shader + ")" : ""), rig =>
             RigPreview.TintHair(rig, Rgb(c.Rgb), c.Shader == null ? null : new Material(c.Shader)), true)).ToList()));
         var accessories = me.Accessories.Select(n => n[RigNames.AccessoryPrefix.Length..]).ToList();
