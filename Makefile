@@ -4,7 +4,7 @@ DOTNET ?= dotnet
 CONFIG ?= Release
 ARGS ?=
 
-.PHONY: run test unit e2e bench lint deps-run deps-test restore build
+.PHONY: run test unit e2e bench bench-art lint deps-run deps-test restore build
 
 deps-run:
 	@scripts/install-deps run
@@ -29,3 +29,7 @@ lint: restore
 
 bench: restore
 	@$(DOTNET) run --project bench/Orvanta.Bench -c Release --no-restore -- $(ARGS)
+
+# The painters need the desktop project; `make bench-art ARGS=--census` prints the painting figures.
+bench-art: restore
+	@$(DOTNET) run --project bench/Orvanta.Art.Bench -c Release --no-restore -- $(ARGS)
