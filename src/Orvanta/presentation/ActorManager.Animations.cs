@@ -70,8 +70,9 @@ public partial class ActorManager
             case "LaylaMaramaOn" or "LaylaMaramaOff":
                 GameObject.FindGlobal("Actors/Layla")?.Find("AnimaHolder/Layla/Sprites/LaylaScarf")?.SetActive(pending == "LaylaMaramaOn");
                 return true;
-            case "Money" when name == "Actor_Ana":
-                obj.Find("Money")?.GetComponent<ParticleSystem>()?.Restart();
+            // Ana may stand as a flat panel or as her rig.
+            case "Money" when name is "Actor_Ana" or "Ana":
+                (obj.Find("Money") ?? TalkChild("Money"))?.GetComponent<ParticleSystem>()?.Restart();
                 return true;
             default:
                 return false;

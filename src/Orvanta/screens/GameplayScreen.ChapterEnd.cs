@@ -76,21 +76,10 @@ public static partial class GameplayScreen
         return obj;
     }
 
-    /// <summary>The top bar, the shop with its popups and the reward popups, over every menu.</summary>
+    /// <summary>The top bar, the shop with its popups and the reward popups, with the hooks the driver calls.</summary>
     static void BuildShop(GameObject canvas)
     {
-        var menus = canvas.GetComponent<MenuManager>()!;
-        menus.topBar = PopupLayout.BuildTopBar(canvas);
-        var shop = canvas.AddComponent<ShopManager>();
-        shop.outOfTicketsPanel = PopupLayout.BuildOutOfTickets(canvas);
-        shop.outOfDiamondsPanel = PopupLayout.BuildOutOfDiamonds(canvas);
-        shop.coinParticle = new Prefab("CoinParticle", CoinBurst);
-        menus.noReward = PopupLayout.BuildNoVideo(canvas);
-        var diamonds = PopupLayout.BuildReward(canvas, "DiamondsPurchased", "icon_diamond");
-        var tickets = PopupLayout.BuildReward(canvas, "TicketsPurchased", "icon_ticket");
-        menus.showRewardPopup = (number, isDiamonds) => (isDiamonds ? diamonds : tickets).Show(number);
-
-        CurrencyManager.ShowReward = (n, d) => MenuManager.Instance?.ShowReward(n, d);
+        PopupLayout.BuildShop(canvas).coinParticle = new Prefab("CoinParticle", CoinBurst);
         PresentationServices.ShowTopBar = icon => MenuManager.Instance?.topBar?.Show(icon);
         PresentationServices.ShowOutOfDiamonds = () =>
         {

@@ -128,6 +128,10 @@ public static partial class GameplayScreen
         }
         var particle = Effect("Particle", talk);
         particle.GameObject.SetActive(false);
+        // Ana's coins: a rig is scaled to the actor camera's world, so her burst lives on the front canvas.
+        var money = Effect("Money", talk);
+        money.SpriteName = "fx_coin";
+        money.GameObject.Transform.AnchoredPosition = new Vector2(0, 300);
 
         var notice = Panel("StoryPointNotification", talk, new Vector2(0, 820), new Vector2(900, 120), Accent, "panel_rounded");
         notice.GetComponent<Image>()!.RaycastTarget = false;

@@ -50,21 +50,6 @@ public static partial class MainMenuScreen
         return off;
     }
 
-    /// <summary>The top bar, the shop with its popups and the reward popups, as on the gameplay screen.</summary>
-    static void BuildShop(GameObject canvas)
-    {
-        var menus = canvas.GetComponent<MenuManager>()!;
-        menus.topBar = PopupLayout.BuildTopBar(canvas);
-        var shop = canvas.AddComponent<ShopManager>();
-        shop.outOfTicketsPanel = PopupLayout.BuildOutOfTickets(canvas);
-        shop.outOfDiamondsPanel = PopupLayout.BuildOutOfDiamonds(canvas);
-        menus.noReward = PopupLayout.BuildNoVideo(canvas);
-        var diamonds = PopupLayout.BuildReward(canvas, "DiamondsPurchased", "icon_diamond");
-        var tickets = PopupLayout.BuildReward(canvas, "TicketsPurchased", "icon_ticket");
-        menus.showRewardPopup = (number, isDiamonds) => (isDiamonds ? diamonds : tickets).Show(number);
-        CurrencyManager.ShowReward = (n, d) => MenuManager.Instance?.ShowReward(n, d);
-    }
-
     /// <summary>The diamond price popup (fast pass, story reset, premium answer), hidden until asked for.</summary>
     static PopUpControl BuildPriceQuote(GameObject canvas)
     {

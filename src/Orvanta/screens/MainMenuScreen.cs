@@ -42,7 +42,7 @@ public static partial class MainMenuScreen
         bottom.settingsMenu = options;
         bottom.rewardMenu = daily;
 
-        BuildShop(canvas);
+        PopupLayout.BuildShop(canvas);
         BuildPriceQuote(canvas);
         var popUp = BuildPopUp(canvas, texts);
 

@@ -136,6 +136,19 @@ public sealed class StageTests
     }
 
     [Fact]
+    public void Anas_coins_burst_on_the_front_canvas_whether_she_stands_as_a_panel_or_as_her_rig()
+    {
+        using var h = new GameplayHarness();
+        h.UntilLineShown();
+        var coins = h.Talk("Money").GetComponent<ParticleSystem>()!;
+        Assert.False(coins.IsPlaying);
+        GlobalVariables.strAnimActor = "Money";
+        h.Stage.AnimationActor(new GameObject("Ana"));
+        Assert.True(coins.IsPlaying);
+        Assert.DoesNotContain(h.Log.Errors, e => e.Contains("Neodgovarajuci", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_unknown_speaker_is_logged_and_the_story_goes_on()
     {
         using var h = new GameplayHarness();

@@ -190,4 +190,20 @@ public static class PopupLayout
         iconButton.OnClick.AddListener(panel.TopBarButtonClick);
         return panel;
     }
+
+    /// <summary>The top bar, the shop with its out-of-currency popups and the reward popups, over every menu of a screen.</summary>
+    public static ShopManager BuildShop(GameObject canvas)
+    {
+        var menus = canvas.GetComponent<MenuManager>()!;
+        menus.topBar = BuildTopBar(canvas);
+        var shop = canvas.AddComponent<ShopManager>();
+        shop.outOfTicketsPanel = BuildOutOfTickets(canvas);
+        shop.outOfDiamondsPanel = BuildOutOfDiamonds(canvas);
+        menus.noReward = BuildNoVideo(canvas);
+        var diamonds = BuildReward(canvas, "DiamondsPurchased", "icon_diamond");
+        var tickets = BuildReward(canvas, "TicketsPurchased", "icon_ticket");
+        menus.showRewardPopup = (number, isDiamonds) => (isDiamonds ? diamonds : tickets).Show(number);
+        CurrencyManager.ShowReward = (n, d) => MenuManager.Instance?.ShowReward(n, d);
+        return shop;
+    }
 }

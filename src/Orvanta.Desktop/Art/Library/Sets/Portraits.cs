@@ -36,6 +36,10 @@ public static class Portraits
         new("Steven", Col.Hex("#E8C0A0"), Col.Hex("#2A2A34"), HairCut.Short, Palette.DeepSea, Col.Hex("#3C5A8C"), Col.Hex("#B0707A")),
         new("Layla_SMS", Col.Hex("#F2C6A6"), Col.Hex("#3A2220"), HairCut.Long, Palette.Rose, Col.Hex("#5A3A22"), Col.Hex("#D9607A"), "scarf"),
         new("Michael_SMS", Col.Hex("#D8A888"), Col.Hex("#E0C070"), HairCut.Curly, Palette.Teal, Col.Hex("#3C6A8C"), Col.Hex("#B0707A")),
+        // The town's news reader and the name cards speak lines too, so their sheets hold faces.
+        new("News", Col.Hex("#E6B89A"), Col.Hex("#2E2A2A"), HairCut.Bob, Palette.DeepSea, Col.Hex("#3C4A5A"), Col.Hex("#B0606A"), "earrings"),
+        new("DogName", Col.Hex("#E8C08A"), Col.Hex("#A86A3A"), HairCut.Dog, Palette.Rose, Col.Hex("#2A1A14"), Col.Hex("#E07A8A")),
+        new("BabyName", Col.Hex("#FFE2CC"), Col.Hex("#C08A5A"), HairCut.Short, Palette.Foam, Col.Hex("#4A6A8C"), Col.Hex("#E08A9A")),
     };
 
     public static void Add(Catalogue c)
