@@ -11,10 +11,8 @@ public sealed class ChapterOneTests
     // The speech box's cream and the answers' rose, as the gameplay screen paints them.
     static readonly (int R, int G, int B) Speech = (255, 250, 244), AnswerRose = (255, 236, 242);
 
-    // Known lines that are not faults of the run: commands without parameters are logged by the
-    // dispatcher as it is told to; two flat actors have no picture for their emotion yet; the
-    // avatar editor's button is not on the gameplay screen yet.
-    static readonly string[] tolerated = { "Action bez parametara", "Ne postoji Emo sa imenom", "ShowEditAvatar: no button" };
+    // Commands without parameters are logged as errors by the dispatcher, as it is told to: not a fault of the run.
+    public static readonly string[] Tolerated = { "Action bez parametara" };
 
     [Fact]
     public void Autoplay_reads_chapter_one_from_launch_to_the_reward()
@@ -56,7 +54,7 @@ public sealed class ChapterOneTests
             "autoplay: press ButtonCollect");
         Assert.True(Count(log, "scene: building ") >= 7, "every scene of the chapter is built:\n" + log);
 
-        var errors = run.ErrorLines.Where(l => !tolerated.Any(t => l.Contains(t, StringComparison.Ordinal))).ToList();
+        var errors = run.ErrorLines.Where(l => !Tolerated.Any(t => l.Contains(t, StringComparison.Ordinal))).ToList();
         Assert.True(errors.Count == 0, "errors in the log:\n" + string.Join("\n", errors));
 
         // The set-up shows her: nothing cream-white over her face above the chooser's panels.

@@ -35,7 +35,7 @@ public sealed partial class StoryFlowTests
         game.Terminate();
         var run = game.WaitForExit(30);
 
-        Assert.Empty(run.ErrorLines);
+        Assert.Empty(ErrorsOf(run));
         var lines = run.LogLines.ToList();
         int Where(string text) => lines.FindIndex(l => l.Contains(text, StringComparison.Ordinal));
         Assert.True(Where("screen MainMenu loaded") < Where("screen Gameplay loaded"));
@@ -74,8 +74,11 @@ public sealed partial class StoryFlowTests
             $"killed {killAfter} s into the chapter at {expected}, the game came back at {resumed} (seed {seed})");
         second.Terminate();
         var run = second.WaitForExit(30);
-        Assert.Empty(run.ErrorLines);
+        Assert.Empty(ErrorsOf(run));
     }
+
+    static IEnumerable<string> ErrorsOf(GameRun run) =>
+        run.ErrorLines.Where(l => !ChapterOneTests.Tolerated.Any(t => l.Contains(t, StringComparison.Ordinal)));
 
     static IEnumerable<Position> Positions(IEnumerable<string> lines)
     {
