@@ -34,7 +34,7 @@ public sealed class ChapterOneTests
         AssertInOrder(log,
             "screen Loading opened",
             "autoplay: press ButtonPlayOffline",
-            "autoplay: press ButtonPlay",
+            "autoplay: press PlayButton",
             "scene: building scene_1 of chapter 1",
             "autoplay: press ButtonConfirm in Canvas/CustomizeCharacter/SkinPanel",
             "autoplay: press ButtonConfirm in Canvas/CustomizeCharacter/ClothesPanel",

@@ -17,7 +17,7 @@ public sealed partial class StoryFlowTests
     static readonly string[] Autoplay = ["--autoplay", "--fast"];
 
     /// <summary>A screenshot every few seconds, so the test can look at the screens the log says were shown.</summary>
-    static IEnumerable<string> Shots(int seconds, int every = 4)
+    static IEnumerable<string> Shots(int seconds, int every = 2)
     {
         for (var t = every; t <= seconds; t += every) yield return $"{t} shot shot-{t:D3}.png";
     }
@@ -32,6 +32,7 @@ public sealed partial class StoryFlowTests
         Assert.True(game.WaitForLog("notification 1112332", 60), "chapter 2's release was not announced by the host\n" + game.Snapshot());
         Assert.True(WaitForPosition(game, p => p.Chapter == 1 && (p.Item > 0 || p.Line > 0), 120),
             "chapter 2 was not read after its wait\n" + game.Snapshot());
+        Thread.Sleep(TimeSpan.FromSeconds(3)); // one more screenshot of chapter 2
         game.Terminate();
         var run = game.WaitForExit(30);
 
