@@ -35,7 +35,12 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly List<Texture2D> uploaded = new();
     readonly List<Sprite> resident = new();
+    readonly ConcurrentQueue<(Sprite Sprite, PixelCanvas Canvas)> prepared = new();
+    readonly HashSet<Sprite> preparing = new();
     long frame;
+
+    /// <summary>Prepared pictures uploaded per frame, so that a screen being left keeps its frame rate.</summary>
+    const int UploadsPerFrame = 4;
 
     public ArtRegistry()
     {
@@ -72,8 +77,32 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
         }
     }
 
-    /// <summary>Starts a frame: textures drawn in it count as in use.</summary>
-    public void BeginFrame(long frameNumber) => frame = frameNumber;
+    /// <summary>Starts a frame: textures drawn in it count as in use; pictures painted ahead are uploaded.</summary>
+    public void BeginFrame(long frameNumber)
+    {
+        frame = frameNumber;
+        for (var i = 0; i < UploadsPerFrame && prepared.TryDequeue(out var done); i++)
+        {
+            preparing.Remove(done.Sprite);
+            if (done.Sprite.Native == null) Keep(done.Sprite, done.Canvas);
+        }
+        if (TextureBytes > BudgetBytes) Evict();
+    }
+
+    /// <summary>Paints the named pictures on a worker thread now; they are uploaded a few a frame as they are done.</summary>
+    public void Prepare(IEnumerable<string> names)
+    {
+        var wanted = new List<Sprite>();
+        foreach (var name in names)
+            if (painters.ContainsKey(name) && Get(name) is { Native: null } sprite && preparing.Add(sprite)) wanted.Add(sprite);
+        if (wanted.Count == 0) return;
+        Task.Run(() =>
+        {
+            var canvases = PaintCanvases(wanted);
+            for (var i = 0; i < wanted.Count; i++)
+                if (canvases[i] is { } canvas) prepared.Enqueue((wanted[i], canvas));
+        });
+    }
 
     /// <summary>The texture of a sprite already uploaded; false when it still has to be painted.</summary>
     public bool TryTexture(Sprite sprite, out uint id)
@@ -102,12 +131,17 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             if (canvases[i] is not { } canvas || list[i].Native != null) continue;
-            var painted = new Painted(Upload(canvas), (long)canvas.Width * canvas.Height * 4) { LastUsed = frame };
-            list[i].Native = painted;
-            resident.Add(list[i]);
-            TextureBytes += painted.Bytes;
+            Keep(list[i], canvas);
         }
         if (TextureBytes > BudgetBytes) Evict();
+    }
+
+    void Keep(Sprite sprite, PixelCanvas canvas)
+    {
+        var painted = new Painted(Upload(canvas), (long)canvas.Width * canvas.Height * 4) { LastUsed = frame };
+        sprite.Native = painted;
+        resident.Add(sprite);
+        TextureBytes += painted.Bytes;
     }
 
     /// <summary>Paints the sprites that have no texture yet into memory, side by side on worker threads (null for the others).</summary>

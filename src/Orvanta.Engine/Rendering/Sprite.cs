@@ -27,6 +27,9 @@ public sealed class Sprite
 public interface ISpriteProvider
 {
     Sprite? Get(string name);
+
+    /// <summary>A hint that these pictures will be shown soon: a provider that paints may start now, off the frame.</summary>
+    void Prepare(IEnumerable<string> names) { }
 }
 
 /// <summary>The sprites of the game by name. Unknown names are logged once and yield null.</summary>
@@ -46,6 +49,9 @@ public static class Sprites
     }
 
     public static bool Exists(string name) => Provider.Get(name) != null;
+
+    /// <summary>Pictures the next screen shows first, so that they are ready when it opens.</summary>
+    public static void Prepare(IEnumerable<string> names) => Provider.Prepare(names);
 }
 
 /// <summary>Headless: every name is a sprite of a fixed size; a set of names can be made unknown.</summary>

@@ -21,6 +21,8 @@ public static partial class LoadingScreen
 
     public static void Build(Screen screen)
     {
+        // The bars take seconds; the main menu's pictures are painted meanwhile, off the frame.
+        Sprites.Prepare(MainMenuScreen.FirstPictures());
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.Transform.Stretch();

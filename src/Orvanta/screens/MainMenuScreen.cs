@@ -18,6 +18,25 @@ public static partial class MainMenuScreen
 
     public static void Register(ScreenManager screens) => screens.Register(Name, BuildIndex, Build);
 
+    static readonly string[] framePictures =
+    {
+        "bg_main_menu", "ui_top_bar", "ui_bottom_bar", "ui_tile_frame", "ui_name_plate",
+        "icon_home", "icon_settings", "icon_star", "icon_diamond", "icon_ticket", "icon_play", "icon_lock", "icon_logo",
+    };
+
+    /// <summary>
+    /// What the menu shows as it opens: its backdrop and bars, the tiles, and the preview of the chapter
+    /// she reads and the next one. Names nobody paints are passed over by the painter.
+    /// </summary>
+    public static IEnumerable<string> FirstPictures()
+    {
+        foreach (var name in framePictures) yield return name;
+        for (var n = 1; n <= TrailerAddresses.Count; n++) yield return "chapter_" + n;
+        var reading = SaveManager.GetInt(GlobalVariables.KeyCurrentChapter, 0) + 1;
+        yield return "chapter_preview_" + reading;
+        yield return "chapter_preview_" + (reading + 1);
+    }
+
     public static void Build(Screen screen)
     {
         if (GlobalVariables.storyBook == null) SetUpStoryWhenAlone();
