@@ -16,23 +16,27 @@ public sealed partial class StoryFlowTests
 
     static readonly string[] Autoplay = ["--autoplay", "--fast"];
 
-    /// <summary>A screenshot every few seconds, so the test can look at the screens the log says were shown.</summary>
-    static IEnumerable<string> Shots(int seconds, int every = 2)
+    /// <summary>Pictures taken when the log says the moment has come: the menu, the release wait, chapter 2.</summary>
+    static readonly (string LogText, string After, string Shot)[] Moments =
     {
-        for (var t = every; t <= seconds; t += every) yield return $"{t} shot shot-{t:D3}.png";
-    }
+        ("MainMenu shown", "+0.25", "menu.png"),
+        ("- 1- 0 - 0 - 0", "+2", "release-wait.png"),
+        ("of chapter 2", "+2", "chapter-2.png"),
+    };
+
+    static IEnumerable<string> Shots() => Moments.Select(m => $"on \"{m.LogText}\" {m.After} shot {m.Shot}");
 
     [Fact]
     public void A_new_player_goes_from_launch_through_chapter_1_and_its_release_wait_into_chapter_2()
     {
-        using var game = GameProcess.Start(Autoplay, Shots(400));
+        using var game = GameProcess.Start(Autoplay, Shots());
         Assert.True(game.WaitForLog("screen MainMenu loaded", 60), "the main menu never opened\n" + game.Snapshot());
         Assert.True(game.WaitForLog("screen Gameplay loaded", 60), "no chapter was started from the main menu\n" + game.Snapshot());
         Assert.True(game.WaitForLog("- 1- 0 - 0 - 0", 300), "chapter 1 did not reach its end\n" + game.Snapshot());
         Assert.True(game.WaitForLog("notification 1112332", 60), "chapter 2's release was not announced by the host\n" + game.Snapshot());
         Assert.True(WaitForPosition(game, p => p.Chapter == 1 && (p.Item > 0 || p.Line > 0), 120),
             "chapter 2 was not read after its wait\n" + game.Snapshot());
-        Thread.Sleep(TimeSpan.FromSeconds(3)); // one more screenshot of chapter 2
+        Thread.Sleep(TimeSpan.FromSeconds(3)); // the picture of chapter 2 is taken 2 s into it
         game.Terminate();
         var run = game.WaitForExit(30);
 
@@ -41,11 +45,10 @@ public sealed partial class StoryFlowTests
         int Where(string text) => lines.FindIndex(l => l.Contains(text, StringComparison.Ordinal));
         Assert.True(Where("screen MainMenu loaded") < Where("screen Gameplay loaded"));
         Assert.True(Where("- 1- 0 - 0 - 0") < Where("notification 1112332"));
-        foreach (var moment in new[] { "screen MainMenu loaded", "screen Gameplay loaded", "notification 1112332" })
+        foreach (var (_, _, shot) in Moments)
         {
-            var shot = ShotAfter(run, lines, Where(moment));
-            Assert.True(shot != null, "no screenshot after " + moment);
-            AssertDrawn(run.Screenshot(shot), moment);
+            Assert.True(File.Exists(run.PathOf(shot)), "no screenshot " + shot);
+            AssertDrawn(run.Screenshot(shot), shot);
         }
     }
 
@@ -70,9 +73,11 @@ public sealed partial class StoryFlowTests
         var expected = saved ?? new Position(0, 0, 0, 0);
         Assert.True(WaitForPosition(second, _ => true, 120),
             $"the restarted game stored no read position (killed {killAfter} s into the chapter, seed {seed})\n" + second.Snapshot());
-        var resumed = Positions(File.ReadLines(second.LogPath)).First();
-        Assert.True(expected == resumed,
-            $"killed {killAfter} s into the chapter at {expected}, the game came back at {resumed} (seed {seed})");
+        // A line that opened the editor moves on by itself when it is shown again, so the line after
+        // it may be stored first.
+        var resumed = Positions(File.ReadLines(second.LogPath)).Take(2).ToList();
+        Assert.True(resumed.Contains(expected),
+            $"killed {killAfter} s into the chapter at {expected}, the game came back at {string.Join(", ", resumed)} (seed {seed})");
         second.Terminate();
         var run = second.WaitForExit(30);
         Assert.Empty(ErrorsOf(run));
@@ -98,19 +103,6 @@ public sealed partial class StoryFlowTests
             Thread.Sleep(200);
         }
         return false;
-    }
-
-    /// <summary>The first screenshot the log records after the given line.</summary>
-    static string? ShotAfter(GameRun run, List<string> lines, int index)
-    {
-        for (var i = Math.Max(0, index); i < lines.Count; i++)
-        {
-            var at = lines[i].IndexOf("script: Shot ", StringComparison.Ordinal);
-            if (at < 0) continue;
-            var name = lines[i][(at + "script: Shot ".Length)..].Split(' ')[0];
-            if (File.Exists(run.PathOf(name))) return name;
-        }
-        return null;
     }
 
     /// <summary>A drawn screen has many colours, not a flat fill or a black window.</summary>
