@@ -68,7 +68,7 @@ public static partial class EditorCharacterScreen
         tab.unselectedDetailSprite = Clear;
         tab.selectedDetailSprite = Candle;
         tab.myScroll = list;
-        tab.ChangeMode(false);
+        detailImage.Color = Clear;
         obj.AddComponent<Button>().OnClick.AddListener(() => manager.SelectedCategory(tab));
     }
 

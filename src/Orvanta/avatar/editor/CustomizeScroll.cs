@@ -15,7 +15,7 @@ public class CustomizeScroll : Component
 
     public void ToggleScroll(bool open)
     {
-        StopSequence(FadeSequence);
+        if (IsSequenceRunning(FadeSequence)) StopSequence(FadeSequence);
         StartSequence(FadeSequence, open ? FadeIn() : FadeOut());
     }
 

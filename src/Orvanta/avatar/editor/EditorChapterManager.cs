@@ -118,7 +118,12 @@ public partial class EditorChapterManager : Component
 
     public void SetBtnMyAvatarName()
     {
-        if (textMyAvatarName != null) textMyAvatarName.Text = PlayerText.Escape(GlobalVariables.strMyName);
+        if (textMyAvatarName != null)
+        {
+            textMyAvatarName.Text = PlayerText.Escape(GlobalVariables.strMyName);
+            // No name yet: no empty plate beside her.
+            textMyAvatarName.GameObject.Parent?.SetActive(GlobalVariables.strMyName.Length > 0);
+        }
         if (textMyAvatarNameInput != null) textMyAvatarNameInput.Text = GlobalVariables.strMyName;
     }
 
