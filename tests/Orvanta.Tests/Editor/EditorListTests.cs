@@ -85,6 +85,19 @@ public sealed class EditorListTests
         Assert.False(h.Find("Canvas/Editor/CategoryHair").GetComponent<CustomizeCategoryButton>()!.IsSelected);
     }
 
+    [Fact]
+    public void The_back_key_drops_the_picks_and_leaves()
+    {
+        using var h = new EditorHarness((GlobalVariables.AVATARTSKINCOLOR, "2"));
+        Open(h, "CategorySkin");
+        h.Entries(h.Manager.skinContent)[6].GetComponent<Button>()!.Click();
+        h.Find("Canvas/Aplikacija").GetComponent<EscapeButton>()!.Escape();
+        Assert.Equal("2", h.Key(GlobalVariables.AVATARTSKINCOLOR));
+        Assert.Equal(["2"], h.Selected(h.Manager.skinContent));
+        for (var i = 0; i < 200 && h.Engine.Screens.ActiveScreen?.Name != ScenaControler.MainMenuName; i++) h.Tick();
+        Assert.Equal(ScenaControler.MainMenuName, h.Engine.Screens.ActiveScreen?.Name);
+    }
+
     [Theory]
     [InlineData("<b>Ana</b>", "Ana", "<b>Ana</b>")]
     [InlineData("   ", "Mira", "Mira")]
