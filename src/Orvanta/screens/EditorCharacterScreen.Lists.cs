@@ -15,6 +15,7 @@ public static partial class EditorCharacterScreen
     /// <summary>Seconds a list takes to fade are 1 / this.</summary>
     public const float FadeSpeed = 4f;
 
+    const float HeadBand = 70;
     static readonly Vector2 ListArea = new(1000, 440);
     static readonly Vector2 ListCentre = new(0, -555);
     static readonly Color Candle = Color.FromBytes(0xFF, 0xE3, 0xA3), Clear = new(1, 1, 1, 0);
@@ -76,7 +77,9 @@ public static partial class EditorCharacterScreen
     static (CustomizeScroll Scroll, GameObject Content) List(GameObject card, string name, string contentName, string? template, EditorScrollItem.TYPE type)
     {
         var obj = new GameObject(name, card);
-        obj.Transform.SizeDelta = ListArea;
+        // Below the card's coloured head band.
+        obj.Transform.AnchoredPosition = new Vector2(0, -HeadBand / 2);
+        obj.Transform.SizeDelta = ListArea - new Vector2(0, HeadBand);
         var group = obj.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.Interactable = false;

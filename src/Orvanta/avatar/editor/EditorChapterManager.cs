@@ -122,9 +122,10 @@ public partial class EditorChapterManager : Component
         {
             textMyAvatarName.Text = PlayerText.Escape(GlobalVariables.strMyName);
             // No name yet: no empty plate beside her.
-            textMyAvatarName.GameObject.Parent?.SetActive(GlobalVariables.strMyName.Length > 0);
+            textMyAvatarName.GameObject.Parent?.SetActive(!string.IsNullOrWhiteSpace(GlobalVariables.strMyName));
         }
-        if (textMyAvatarNameInput != null) textMyAvatarNameInput.Text = GlobalVariables.strMyName;
+        // A story set up without a name holds a single space: the field then shows its hint.
+        if (textMyAvatarNameInput != null) textMyAvatarNameInput.Text = GlobalVariables.strMyName.Trim();
     }
 
     public void SetMyAvatarName(Label label)
