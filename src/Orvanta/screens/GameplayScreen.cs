@@ -90,10 +90,14 @@ public static partial class GameplayScreen
     static void BuildEditorButton(GameObject panel, GameObject canvas)
     {
         var button = ButtonWithText(panel, "ButtonEditor", new Vector2(-370, 640), new Vector2(300, 100), LanguageManager.outfits, Accent);
-        button.GetComponent<Image>()!.Type = ImageType.Sliced;
+        var pill = button.GetComponent<Image>()!;
+        pill.SetSprite("ui_button");
+        pill.Color = Color.White;
+        pill.Type = ImageType.Sliced;
         var caption = button.GameObject.Find("Text")!;
         caption.Transform.AnchoredPosition = Vector2.Zero;
         caption.Transform.SizeDelta = new Vector2(270, 80);
+        caption.GetComponent<Label>()!.Style = FontStyle.Bold;
         button.OnClick.AddListener(() => canvas.GetComponent<ScenaControler>()?.GoToEditorCharacter());
         button.GameObject.SetActive(false);
     }
