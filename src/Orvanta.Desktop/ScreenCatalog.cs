@@ -16,6 +16,7 @@ public static class ScreenCatalog
         new(MainMenuScreen.Name, MainMenuScreen.BuildIndex, MainMenuScreen.Build),
         new(GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build),
         new(EndMenuScreen.Name, EndMenuScreen.BuildIndex, EndMenuScreen.Build),
+        new(EditorCharacterScreen.Name, EditorCharacterScreen.BuildIndex, EditorCharacterScreen.Build),
         new(ParticleDemoScreen.Name, -1, ParticleDemoScreen.Build),
         new(ParticleDemoScreen.StoppedName, -1, ParticleDemoScreen.BuildStopped),
         new(Art.Rigs.RigGalleryScreen.Name, -1, Art.Rigs.RigGalleryScreen.Build),

@@ -39,6 +39,7 @@ public static class KeyButtons
         "ButtonEmptyEnd",    // end menu tile
         "ButtonYes",         // privacy consent
         "ButtonPlayOffline", // sign-in
+        "ButtonOK",          // character editor
     };
 
     /// <summary>Closing one of these turns an offer down: what was asked for could not be had.</summary>

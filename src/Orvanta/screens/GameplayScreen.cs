@@ -71,6 +71,7 @@ public static partial class GameplayScreen
         endOfLine.OnClick.AddListener(textBox.EndOfLine);
 
         BuildMenus(canvas, driver);
+        BuildEditorButton(panel, canvas);
         PresentationServices.HideTopBar = () => MenuManager.Instance?.topBar?.Hide();
         var cover = Panel("TransitionCover", panel, Vector2.Zero, Vector2.Zero, Color.FromBytes(20, 14, 28));
         cover.Transform.Stretch();
@@ -80,6 +81,25 @@ public static partial class GameplayScreen
         driver.actorText = textPanel;
         driver._blackCoverChoiceser = choiceCover;
         _ = actorManager;
+    }
+
+    /// <summary>
+    /// "Panel/ButtonEditor", hidden until a line shows it: it saves and opens the character editor
+    /// through the screen controller.
+    /// </summary>
+    static void BuildEditorButton(GameObject panel, GameObject canvas)
+    {
+        var button = ButtonWithText(panel, "ButtonEditor", new Vector2(-370, 640), new Vector2(300, 100), LanguageManager.outfits, Accent);
+        var pill = button.GetComponent<Image>()!;
+        pill.SetSprite("ui_button");
+        pill.Color = Color.White;
+        pill.Type = ImageType.Sliced;
+        var caption = button.GameObject.Find("Text")!;
+        caption.Transform.AnchoredPosition = Vector2.Zero;
+        caption.Transform.SizeDelta = new Vector2(270, 80);
+        caption.GetComponent<Label>()!.Style = FontStyle.Bold;
+        button.OnClick.AddListener(() => canvas.GetComponent<ScenaControler>()?.GoToEditorCharacter());
+        button.GameObject.SetActive(false);
     }
 
     /// <summary>Opened first in a run (a tool, the desktop's --screen): the story is set up from the store.</summary>
