@@ -73,6 +73,7 @@ public sealed partial class StoryFlowTests
         var expected = saved ?? new Position(0, 0, 0, 0);
         Assert.True(WaitForPosition(second, _ => true, 120),
             $"the restarted game stored no read position (killed {killAfter} s into the chapter, seed {seed})\n" + second.Snapshot());
+        Thread.Sleep(TimeSpan.FromSeconds(2)); // a few lines more are read and stored
         // A line that opened the editor moves on by itself when it is shown again, so the line after
         // it may be stored first.
         var resumed = Positions(File.ReadLines(second.LogPath)).Take(2).ToList();
