@@ -107,6 +107,9 @@ public static partial class GameplayScreen
         return panel;
     }
 
+    /// <summary>How long Ana's coins keep coming: one handful, not a rain over the scenes after.</summary>
+    public const float MoneySeconds = 1.2f;
+
     static void BuildStageEffects(GameObject talk, StoryManager driver)
     {
         var ball = Node("BasketballMoving", talk);
@@ -131,6 +134,9 @@ public static partial class GameplayScreen
         // Ana's coins: a rig is scaled to the actor camera's world, so her burst lives on the front canvas.
         var money = Effect("Money", talk);
         money.SpriteName = "fx_coin";
+        money.Looping = false;
+        money.Duration = MoneySeconds;
+        money.RateOverTime = 30;
         money.GameObject.Transform.AnchoredPosition = new Vector2(0, 300);
 
         var notice = Panel("StoryPointNotification", talk, new Vector2(0, 820), new Vector2(900, 120), Accent, "panel_rounded");

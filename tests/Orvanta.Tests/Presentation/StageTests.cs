@@ -144,8 +144,10 @@ public sealed class StageTests
         Assert.False(coins.IsPlaying);
         GlobalVariables.strAnimActor = "Money";
         h.Stage.AnimationActor(new GameObject("Ana"));
-        Assert.True(coins.IsPlaying);
+        Assert.True(coins.IsEmitting);
         Assert.DoesNotContain(h.Log.Errors, e => e.Contains("Neodgovarajuci", StringComparison.Ordinal));
+        h.Engine.Run((int)((GameplayScreen.MoneySeconds + 0.5f) / GameplayHarness.Dt), GameplayHarness.Dt);
+        Assert.False(coins.IsEmitting);
     }
 
     [Fact]
