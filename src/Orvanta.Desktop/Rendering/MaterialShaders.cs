@@ -28,7 +28,8 @@ public sealed class MaterialShaders : IDisposable
         }
         """;
 
-    const string SepiaFragment = """
+    /// <summary>What every material's fragment shader reads: the picture, its tint and the material's amount.</summary>
+    const string FragmentInputs = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -36,6 +37,10 @@ public sealed class MaterialShaders : IDisposable
         uniform vec4 colDiffuse;
         uniform float amount;
         out vec4 finalColor;
+
+        """;
+
+    const string SepiaFragment = FragmentInputs + """
         void main() {
             vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             vec3 sepia = vec3(dot(c.rgb, vec3(0.393, 0.769, 0.189)),
@@ -45,15 +50,8 @@ public sealed class MaterialShaders : IDisposable
         }
         """;
 
-    const string GlitchFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float amount;
+    const string GlitchFragment = FragmentInputs + """
         uniform float time;
-        out vec4 finalColor;
         float hash(float n) { return fract(sin(n * 12.9898) * 43758.5453); }
         void main() {
             float slice = floor(fragTexCoord.y * 28.0);
@@ -76,14 +74,7 @@ public sealed class MaterialShaders : IDisposable
     // still figure stays a still picture, and an idle frame is not redrawn.
 
     /// <summary>Saturated hair with a glossy band: deep, richer shadows and a soft diagonal sheen.</summary>
-    const string VividFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float amount;
-        out vec4 finalColor;
+    const string VividFragment = FragmentInputs + """
         void main() {
             vec4 t = texture(texture0, fragTexCoord);
             vec4 tint = fragColor * colDiffuse;
@@ -103,14 +94,7 @@ public sealed class MaterialShaders : IDisposable
         """;
 
     /// <summary>Hair shaded in hard steps: three flat tones with crisp edges and a dark rim, high contrast.</summary>
-    const string HardFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float amount;
-        out vec4 finalColor;
+    const string HardFragment = FragmentInputs + """
         void main() {
             vec4 t = texture(texture0, fragTexCoord);
             vec4 tint = fragColor * colDiffuse;

@@ -164,14 +164,14 @@ public static class DemoScreen
     }
 
     /// <summary>A child that draws above its earlier siblings, whatever order the engine inserts in.</summary>
-    static GameObject Child(string name, GameObject parent)
+    public static GameObject Child(string name, GameObject parent)
     {
         var obj = new GameObject(name, parent);
         obj.SetAsLastSibling();
         return obj;
     }
 
-    static GameObject Panel(GameObject parent, string name, Vector2 canvasCenter, Vector2 size, Color color, string? sprite = null)
+    public static GameObject Panel(GameObject parent, string name, Vector2 canvasCenter, Vector2 size, Color color, string? sprite = null)
     {
         var obj = Child(name, parent);
         // The parent is centred on the canvas; positions are given in canvas units from its lower-left.
@@ -183,7 +183,8 @@ public static class DemoScreen
         return obj;
     }
 
-    static GameObject Text(GameObject parent, string name, Vector2 canvasCenter, Vector2 size, string text, float fontSize, TextAlignment alignment)
+    public static GameObject Text(GameObject parent, string name, Vector2 canvasCenter, Vector2 size, string text, float fontSize,
+        TextAlignment alignment = TextAlignment.Center)
     {
         var obj = Child(name, parent);
         obj.Transform.AnchoredPosition = parent.Parent == null ? canvasCenter - new Vector2(540, 960) : canvasCenter;
@@ -196,7 +197,7 @@ public static class DemoScreen
         return obj;
     }
 
-    static Button ButtonWithText(GameObject parent, string name, Vector2 canvasCenter, string caption)
+    public static Button ButtonWithText(GameObject parent, string name, Vector2 canvasCenter, string caption)
     {
         var obj = Panel(parent, name, canvasCenter, new Vector2(400, 140), Color.FromBytes(90, 80, 140), "panel_rounded");
         obj.GetComponent<Image>()!.Type = ImageType.Sliced;

@@ -89,30 +89,11 @@ public static partial class GameplayScreen
         return obj;
     }
 
-    static GameObject Panel(string name, GameObject parent, Vector2 position, Vector2 size, Color colour, string? sprite = null)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.AnchoredPosition = position;
-        obj.Transform.SizeDelta = size;
-        var image = obj.AddComponent<Image>();
-        image.Color = colour;
-        if (sprite != null) image.SetSprite(sprite);
-        return obj;
-    }
+    static GameObject Panel(string name, GameObject parent, Vector2 position, Vector2 size, Color colour, string? sprite = null) =>
+        PopupLayout.Picture(parent, name, position, size, sprite, colour, catchesTaps: true);
 
-    static Label Text(string name, GameObject parent, Vector2 position, Vector2 size, string text, float fontSize, TextAlignment alignment)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.AnchoredPosition = position;
-        obj.Transform.SizeDelta = size;
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Alignment = alignment;
-        label.Color = Color.White;
-        label.RaycastTarget = false;
-        return label;
-    }
+    static Label Text(string name, GameObject parent, Vector2 position, Vector2 size, string text, float fontSize, TextAlignment alignment) =>
+        PopupLayout.Text(parent, name, position, size, fontSize, Color.White, text, alignment);
 
     static Button ButtonWithText(GameObject parent, string name, Vector2 position, Vector2 size, string text, Color colour)
     {

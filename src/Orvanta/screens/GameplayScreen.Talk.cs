@@ -24,18 +24,29 @@ public static partial class GameplayScreen
         Backdrop("Image", holder, SpeechColour, "panel_rounded");
         Backdrop("Cloud", holder, CloudColour, "ui_thought_cloud").AddComponent<Animator>().Controller = StockControllers.OpenClose(startOpen: true, scale: false);
         Backdrop("ImageNarator", holder, NaratorColour, "panel_rounded");
+        BuildTextAnchorAndArrow(holder);
+        BuildNamePlate(panel, new Vector2(-290, 245));
+        return panel;
+    }
+
+    /// <summary>Where the speech box sits inside a holder ("PositionTexBox"), and the continue arrow beside it.</summary>
+    static void BuildTextAnchorAndArrow(GameObject holder)
+    {
         var anchor = new GameObject("PositionTexBox", holder);
         anchor.Transform.AnchoredPosition = new Vector2(0, -10);
         anchor.Transform.SizeDelta = new Vector2(920, 340);
         var arrow = Panel("Arrow", holder, new Vector2(440, -180), new Vector2(56, 40), Accent, "icon_arrow_continue");
         arrow.GetComponent<Image>()!.RaycastTarget = false;
         arrow.SetActive(false);
+    }
 
-        var name = Panel("Name", panel, new Vector2(-290, 245), new Vector2(380, 86), Accent, "panel_rounded");
+    /// <summary>The speaker's name plate ("Name/Text"), hidden until a named speaker talks.</summary>
+    static void BuildNamePlate(GameObject panel, Vector2 position)
+    {
+        var name = Panel("Name", panel, position, new Vector2(380, 86), Accent, "panel_rounded");
         name.GetComponent<Image>()!.Type = ImageType.Sliced;
         Text("Text", name, Vector2.Zero, new Vector2(350, 70), "", 44, TextAlignment.Center).Style = FontStyle.Bold;
         name.SetActive(false);
-        return panel;
     }
 
     static GameObject Backdrop(string name, GameObject holder, Color colour, string sprite)

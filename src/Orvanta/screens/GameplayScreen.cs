@@ -240,16 +240,8 @@ public static partial class GameplayScreen
         backdrop.Transform.Stretch();
         backdrop.GetComponent<Image>()!.Type = ImageType.Sliced;
         backdrop.GetComponent<Image>()!.RaycastTarget = false;
-        var anchor = new GameObject("PositionTexBox", holder);
-        anchor.Transform.AnchoredPosition = new Vector2(0, -10);
-        anchor.Transform.SizeDelta = new Vector2(920, 340);
-        var arrow = Panel("Arrow", holder, new Vector2(440, -180), new Vector2(56, 40), Accent, "icon_arrow_continue");
-        arrow.GetComponent<Image>()!.RaycastTarget = false;
-        arrow.SetActive(false);
-        var name = Panel("Name", panel, new Vector2(-290, -615), new Vector2(380, 86), Accent, "panel_rounded");
-        name.GetComponent<Image>()!.Type = ImageType.Sliced;
-        Text("Text", name, Vector2.Zero, new Vector2(350, 70), "", 44, TextAlignment.Center).Style = FontStyle.Bold;
-        name.SetActive(false);
+        BuildTextAnchorAndArrow(holder);
+        BuildNamePlate(panel, new Vector2(-290, -615));
     }
 
     static void BuildPhone(GameObject panel)

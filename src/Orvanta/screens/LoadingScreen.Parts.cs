@@ -11,20 +11,8 @@ public static partial class LoadingScreen
     static readonly Color QuietButtonColour = Color.FromBytes(96, 78, 112);
     static readonly Color TextColour = Color.FromBytes(250, 240, 236);
 
-    static GameObject Box(GameObject parent, string name, Vector2 offset, Vector2 size, Color colour, string? sprite = null)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.AnchoredPosition = offset;
-        obj.Transform.SizeDelta = size;
-        var image = obj.AddComponent<Image>();
-        image.Color = colour;
-        if (sprite != null)
-        {
-            image.SetSprite(sprite);
-            image.Type = ImageType.Sliced;
-        }
-        return obj;
-    }
+    static GameObject Box(GameObject parent, string name, Vector2 offset, Vector2 size, Color colour, string? sprite = null) =>
+        PopupLayout.Picture(parent, name, offset, size, sprite, colour, sliced: sprite != null, catchesTaps: true);
 
     static Label Text(GameObject parent, string name, Vector2 offset, Vector2 size, string text, float fontSize = 44,
         TextAlignment alignment = TextAlignment.Center) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvanta.Engine;
+using static Orvanta.DemoScreen;
 
 namespace Orvanta.Desktop.Rendering.Particles;
 
@@ -72,51 +73,13 @@ public static class ParticleDemoScreen
         sparkles.EndColor = Color.FromBytes(255, 255, 255, 0);
         sparkles.Seed(5);
 
-        var toggle = Button(canvas, "ButtonNext", new Vector2(270, 110), playing ? "Stop" : "Play");
-        var notify = Button(canvas, "ButtonNotify", new Vector2(810, 110), "Notify");
+        var toggle = ButtonWithText(canvas, "ButtonNext", new Vector2(270, 110), playing ? "Stop" : "Play");
+        var notify = ButtonWithText(canvas, "ButtonNotify", new Vector2(810, 110), "Notify");
         var controller = canvas.AddComponent<ParticleDemoController>();
         controller.Effects = [dots, sparkles];
         controller.ToggleLabel = toggle.GameObject.Find("Text")!.GetComponent<Label>();
         toggle.OnClick.AddListener(controller.OnToggle);
         notify.OnClick.AddListener(controller.OnNotify);
-    }
-
-    static GameObject Child(string name, GameObject parent)
-    {
-        var obj = new GameObject(name, parent);
-        obj.SetAsLastSibling();
-        return obj;
-    }
-
-    static GameObject Panel(GameObject parent, string name, Vector2 canvasCenter, Vector2 size, Color color, string? sprite = null)
-    {
-        var obj = Child(name, parent);
-        obj.Transform.AnchoredPosition = parent.Parent == null ? canvasCenter - new Vector2(540, 960) : canvasCenter;
-        obj.Transform.SizeDelta = size;
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        if (sprite != null) { image.SetSprite(sprite); image.Type = ImageType.Sliced; }
-        return obj;
-    }
-
-    static GameObject Text(GameObject parent, string name, Vector2 canvasCenter, Vector2 size, string text, float fontSize)
-    {
-        var obj = Child(name, parent);
-        obj.Transform.AnchoredPosition = parent.Parent == null ? canvasCenter - new Vector2(540, 960) : canvasCenter;
-        obj.Transform.SizeDelta = size;
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Alignment = TextAlignment.Center;
-        label.RaycastTarget = false;
-        return obj;
-    }
-
-    static Button Button(GameObject parent, string name, Vector2 canvasCenter, string caption)
-    {
-        var obj = Panel(parent, name, canvasCenter, new Vector2(400, 140), Color.FromBytes(90, 80, 140), "panel_rounded");
-        Text(obj, "Text", Vector2.Zero, new Vector2(380, 120), caption, 52);
-        return obj.AddComponent<Button>();
     }
 }
 

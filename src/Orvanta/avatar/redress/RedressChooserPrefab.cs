@@ -163,28 +163,9 @@ public static class RedressChooserPrefab
         return button;
     }
 
-    static GameObject Panel(string name, GameObject parent, Vector2 position, Vector2 size, Color colour, string sprite)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.AnchoredPosition = position;
-        obj.Transform.SizeDelta = size;
-        var image = obj.AddComponent<Image>();
-        image.Color = colour;
-        image.SetSprite(sprite);
-        return obj;
-    }
+    static GameObject Panel(string name, GameObject parent, Vector2 position, Vector2 size, Color colour, string sprite) =>
+        PopupLayout.Picture(parent, name, position, size, sprite, colour, catchesTaps: true);
 
-    static Label Text(string name, GameObject parent, Vector2 position, Vector2 size, string text, float fontSize)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.AnchoredPosition = position;
-        obj.Transform.SizeDelta = size;
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Alignment = TextAlignment.Center;
-        label.Color = Ink;
-        label.RaycastTarget = false;
-        return label;
-    }
+    static Label Text(string name, GameObject parent, Vector2 position, Vector2 size, string text, float fontSize) =>
+        PopupLayout.Text(parent, name, position, size, fontSize, Ink, text);
 }

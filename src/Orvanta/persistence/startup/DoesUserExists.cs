@@ -89,12 +89,7 @@ public class DoesUserExists : InitProcess
     void RequestCloud(Awaiting next, string path)
     {
         awaiting = next;
-        if (!CallHost("getProgress", new object?[] { new object?[] { path, Name } }))
-        {
-            ProcessFaild();
-            return;
-        }
-        AwaitHost("getProgress " + path);
+        RequestDownload(path, path);
     }
 
     public void ReturnedJson(string text)

@@ -26,13 +26,7 @@ public class GetGlobalDataProcess : InitProcess
                 break;
             case PlayerStatus.USER:
                 Log.Info(" DownloadFromFirestore global");
-                var uid = Account.CurrentUser!.UserId!;
-                if (!CallHost("getProgress", new object?[] { new object?[] { DataController.GlobalCollectionPath(uid), Name } }))
-                {
-                    ProcessFaild();
-                    return;
-                }
-                AwaitHost("getProgress global data");
+                RequestDownload(DataController.GlobalCollectionPath(Account.CurrentUser!.UserId!), "global data");
                 break;
             case PlayerStatus.NEWUSER:
                 // A record made earlier in this start (with the sign-in reward in it) is kept.

@@ -55,14 +55,8 @@ public class GetPersonalDataProcess : InitProcess
 
     void Download()
     {
-        var uid = Account.CurrentUser!.UserId;
         awaiting = Awaiting.Download;
-        if (!CallHost("getProgress", new object?[] { new object?[] { "users/" + uid + "/" + PersonalKey, Name } }))
-        {
-            ProcessFaild();
-            return;
-        }
-        AwaitHost("getProgress personal data");
+        RequestDownload("users/" + Account.CurrentUser!.UserId + "/" + PersonalKey, "personal data");
     }
 
     public void ReturnedJson(string text)

@@ -47,13 +47,7 @@ public class GetProgressProcess : InitProcess, IProgressStep
                 break;
             case PlayerStatus.USER:
                 Log.Info("DownloadFromFirestore progress");
-                var uid = Account.CurrentUser!.UserId!;
-                if (!CallHost("getProgress", new object?[] { new object?[] { DataController.ProgressCollectionPath(uid), Name } }))
-                {
-                    ProcessFaild();
-                    return;
-                }
-                AwaitHost("getProgress progress");
+                RequestDownload(DataController.ProgressCollectionPath(Account.CurrentUser!.UserId!), "progress");
                 break;
             case PlayerStatus.NEWUSER:
                 if (Holder.data == null) Holder.InitializeGlobalData();

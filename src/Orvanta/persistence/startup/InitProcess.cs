@@ -116,6 +116,20 @@ public abstract class InitProcess : Component
         }
     }
 
+    /// <summary>
+    /// Asks the host for the documents under <paramref name="path"/>, answered to this step's
+    /// "ReturnedJson"; a request that cannot be made fails the step, otherwise the answer is awaited.
+    /// </summary>
+    protected void RequestDownload(string path, string what)
+    {
+        if (!CallHost("getProgress", new object?[] { new object?[] { path, Name } }))
+        {
+            ProcessFaild();
+            return;
+        }
+        AwaitHost("getProgress " + what);
+    }
+
     protected static Exception UnknownStatus(PlayerStatus status) =>
         new ArgumentOutOfRangeException(nameof(status), status, "unknown player status");
 }

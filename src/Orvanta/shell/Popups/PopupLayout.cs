@@ -32,16 +32,19 @@ public static class PopupLayout
         return root;
     }
 
-    public static GameObject Picture(GameObject parent, string name, Vector2 position, Vector2 size, string sprite, Color colour, bool sliced = false)
+    /// <summary>An image at an offset from its parent's centre; without a sprite it is a plain tinted box.
+    /// Only a picture that <paramref name="catchesTaps"/> stops the pointer.</summary>
+    public static GameObject Picture(GameObject parent, string name, Vector2 position, Vector2 size, string? sprite, Color colour,
+        bool sliced = false, bool catchesTaps = false)
     {
         var obj = new GameObject(name, parent);
         obj.Transform.AnchoredPosition = position;
         obj.Transform.SizeDelta = size;
         var image = obj.AddComponent<Image>();
         image.Color = colour;
-        image.SetSprite(sprite);
+        if (sprite != null) image.SetSprite(sprite);
         if (sliced) image.Type = ImageType.Sliced;
-        image.RaycastTarget = false;
+        image.RaycastTarget = catchesTaps;
         return obj;
     }
 
