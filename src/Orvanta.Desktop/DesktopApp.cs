@@ -85,17 +85,17 @@ public sealed class DesktopApp
         GameTime.TimeScale = options.TimeScale;
         var shake = new ScreenShake();
         var tilt = new MouseTilt();
-        using var services = DesktopServices.Install(options, engine, shake, tilt);
+        var art = new ArtRegistry();
+        Art.Rigs.RigArt.Register(art);
+        Audio.Synth.SynthClipSource.Install();
+        var audio = new DeferredAudio();
+        using var services = DesktopServices.Install(options, engine, shake, tilt, new SpriteSheets(art).Load);
+        var root = services.Root;
         // As if the player had chosen it: stored, so the language manager takes it when it starts.
         if (options.Language != null) GeneralGlobalVariables.SetMyLanguge(options.Language);
 
-        var art = new ArtRegistry();
-        Art.Rigs.RigArt.Register(art);
-        StoryStateServices.LoadSpriteSheet = new SpriteSheets(art).Load;
         Sprites.Provider = art;
         ParticleDrawer.Install(art);
-        Audio.Synth.SynthClipSource.Install();
-        var audio = new DeferredAudio();
         var targets = new RenderTargets();
         var shaders = new MaterialShaders();
         var builder = new FrameBuilder(art, fonts, targets, shaders);
@@ -105,17 +105,16 @@ public sealed class DesktopApp
         var autoplay = options.AutoplaySteps is { } steps ? new Autoplay(steps, options.AutoplayInterval / options.TimeScale) : null;
 
         ScreenCatalog.RegisterAll(engine.Screens);
-        SoundManager.Create();
         Art.Gallery.ArtGallery.RegisterScreen(engine.Screens, art);
         var start = options.Screen ?? ScreenCatalog.StartScreen;
         if (!engine.Screens.IsRegistered(start))
         {
-            Log.Error($"screen {start} is not registered; screens: {string.Join(", ", ScreenCatalog.Entries.Select(e => e.Name))}");
+            Log.Error($"screen {start} is not registered; screens: {string.Join(", ", ScreenCatalog.Names)}");
             art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
             Raylib.CloseWindow();
             return 2;
         }
-        engine.Screens.LoadNow(start);
+        root.Open(start);
         Log.Info($"screen {start} opened");
         services.ShowHostToasts(ToastLayer.Create());
 

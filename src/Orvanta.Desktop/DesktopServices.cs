@@ -18,25 +18,36 @@ public sealed class DesktopServices : IDisposable
 
     public DesktopHost Host { get; }
 
-    public static DesktopServices Install(DesktopOptions options, GameEngine engine, ScreenShake shake, MouseTilt tilt)
-    {
-        Platform.PersistentDataPath = options.DataDir;
-        var preferences = SqlitePreferenceBackend.OpenInFolder(options.DataDir);
-        Platform.Preferences = preferences;
-        Platform.Vibration = shake;
-        Platform.Tilt = tilt;
-        Platform.Clipboard = new WindowClipboard();
-        Platform.UrlOpener = new DesktopUrlOpener();
+    public GameRoot Root { get; private set; } = null!;
 
+    /// <summary>Opens the profile's store and the host, and builds the game on them.</summary>
+    public static DesktopServices Install(DesktopOptions options, GameEngine engine, ScreenShake shake, MouseTilt tilt,
+        Func<string, IReadOnlyList<Sprite>> spriteSheets)
+    {
+        var preferences = SqlitePreferenceBackend.OpenInFolder(options.DataDir);
         var settings = options.SharedDir == null
             ? new DesktopHostSettings { ProfileFolder = options.DataDir }
             : new DesktopHostSettings { ProfileFolder = options.DataDir, SharedFolder = options.SharedDir };
         var host = new DesktopHost(settings);
+        var services = new DesktopServices(preferences, host);
+        services.Root = GameRoot.Start(engine, new GameBackends
+        {
+            Preferences = preferences,
+            Host = host,
+            Audio = Orvanta.Engine.Audio.Backend,
+            Vibration = shake,
+            Tilt = tilt,
+            Clipboard = new WindowClipboard(),
+            UrlOpener = new DesktopUrlOpener(),
+            DataPath = options.DataDir,
+            ContentRoot = Resources.ContentRoot,
+            TimeSource = null,
+            SpriteSheets = spriteSheets,
+        });
+        // The account is restored once the store is in place, so its answers reach the game.
         host.RestoreSession();
         host.AttachTo(engine);
-        Platform.Host = host;
-        GameServices.Connect();
-        return new DesktopServices(preferences, host);
+        return services;
     }
 
     /// <summary>Due notifications and shared pictures of the host show as toasts from now on.</summary>
@@ -53,6 +64,7 @@ public sealed class DesktopServices : IDisposable
         toasts?.Dispose();
         Host.Dispose();
         preferences.Dispose();
+        Root.Dispose();
         Platform.ResetToHeadless();
     }
 }

@@ -46,6 +46,11 @@ public sealed class GameEngine : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>A button was pressed, by a tap or from code, just before its listeners run.</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void NotifyButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>Registers a per-frame system (particles, audio) that runs beside the animators.</summary>
     public void AddSystem(IFrameSystem system) => systems.Add(system);
 

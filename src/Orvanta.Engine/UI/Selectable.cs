@@ -37,6 +37,7 @@ public sealed class Button : Selectable
     public bool Click()
     {
         if (!IsUsable) return false;
+        GameObject.Engine.NotifyButtonClicked(this);
         OnClick.Invoke();
         return true;
     }

@@ -24,6 +24,14 @@ public sealed partial class LanguageManager
         return list;
     }
 
+    /// <summary>The current text of a table entry by its name; null for a name the table does not have.</summary>
+    public static string? Text(string entry)
+    {
+        foreach (var field in fields)
+            if (field.Name == entry) return (string?)field.GetValue(null);
+        return null;
+    }
+
     /// <summary>The resource path of a language's document, or null for a code that cannot name one.</summary>
     public static string? DocumentPath(string? code)
     {

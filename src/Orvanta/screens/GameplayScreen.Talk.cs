@@ -150,7 +150,7 @@ public static partial class GameplayScreen
         money.RateOverTime = 30;
         money.GameObject.Transform.AnchoredPosition = new Vector2(0, 300);
 
-        var notice = Panel("StoryPointNotification", talk, new Vector2(0, 820), new Vector2(900, 120), Accent, "panel_rounded");
+        var notice = Panel(StoryPointNoticeName, talk, new Vector2(0, 820), new Vector2(900, 120), Accent, "panel_rounded");
         notice.GetComponent<Image>()!.RaycastTarget = false;
         var noticeText = Text("Text", notice, Vector2.Zero, new Vector2(860, 100), "", 38, TextAlignment.Center);
         notice.AddComponent<AnimationHelper>().autoHideSeconds = NoticeSeconds;

@@ -15,6 +15,10 @@ public static partial class GameplayScreen
     public const string Name = "Gameplay";
     public const int BuildIndex = 2;
 
+    const string StoryPointNoticeName = "StoryPointNotification";
+    /// <summary>The story-point notice, which slides away on a tap once it has been read.</summary>
+    public const string StoryPointNoticePath = "Canvas/Panel/Talk/" + StoryPointNoticeName;
+
     /// <summary>Actors per unit of the actor camera's world: a rig moved 50 up is off the screen.</summary>
     public const float StageScale = 40f;
 
@@ -29,7 +33,6 @@ public static partial class GameplayScreen
     {
         var book = GlobalVariables.storyBook ?? SetUpStory();
         if (book == null) Log.Error("Gameplay: the story book is not set up; the screen is built without actors");
-        StartEconomyWhenAlone();
 
         var application = new GameObject(ActionManager.ApplicationObjectName);
         application.AddComponent<ActionManager>();

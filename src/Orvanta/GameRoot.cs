@@ -1,0 +1,264 @@
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// One run of the game. It owns the run's state, builds the long-lived services once, connects the
+/// subsystems, and gives every screen the objects it carries. The executable builds one with the
+/// desktop backends; a test builds a fresh one with backends of its own; nothing else assembles the
+/// game. Read top to bottom, this file is the list of what the game is made of.
+/// </summary>
+public sealed partial class GameRoot : IDisposable
+{
+    public static GameRoot? Current { get; private set; }
+
+    public GameEngine Engine { get; }
+    public GameBackends Backends { get; }
+
+    // The long-lived services, built once per run and kept across every screen change.
+    public TimeProvider Time { get; private set; } = null!;
+    public DataController Data { get; private set; } = null!;
+    public SoundManager Sound { get; private set; } = null!;
+    public LanguageManager Language { get; private set; } = null!;
+    public TimeController Clock { get; private set; } = null!;
+    public InternetManager Connectivity { get; private set; } = null!;
+    public KestruneCMS AdBridge { get; private set; } = null!;
+
+    GameRoot(GameEngine engine, GameBackends backends)
+    {
+        Engine = engine;
+        Backends = backends;
+    }
+
+    /// <summary>Builds the game on an engine; the first screen is opened with <see cref="Open"/>.</summary>
+    public static GameRoot Start(GameEngine engine, GameBackends backends)
+    {
+        Current?.Dispose();
+        var root = new GameRoot(engine, backends);
+        Current = root;
+        root.ResetRunState();
+        backends.Install();
+        root.RegisterScreens();
+        root.BuildServices();
+        root.ConnectSubsystems();
+        engine.Screens.ScreenLoaded += root.PlaceScreenObjects;
+        engine.ButtonClicked += root.PlayClickSound;
+        return root;
+    }
+
+    // ---- screens ---------------------------------------------------------------------------------
+
+    /// <summary>The game's screens by name and build index; the executable may add screens of its own.</summary>
+    public static readonly IReadOnlyList<(string Name, int BuildIndex, Action<Screen> Build)> Screens =
+    [
+        (LoadingScreen.Name, LoadingScreen.BuildIndex, LoadingScreen.Build),
+        (MainMenuScreen.Name, MainMenuScreen.BuildIndex, MainMenuScreen.Build),
+        (GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build),
+        (EditorCharacterScreen.Name, EditorCharacterScreen.BuildIndex, EditorCharacterScreen.Build),
+        (EndMenuScreen.Name, EndMenuScreen.BuildIndex, EndMenuScreen.Build),
+    ];
+
+    void RegisterScreens()
+    {
+        foreach (var (name, index, build) in Screens) Engine.Screens.Register(name, index, build);
+    }
+
+    /// <summary>
+    /// Opens the first screen of the run. A run that starts past the loading screen (a tool, a test,
+    /// the desktop's --screen) has no start-up chain: its currencies start on the locally stored data.
+    /// </summary>
+    public Screen Open(string screen)
+    {
+        var opened = Engine.Screens.LoadNow(screen);
+        if (screen != LoadingScreen.Name) StartEconomyOnLocalData();
+        return opened;
+    }
+
+    // ---- long-lived services ---------------------------------------------------------------------
+
+    void BuildServices()
+    {
+        Time = TimeProvider.Instance = new TimeProvider();
+        Data = DataController.Instance = new DataController { timeProvider = Time };
+        Sound = SoundManager.Create();
+        Language = Persistent<LanguageManager>(LanguageManager.ObjectName);
+        Clock = Persistent<TimeController>("TimeController", clock =>
+        {
+            clock.timeProvider = Time;
+            clock.client = Backends.TimeSource;
+            if (Backends.RunTimeQuery != null) clock.runWorker = Backends.RunTimeQuery;
+        });
+        Connectivity = Persistent<InternetManager>("InternetManager", internet =>
+        {
+            internet.timeProvider = Time;
+            internet.noInternetPanel = ConnectivityPanel.Prefab;
+        });
+        AdBridge = Persistent<KestruneCMS>(KestruneCMS.ObjectName);
+        NotificationLogic.Ensure();
+    }
+
+    T Persistent<T>(string name, Action<T>? setUp = null) where T : Component, new() => Engine.Build(() =>
+    {
+        var obj = new GameObject(name);
+        GameObject.DontDestroyOnLoad(obj);
+        var component = obj.AddComponent<T>();
+        setUp?.Invoke(component);
+        return component;
+    });
+
+    void StartEconomyOnLocalData()
+    {
+        if (CurrencyManager.Instance != null) return;
+        if (Data.data == null && SaveManager.HasKey(DataController.GLOBAL)) new DataLoader(Data).ParseGlobalDataFromStore();
+        if (Data.data == null)
+        {
+            Log.Info("no global data stored; the currencies start as for a new player");
+            Data.data = new Data((Data.tickets ?? Tickets.Instance).maxValue, Time.GetCurrentUtcTime());
+        }
+        Persistent<CurrencyManager>("CurrencyManager");
+    }
+
+    // ---- what the subsystems ask of each other ---------------------------------------------------
+
+    void ConnectSubsystems()
+    {
+        // The story state reads its language, shaper, avatar catalogue and pictures from outside.
+        GlobalVariables.ConnectStoryModel();
+        AvatarCatalogueReader.ConnectToStorySetUp();
+        StoryStateServices.ShapeRightToLeft = LanguageManager.FixText;
+        StoryStateServices.StoryLanguage = () => LanguageManager.chosenLanguage;
+        if (Backends.SpriteSheets != null) StoryStateServices.LoadSpriteSheet = Backends.SpriteSheets;
+
+        // Story commands that are not carried out on the stage.
+        StoryCommandTargets.Sound = Sound;
+        StoryCommandTargets.AdBridge = AdBridge;
+
+        // The gameplay screen's sound, adverts, saving and sign-in.
+        PresentationServices.StopAllEffects = SoundManager.StopAllEffect;
+        PresentationServices.PlayMusic = music => Sound.SoundAction(music);
+        PresentationServices.ShowAd = AdBridge.ShowAd;
+        PresentationServices.SaveProgress = SaveProgress;
+        PresentationServices.StartInit = StartSignIn;
+        ScenaControler.StartAdFinished = StartAdEvents.StartAdFinishedEvent;
+        SignInProcess.EndCurrentChapter = () => StoryDriver()?.EndOfChapter();
+
+        // The shell's interface sounds, editor purchases, rewarded videos and analytics.
+        Aplikacija.PlaySound = PlayInterfaceSound;
+        TopBarPanel.IsEditing = () => CustomizeCharacter.instance is { IsDestroyed: false, isEditingCharacter: true };
+        ShopManager.BuyEditorItem = BuyEditorItem;
+        EndRewardUI.PlayVideoRewardFor = AdBridge.PlayVideoRewardFor;
+        StoryReset.SendAnalytics = (name, level) =>
+            AdBridge.FlurryEvent(name + "|Level|" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        // The no-connection panel's texts and its exit.
+        InternetPanels.LocalisedText = entry => LanguageManager.Text(entry) ?? LanguageManager.Text(entry.TrimEnd('_'));
+        InternetPanels.SaveProgress = SaveProgress;
+    }
+
+    static StoryManager? StoryDriver() =>
+        GameObject.FindGlobal(ActionManager.ApplicationObjectName)?.GetComponent<StoryManager>();
+
+    /// <summary>The application object's save (read position, then the records locally and to the cloud).</summary>
+    static void SaveProgress()
+    {
+        if (Aplikacija.Instance is { IsDestroyed: false } app) app.SaveProgress();
+        else GlobalVariables.SaveCurrentProgress();
+    }
+
+    static void StartSignIn()
+    {
+        if (InitializationController.Instance is { } chain) chain.StartInit();
+        else Log.Warning("StartInit: the sign-in runs on the loading screen; this run has none");
+    }
+
+    static void BuyEditorItem(int index)
+    {
+        if (index == CustomizeCharacter.customizationId) CustomizeCharacter.instance?.BoughtItem();
+        else Log.Warning("ChoiceBuy: item " + index + " is not the editor's; nothing is handed out");
+    }
+
+    void PlayInterfaceSound(string kind)
+    {
+        switch (kind)
+        {
+            case "Next": SoundManager.PlayClickNext(); break;
+            case "Choiceser": SoundManager.PlayClickChoiceser(); break;
+            default: SoundManager.PlayClickInterface(); break;
+        }
+    }
+
+    /// <summary>Every button press sounds: the story's next buttons and answers their own clicks.</summary>
+    void PlayClickSound(Button button)
+    {
+        if (Aplikacija.Instance is not { IsDestroyed: false } app) return;
+        var name = button.GameObject.Name;
+        if (name is "ButtonNext" or "ButtonEOL") app.SoundNext();
+        else if (button.GameObject.Parent?.Name is "Choiceser" or "ChoiceserQuest" or "ChoiceserClothes") app.SoundChoiceser();
+        else app.SoundClick();
+    }
+
+    // ---- what every screen carries ---------------------------------------------------------------
+
+    /// <summary>The objects the root puts on a screen beside those its builder makes.</summary>
+    public sealed record ScreenKit(string Screen, string? Music = null, string? CharmingNotice = null);
+
+    /// <summary>Every screen has an application object with its back key; menus play their own track,
+    /// the gameplay screen lets each scene choose.</summary>
+    public static readonly IReadOnlyList<ScreenKit> ScreenKits =
+    [
+        new(LoadingScreen.Name),
+        new(MainMenuScreen.Name, Music: "MainTheme"),
+        new(GameplayScreen.Name, CharmingNotice: GameplayScreen.StoryPointNoticePath),
+        new(EditorCharacterScreen.Name, Music: "MainTheme"),
+        new(EndMenuScreen.Name, Music: "MainTheme"),
+    ];
+
+    void PlaceScreenObjects(Screen screen, LoadMode mode)
+    {
+        if (mode == LoadMode.Additive) return;
+        var kit = ScreenKits.FirstOrDefault(k => k.Screen == screen.Name);
+        if (kit == null) return;
+        Engine.Build(() =>
+        {
+            var app = FindInScreen(screen, Aplikacija.ObjectName) ?? new GameObject(Aplikacija.ObjectName);
+            (app.GetComponent<Aplikacija>() ?? app.AddComponent<Aplikacija>()).adBridge = AdBridge;
+            if (!screen.Roots.Any(r => r.GetComponentInChildren<EscapeButton>(includeInactive: true) != null))
+                app.AddComponent<EscapeButton>();
+            if (kit.Music != null)
+                app.AddComponent<BackgroundMusicSwitcher>().backgroundMusic = MusicClip.Load(MusicClip.ResourcePath(kit.Music));
+            if (kit.CharmingNotice != null && FindInScreen(screen, kit.CharmingNotice) is { } notice
+                && notice.GetComponent<CharmingNotification>() == null)
+                notice.AddComponent<CharmingNotification>();
+            return app;
+        });
+    }
+
+    /// <summary>A path from one of the screen's roots, or a lone name anywhere in the screen.</summary>
+    static GameObject? FindInScreen(Screen screen, string path)
+    {
+        var slash = path.IndexOf('/');
+        foreach (var root in screen.Roots)
+        {
+            if (root.IsDestroyed) continue;
+            if (slash > 0 && root.Name == path[..slash] && root.Find(path[(slash + 1)..]) is { } found) return found;
+            if (slash < 0 && Named(root, path) is { } named) return named;
+        }
+        return null;
+
+        static GameObject? Named(GameObject node, string name)
+        {
+            if (node.Name == name) return node;
+            foreach (var child in node.Children)
+                if (Named(child, name) is { } found) return found;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Current != this) return;
+        Engine.Screens.ScreenLoaded -= PlaceScreenObjects;
+        Engine.ButtonClicked -= PlayClickSound;
+        Current = null;
+    }
+}
