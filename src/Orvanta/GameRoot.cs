@@ -193,14 +193,21 @@ public sealed partial class GameRoot : IDisposable
         if (Aplikacija.Instance is not { IsDestroyed: false } app) return;
         var name = button.GameObject.Name;
         if (name is "ButtonNext" or "ButtonEOL") app.SoundNext();
-        else if (button.GameObject.Parent?.Name is "Choiceser" or "ChoiceserQuest" or "ChoiceserClothes") app.SoundChoiceser();
+        else if (IsAnswer(button.GameObject)) app.SoundChoiceser();
         else app.SoundClick();
+
+        static bool IsAnswer(GameObject obj)
+        {
+            for (var o = obj.Parent; o != null; o = o.Parent)
+                if (o.Name.StartsWith("Choiceser", StringComparison.Ordinal)) return true;
+            return false;
+        }
     }
 
     // ---- what every screen carries ---------------------------------------------------------------
 
     /// <summary>The objects the root puts on a screen beside those its builder makes.</summary>
-    public sealed record ScreenKit(string Screen, string? Music = null, string? CharmingNotice = null);
+    public sealed record ScreenKit(string Screen, string? Music = null, string? CharmingNotice = null, string? HomeButton = null);
 
     /// <summary>Every screen has an application object with its back key; menus play their own track,
     /// the gameplay screen lets each scene choose.</summary>
@@ -208,7 +215,7 @@ public sealed partial class GameRoot : IDisposable
     [
         new(LoadingScreen.Name),
         new(MainMenuScreen.Name, Music: "MainTheme"),
-        new(GameplayScreen.Name, CharmingNotice: GameplayScreen.StoryPointNoticePath),
+        new(GameplayScreen.Name, CharmingNotice: GameplayScreen.StoryPointNoticePath, HomeButton: GameplayScreen.HomeButtonPath),
         new(EditorCharacterScreen.Name, Music: "MainTheme"),
         new(EndMenuScreen.Name, Music: "MainTheme"),
     ];
@@ -222,8 +229,9 @@ public sealed partial class GameRoot : IDisposable
         {
             var app = FindInScreen(screen, Aplikacija.ObjectName) ?? new GameObject(Aplikacija.ObjectName);
             (app.GetComponent<Aplikacija>() ?? app.AddComponent<Aplikacija>()).adBridge = AdBridge;
-            if (!screen.Roots.Any(r => r.GetComponentInChildren<EscapeButton>(includeInactive: true) != null))
-                app.AddComponent<EscapeButton>();
+            var escape = screen.Roots.Select(r => r.GetComponentInChildren<EscapeButton>(includeInactive: true)).FirstOrDefault(e => e != null)
+                         ?? app.AddComponent<EscapeButton>();
+            if (kit.HomeButton != null) escape.btnHome ??= FindInScreen(screen, kit.HomeButton)?.GetComponent<Button>();
             if (kit.Music != null)
                 app.AddComponent<BackgroundMusicSwitcher>().backgroundMusic = MusicClip.Load(MusicClip.ResourcePath(kit.Music));
             if (kit.CharmingNotice != null && FindInScreen(screen, kit.CharmingNotice) is { } notice

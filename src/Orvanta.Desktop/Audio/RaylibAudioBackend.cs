@@ -80,6 +80,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         effect.Loop = loop;
         Raylib.SetSoundVolume(effect.Sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(effect.Sound);
+        // Interface clicks come with every tap; the log keeps to the story's sounds.
+        if (!name.StartsWith("Click_", StringComparison.Ordinal)) Log.Info($"audio: effect {name}{(loop ? " (looping)" : "")}");
     }
 
     static Sound LoadSound(AudioClip clip)
@@ -101,8 +103,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void StopEffect(string name)
     {
         if (!effects.TryGetValue(name, out var effect)) return;
+        var sounding = effect.Loop || Raylib.IsSoundPlaying(effect.Sound);
         effect.Loop = false;
         Raylib.StopSound(effect.Sound);
+        if (sounding) Log.Info($"audio: effect {name} stopped");
     }
 
     public void StopAllEffects()

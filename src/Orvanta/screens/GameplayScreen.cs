@@ -19,6 +19,10 @@ public static partial class GameplayScreen
     /// <summary>The story-point notice, which slides away on a tap once it has been read.</summary>
     public const string StoryPointNoticePath = "Canvas/Panel/Talk/" + StoryPointNoticeName;
 
+    const string HomeButtonName = "ButtonMainMenu";
+    /// <summary>The way home while reading, and the button the back key presses.</summary>
+    public const string HomeButtonPath = "Canvas/Panel/" + HomeButtonName;
+
     /// <summary>Actors per unit of the actor camera's world: a rig moved 50 up is off the screen.</summary>
     public const float StageScale = 40f;
 
@@ -75,6 +79,7 @@ public static partial class GameplayScreen
 
         BuildMenus(canvas, driver);
         BuildEditorButton(panel, canvas);
+        BuildHomeButton(panel, canvas);
         PresentationServices.HideTopBar = () => MenuManager.Instance?.topBar?.Hide();
         var cover = Panel("TransitionCover", panel, Vector2.Zero, Vector2.Zero, Color.FromBytes(20, 14, 28));
         cover.Transform.Stretch();
@@ -103,6 +108,20 @@ public static partial class GameplayScreen
         caption.GetComponent<Label>()!.Style = FontStyle.Bold;
         button.OnClick.AddListener(() => canvas.GetComponent<ScenaControler>()?.GoToEditorCharacter());
         button.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// A home icon in the corner. While the top bar is up (a chapter's end, a menu) it presses the
+    /// bar's own button, so that the chapter end is settled the one way; otherwise it saves and goes home.
+    /// </summary>
+    static void BuildHomeButton(GameObject panel, GameObject canvas)
+    {
+        var home = Panel(HomeButtonName, panel, new Vector2(-470, 874), new Vector2(104, 104), Color.White, "icon_home");
+        home.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            if (TopBarPanel.Instance is { IsShown: true, topBarButton: { IsUsable: true } bar }) bar.Click();
+            else canvas.GetComponent<ScenaControler>()?.GoToHome();
+        });
     }
 
     /// <summary>Opened first in a run (a tool, the desktop's --screen): the story is set up from the store.</summary>

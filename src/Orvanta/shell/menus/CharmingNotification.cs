@@ -43,6 +43,8 @@ public class CharmingNotification : Component
         pointerWasHeld = held;
         if (!readyForClick || !GameObject.ActiveInHierarchy || !released) return;
         readyForClick = false;
-        animator?.SetTrigger(ClickTrigger);
+        if (animator != null) animator.SetTrigger(ClickTrigger);
+        // A notice without its slide-out animation simply goes.
+        else GameObject.SetActive(false);
     }
 }
