@@ -19,9 +19,6 @@ public class InitializationController : Component
     public InitProcess[] autoStartProcesList = [];
     public int currentProcess;
 
-    /// <summary>Shows the signed-in state on the options screen when a chain ends on the main menu.</summary>
-    public static Action? SetLogin { get; set; }
-
     /// <summary>Raised when the last step of a chain outside the loading screen has reported.</summary>
     public event Action? ChainFinished;
 
@@ -91,7 +88,7 @@ public class InitializationController : Component
                 currencies.UpdateDiamonds();
                 currencies.UpdateTickets();
             }
-            SetLogin?.Invoke();
+            // The options screen's signed-in entry shows nothing, so it is not called.
         }
         ChainFinished?.Invoke();
     }

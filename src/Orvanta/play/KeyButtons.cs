@@ -1,6 +1,6 @@
 using Orvanta.Engine;
 
-namespace Orvanta.Desktop.Input;
+namespace Orvanta;
 
 /// <summary>
 /// Keys that press a button on screen. Space and → advance the story ("ButtonNext", "ButtonEOL");

@@ -1,6 +1,6 @@
 using Orvanta.Engine;
 
-namespace Orvanta.Desktop.Input;
+namespace Orvanta;
 
 /// <summary>
 /// Plays by itself, as a patient player would. At each step: answers shown are read for one step,
