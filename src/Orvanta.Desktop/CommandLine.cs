@@ -60,7 +60,7 @@ public static class CommandLine
         new("--fast", "[=FACTOR]", "run game time faster (default factor 4), for tests",
             (o, v) => o.TimeScale = v == null ? 4f : Positive("--fast", v)),
         new("--lang", "CODE", "interface and story language code, such as _eng", (o, v) => o.Language = Required("--lang", v)),
-        new("--time-server", "HOST[:PORT]", "ask this NTP server for trusted time (default: the \"NtpServer\" preference, else the public pool)",
+        new("--time-server", "HOST[:PORT]", "NTP server for trusted time (else preference NtpServer, else pool.ntp.org)",
             (o, v) => o.TimeServer = Required("--time-server", v)),
         new("--help", null, "show this text", (o, _) => o.Help = true),
         new("--script", "FILE", "scripted input: lines of \"SECONDS ACTION ARGS\" (see docs/desktop.md)",
