@@ -16,6 +16,8 @@ public sealed class DesktopOptions
     public float ScreenshotAfter { get; set; } = 1f;
     public float TimeScale { get; set; } = 1f;
     public string? Language { get; set; }
+    /// <summary>"HOST" or "HOST:PORT" of the time server; read by <c>TimeServerSetting.Configure</c>.</summary>
+    public string? TimeServer { get; set; }
     public string? ScriptFile { get; set; }
     /// <summary>Steps given inline (--click, --key), added to the script.</summary>
     public List<string> InlineSteps { get; } = new();
@@ -58,6 +60,8 @@ public static class CommandLine
         new("--fast", "[=FACTOR]", "run game time faster (default factor 4), for tests",
             (o, v) => o.TimeScale = v == null ? 4f : Positive("--fast", v)),
         new("--lang", "CODE", "interface and story language code, such as _eng", (o, v) => o.Language = Required("--lang", v)),
+        new("--time-server", "HOST[:PORT]", "NTP server for trusted time (else preference NtpServer, else pool.ntp.org)",
+            (o, v) => o.TimeServer = Required("--time-server", v)),
         new("--help", null, "show this text", (o, _) => o.Help = true),
         new("--script", "FILE", "scripted input: lines of \"SECONDS ACTION ARGS\" (see docs/desktop.md)",
             (o, v) => o.ScriptFile = Path.GetFullPath(Required("--script", v)), Hidden: true),

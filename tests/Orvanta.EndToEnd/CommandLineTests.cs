@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void Reads_every_option_in_both_spellings()
     {
         var o = CommandLine.Parse(["--data-dir", "/tmp/p", "--screen=Demo", "--autoplay=5", "--screenshot", "s.png", "--after", "2.5",
-            "--fast", "--lang", "_ar", "--click", "270,110@1.5", "--key", "Escape@2", "--window", "800x600"]);
+            "--fast", "--lang", "_ar", "--time-server", "127.0.0.1:12323", "--click", "270,110@1.5", "--key", "Escape@2", "--window", "800x600"]);
         Assert.Equal("/tmp/p", o.DataDir);
         Assert.Equal("Demo", o.Screen);
         Assert.Equal(5, o.AutoplaySteps);
@@ -16,6 +16,7 @@ public sealed class CommandLineTests
         Assert.Equal(2.5f, o.ScreenshotAfter);
         Assert.Equal(4f, o.TimeScale);
         Assert.Equal("_ar", o.Language);
+        Assert.Equal("127.0.0.1:12323", o.TimeServer);
         Assert.Equal(["1.5 click 270 110", "2 key Escape"], o.InlineSteps);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
     }
@@ -47,7 +48,7 @@ public sealed class CommandLineTests
     public void Help_lists_the_options_and_the_verbs()
     {
         var usage = CommandLine.Usage();
-        foreach (var word in new[] { "--data-dir", "--screen", "--autoplay", "--screenshot", "--after", "--fast", "--lang", "--script", "lint" })
+        foreach (var word in new[] { "--data-dir", "--screen", "--autoplay", "--screenshot", "--after", "--fast", "--lang", "--time-server", "--script", "lint" })
             Assert.Contains(word, usage);
     }
 
