@@ -42,6 +42,7 @@ public sealed class DesktopServices : IDisposable
             DataPath = options.DataDir,
             ContentRoot = Resources.ContentRoot,
             TimeSource = null,
+            TimeServer = options.TimeServer,
             SpriteSheets = spriteSheets,
         });
         // The account is restored once the store is in place, so its answers reach the game.

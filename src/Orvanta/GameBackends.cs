@@ -25,9 +25,10 @@ public sealed class GameBackends
 
     /// <summary>
     /// Where trusted time comes from: null asks the NTP server of <see cref="TimeServer"/>, the
-    /// stored setting or the public pool, as the shipped game does.
+    /// stored setting or the public pool, as the shipped game does. Headless runs default to no
+    /// server at all, so that no test reaches the network by accident.
     /// </summary>
-    public INtpClient? TimeSource { get; init; }
+    public INtpClient? TimeSource { get; init; } = NoTimeServer.Instance;
 
     /// <summary>The time server given on the command line ("host" or "host:port").</summary>
     public string? TimeServer { get; init; }

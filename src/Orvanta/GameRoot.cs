@@ -85,6 +85,7 @@ public sealed partial class GameRoot : IDisposable
         Clock = Persistent<TimeController>("TimeController", clock =>
         {
             clock.timeProvider = Time;
+            TimeServerSetting.Configure(clock, Backends.TimeServer);
             clock.client = Backends.TimeSource;
             if (Backends.RunTimeQuery != null) clock.runWorker = Backends.RunTimeQuery;
         });
