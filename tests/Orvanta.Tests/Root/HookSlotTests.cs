@@ -53,6 +53,7 @@ public sealed class HookSlotTests
 
     static IEnumerable<(string Name, Func<object?> Read, Type Owner)> Slots() =>
         from type in typeof(GameRoot).Assembly.GetTypes()
+        where !type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)
         from member in type.GetMembers(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly)
         let value = member switch
         {
