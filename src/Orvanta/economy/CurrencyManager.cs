@@ -80,6 +80,27 @@ public class CurrencyManager : Component
         StartSequence(InitializationSequence, Initialize());
     }
 
+    // The manager outlives every screen, so quitting or pausing on a screen without a saving
+    // application object still keeps the balances.
+    protected override void OnEnable()
+    {
+        GameObject.Engine.Quitting += KeepBalances;
+        GameObject.Engine.Paused += OnPaused;
+    }
+
+    protected override void OnDisable()
+    {
+        GameObject.Engine.Quitting -= KeepBalances;
+        GameObject.Engine.Paused -= OnPaused;
+    }
+
+    void OnPaused(bool paused)
+    {
+        if (paused) KeepBalances();
+    }
+
+    void KeepBalances() => Holder.SaveGlobalDataLocally();
+
     protected override void OnDestroy()
     {
         tickets.Refilled -= OnTicketsRefilled;
