@@ -105,6 +105,43 @@ public sealed class CurrencyPersistenceTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Without the overwrite choice (her name is still the default) a signed-in start takes the cloud's copy,
+    /// unless the device changed after its last upload: a run killed after a change must not fall back
+    /// to the older cloud balances.
+    /// </summary>
+    [Fact]
+    public void A_named_player_killed_after_a_change_keeps_the_device_balances_over_the_older_cloud_copy()
+    {
+        using (var run = Launch.Start(root, Player.Named, firstStart: true))
+        {
+            run.KeepDefaultName();
+            run.End(RunEnd.Quit);
+        }
+        (int, int) expected;
+        using (var run = Launch.Start(root, Player.Named, firstStart: false))
+        {
+            Assert.Null(run.OfferedOnDevice);
+            expected = run.Change(c => { c.AddDiamonds(2); Assert.True(c.ReduceTickets(1)); }, Place.BareScreen);
+            run.KeepDefaultName();
+            run.End(RunEnd.KillAfterChange);
+        }
+        using (var run = Launch.Start(root, Player.Named, firstStart: false))
+        {
+            Assert.Null(run.OfferedOnDevice);
+            Assert.Equal(expected, run.Balances());
+            run.KeepDefaultName();
+            run.End(RunEnd.Quit);
+        }
+        // The quit uploaded them: the next start takes the cloud's copy again, and it is the same.
+        using (var run = Launch.Start(root, Player.Named, firstStart: false))
+        {
+            Assert.False(SaveManager.HasKey(DataController.UnsentKey));
+            Assert.Contains(run.Log, l => l == " DownloadFromFirestore global");
+            Assert.Equal(expected, run.Balances());
+        }
+    }
+
     /// <summary>One run of the game on the test's profile folder; disposing it without an end is a kill.</summary>
     sealed class Launch : IDisposable
     {
@@ -201,6 +238,16 @@ public sealed class CurrencyPersistenceTests : IDisposable
                     break;
             }
             Kill();
+        }
+
+        public IEnumerable<string> Log => context.LogLines.Entries.Select(l => l.Text);
+
+        /// <summary>A player who never gave her name is not offered the overwrite choice.</summary>
+        public void KeepDefaultName()
+        {
+            GlobalVariables.strMyName = "Player";
+            SaveManager.SetString("myname", "Player");
+            SaveManager.Save();
         }
 
         public void AssertNoMissingGlobalData() =>
