@@ -117,11 +117,8 @@ public class CurrencyManager : Component
         while (!Clock.isTimeInitialized) yield return Wait.Frame;
         Log.Info("<color=yellow>initialized currrencty manager</color>");
         yield return Wait.Frame;
-        if (Holder.data != null)
-        {
-            GetDiamonds();
-            GetTickets();
-        }
+        if (Holder.data != null) Log.Info("currencies at start: diamonds " + Text(GetDiamonds()) + ", tickets " + Text(GetTickets()));
+        else Log.Warning("currencies at start: no global data is loaded");
         IsInitialized = true;
     }
 

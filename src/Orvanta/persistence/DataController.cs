@@ -75,6 +75,7 @@ public class DataController
         }
         if (SignedInUserId() is { } uid && !isProvisional) SaveManager.SetString(UnsentKey, uid);
         SaveDataToSaveManager();
+        Log.Info("currencies saved: diamonds " + Text(data.diamonds) + ", tickets " + Text(data.energy));
     }
 
     /// <summary>The local copies only, when there is a loaded record to keep (quit and pause of any screen).</summary>
@@ -180,6 +181,8 @@ public class DataController
         Log.Info("Save storyDataObject json string je: " + story);
         firestoreController.SendData(ProgressDocumentPath(uid), story);
     }
+
+    static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static Dictionary<string, T?> Entry<T>(T? record) where T : class =>
         new(1, StringComparer.Ordinal) { [GLOBAL] = record };
