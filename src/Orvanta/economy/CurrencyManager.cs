@@ -114,11 +114,17 @@ public class CurrencyManager : Component
         Log.Info("<color=yellow>Initialization  </color>");
         while (getProgressProcess is { IsFinished: false }) yield return Wait.Frame;
         Log.Info("<color=yellow>getProgressProcess.IsFinished</color>");
+        // The stored balances, before trusted time may bring tickets back.
+        if (Holder.data is { } data) Log.Info("currencies at start: diamonds " + Text(data.diamonds) + ", tickets " + Text(data.energy));
+        else Log.Warning("currencies at start: no global data is loaded");
         while (!Clock.isTimeInitialized) yield return Wait.Frame;
         Log.Info("<color=yellow>initialized currrencty manager</color>");
         yield return Wait.Frame;
-        if (Holder.data != null) Log.Info("currencies at start: diamonds " + Text(GetDiamonds()) + ", tickets " + Text(GetTickets()));
-        else Log.Warning("currencies at start: no global data is loaded");
+        if (Holder.data != null)
+        {
+            GetDiamonds();
+            GetTickets();
+        }
         IsInitialized = true;
     }
 
