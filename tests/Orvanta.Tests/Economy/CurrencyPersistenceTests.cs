@@ -142,6 +142,26 @@ public sealed class CurrencyPersistenceTests : IDisposable
         }
     }
 
+    /// <summary>What changes in the global record outside the currencies (the daily task) is kept by quitting or pausing on any screen.</summary>
+    [Theory]
+    [InlineData(RunEnd.Quit, Place.BareScreen)]
+    [InlineData(RunEnd.PauseThenKill, Place.BareScreen)]
+    [InlineData(RunEnd.Quit, Place.MainMenu)]
+    public void The_daily_task_progress_in_the_global_record_is_kept_by_the_quit_paths(RunEnd end, Place place)
+    {
+        try
+        {
+            using (var run = Launch.Start(root, Player.Offline, firstStart: true))
+            {
+                run.Change(_ => StoryStateServices.QuestProgressChanged(3), place);
+                run.End(end);
+            }
+            using (var run = Launch.Start(root, Player.Offline, firstStart: false))
+                Assert.Equal(3, CurrencyManager.Instance!.GetData()!.lastCollectedDailyReward);
+        }
+        finally { StoryStateServices.ResetToDefaults(); }
+    }
+
     /// <summary>One run of the game on the test's profile folder; disposing it without an end is a kill.</summary>
     sealed class Launch : IDisposable
     {
