@@ -13,6 +13,9 @@ public abstract class Currency
     /// <summary>The record, or an error naming the currency when the start-up steps have not filled it yet.</summary>
     protected Data Record => Holder.data ?? throw new InvalidOperationException("The global data for " + name + " is not loaded yet.");
 
+    /// <summary>Every change is written to the device at once: a run that ends without a quit keeps it.</summary>
+    protected void Changed() => Holder.SaveCurrencies();
+
     public abstract int GetValue();
     public abstract void Add(int amount);
     public abstract void Decrease(int amount);

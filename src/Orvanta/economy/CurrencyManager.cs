@@ -80,6 +80,27 @@ public class CurrencyManager : Component
         StartSequence(InitializationSequence, Initialize());
     }
 
+    // The manager outlives every screen, so quitting or pausing on a screen without a saving
+    // application object still keeps the balances.
+    protected override void OnEnable()
+    {
+        GameObject.Engine.Quitting += KeepBalances;
+        GameObject.Engine.Paused += OnPaused;
+    }
+
+    protected override void OnDisable()
+    {
+        GameObject.Engine.Quitting -= KeepBalances;
+        GameObject.Engine.Paused -= OnPaused;
+    }
+
+    void OnPaused(bool paused)
+    {
+        if (paused) KeepBalances();
+    }
+
+    void KeepBalances() => Holder.SaveGlobalDataLocally();
+
     protected override void OnDestroy()
     {
         tickets.Refilled -= OnTicketsRefilled;
@@ -93,6 +114,9 @@ public class CurrencyManager : Component
         Log.Info("<color=yellow>Initialization  </color>");
         while (getProgressProcess is { IsFinished: false }) yield return Wait.Frame;
         Log.Info("<color=yellow>getProgressProcess.IsFinished</color>");
+        // The stored balances, before trusted time may bring tickets back.
+        if (Holder.data is { } data) Log.Info("currencies at start: diamonds " + Text(data.diamonds) + ", tickets " + Text(data.energy));
+        else Log.Warning("currencies at start: no global data is loaded");
         while (!Clock.isTimeInitialized) yield return Wait.Frame;
         Log.Info("<color=yellow>initialized currrencty manager</color>");
         yield return Wait.Frame;

@@ -7,12 +7,17 @@ public class Diamonds : Currency
 
     public override int GetValue() => Holder.data?.diamonds ?? 0;
 
-    public void LoadValue(int value) => Record.diamonds = value;
+    public void LoadValue(int value)
+    {
+        Record.diamonds = value;
+        Changed();
+    }
 
     public override void Add(int amount)
     {
         AssertPositive(amount);
         Record.diamonds = checked(GetValue() + amount);
+        Changed();
     }
 
     public override void Decrease(int amount)
@@ -22,5 +27,6 @@ public class Diamonds : Currency
         if (current - amount < 0)
             throw new InvalidOperationException("Trying to deduct " + amount + " from " + name + "with current value " + current + ".");
         Record.diamonds = current - amount;
+        Changed();
     }
 }

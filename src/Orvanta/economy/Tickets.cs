@@ -24,6 +24,12 @@ public class Tickets : Currency
 
     public void SetState(TicketsState state)
     {
+        Store(state);
+        Changed();
+    }
+
+    void Store(TicketsState state)
+    {
         var data = Record;
         data.energy = state.amount;
         data.energyTimeUtc = state.energyTimeUtc;
@@ -61,7 +67,7 @@ public class Tickets : Currency
     public override int GetValue()
     {
         var state = GetCurrentState(Clock.GetCurrentUtcTime());
-        if (Holder.data != null) SetState(state);
+        if (Holder.data != null) Store(state);
         return state.amount;
     }
 

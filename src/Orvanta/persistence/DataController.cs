@@ -11,6 +11,12 @@ public class DataController
     public const string GLOBAL = "globalData";
     public const string STORY = "storyData";
 
+    /// <summary>
+    /// Holds the account id whose local global data has changed since the last upload was sent, so
+    /// that the next start of that account keeps the device's copy instead of an older cloud one.
+    /// </summary>
+    public const string UnsentKey = "globalDataUnsent";
+
     /// <summary>The holder every part of the game shares unless it is handed another.</summary>
     public static DataController Instance { get; set; } = new();
 
@@ -23,6 +29,12 @@ public class DataController
     public TimeProvider timeProvider = TimeProvider.Instance;
     /// <summary>Where a new player's full ticket count comes from.</summary>
     public Tickets? tickets;
+
+    /// <summary>
+    /// The record was made up because the account's cloud copy could not be reached and the device had
+    /// none: it is kept on the device but never uploaded over the cloud's.
+    /// </summary>
+    public bool isProvisional;
 
     /// <summary>The key of the local copy of the daily-reward timers.</summary>
     public static string DailyRewardsKey => GLOBAL + GlobalVariables.projectName;
@@ -40,13 +52,58 @@ public class DataController
     {
         Log.Info("InitializeGlobalData");
         if (SaveManager.HasKey(GLOBAL)) return;
+        CreateNewPlayerData();
+    }
+
+    /// <summary>A new player's records, whatever the store holds.</summary>
+    public void CreateNewPlayerData()
+    {
         data = new Data((tickets ?? Tickets.Instance).maxValue, timeProvider.GetCurrentUtcTime());
         dataDW = new DataDailyRewards();
     }
 
+    /// <summary>
+    /// A currency has changed: the local copies are written at once (one flush), and for a signed-in
+    /// account the change is marked as not uploaded yet, in the same flush.
+    /// </summary>
+    public void SaveCurrencies()
+    {
+        if (data == null)
+        {
+            Log.Warning("DataController: a currency changed before the global data was loaded; nothing is saved");
+            return;
+        }
+        if (SignedInUserId() is { } uid && !isProvisional) SaveManager.SetString(UnsentKey, uid);
+        SaveDataToSaveManager();
+        Log.Info("currencies saved: diamonds " + Text(data.diamonds) + ", tickets " + Text(data.energy));
+    }
+
+    /// <summary>The local copies only, when there is a loaded record to keep (quit and pause of any screen).</summary>
+    public void SaveGlobalDataLocally()
+    {
+        if (data != null) SaveDataToSaveManager();
+    }
+
+    /// <summary>The device holds global data of <paramref name="uid"/> that the cloud may not have.</summary>
+    public static bool HasUnsentGlobalData(string? uid) =>
+        uid != null && SaveManager.HasKey(GLOBAL) && SaveManager.GetString(UnsentKey) == uid;
+
+    /// <summary>The player has chosen the cloud's copy: the device's changes no longer outrank it.</summary>
+    public static void ForgetUnsentGlobalData()
+    {
+        if (!SaveManager.HasKey(UnsentKey)) return;
+        SaveManager.DeleteKey(UnsentKey);
+        SaveManager.Save();
+    }
+
+    string? SignedInUserId() => firestoreObject?.CurrentUser is { IsAnonymous: false, UserId: { } uid } ? uid : null;
+
     /// <summary>Local save, then the cloud upload for a signed-in, non-anonymous account.</summary>
     public void SaveData(bool forceSaveAll = false)
     {
+        // The upload below sends the whole record, so the device's copy no longer outranks the cloud's.
+        if (data != null && !isProvisional && SaveManager.HasKey(UnsentKey) && SignedInUserId() == SaveManager.GetString(UnsentKey))
+            SaveManager.DeleteKey(UnsentKey);
         SaveDataToSaveManager();
 
         if (firestoreObject == null)
@@ -105,13 +162,15 @@ public class DataController
         }
         Log.Info("Save global user " + uid);
         Log.Info("Save global data " + data);
-        if (data != null)
+        if (isProvisional)
+            Log.Warning("DataController: the global data was made up while the cloud could not be reached; the cloud's copy is not overwritten");
+        else if (data != null)
         {
             var json = JsonWrapper.Serialize(data, typeof(Dictionary<string, Data>));
             Log.Info("Save global data json string je: " + json);
             firestoreController.SendData(GlobalDocumentPath(uid), json);
         }
-        if (dataDW != null)
+        if (dataDW != null && !isProvisional)
         {
             var json = JsonWrapper.Serialize(dataDW, typeof(Dictionary<string, DataDailyRewards>));
             Log.Info("Save global data json string je: " + json);
@@ -122,6 +181,8 @@ public class DataController
         Log.Info("Save storyDataObject json string je: " + story);
         firestoreController.SendData(ProgressDocumentPath(uid), story);
     }
+
+    static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static Dictionary<string, T?> Entry<T>(T? record) where T : class =>
         new(1, StringComparer.Ordinal) { [GLOBAL] = record };

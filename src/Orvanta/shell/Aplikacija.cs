@@ -99,15 +99,27 @@ public class Aplikacija : Component
 
     void OnPaused(bool paused)
     {
-        if (paused && saveOnPause) SaveProgress();
+        if (paused) SaveOnLeaving();
     }
 
     void OnQuitting()
     {
         // A desktop window closes without going to the background first, so quitting saves too.
-        if (saveOnPause) SaveProgress();
+        SaveOnLeaving();
         SaveManager.SetInt(PromotionShownKey, 0);
         SaveManager.Save();
+    }
+
+    void SaveOnLeaving()
+    {
+        if (saveOnPause && dataSaver.settings.IsSavingEnabled)
+        {
+            SaveProgress();
+            return;
+        }
+        // No full save here (the loading screen, or saving held back), but the balances the player has
+        // are still kept on the device; nothing goes up to the cloud.
+        (dataSaver.dataController ?? DataController.Instance).SaveGlobalDataLocally();
     }
 
     // ---- links ----

@@ -143,12 +143,15 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
-    public void The_loading_screen_does_not_save_before_the_progress_is_settled()
+    public void The_loading_screen_uploads_nothing_before_the_progress_is_settled_but_keeps_the_balances()
     {
         context.OpenLoading();
+        context.Controller.firestoreObject = new FirestoreObject { firebaseAuthInstance = new FixedAuthentication(new AuthUser("u1", IsAnonymous: false)) };
         context.Controller.data = new Data { diamonds = 33 };
         context.Engine.Pause(true);
-        Assert.False(SaveManager.HasKey(DataController.GLOBAL));
+        Assert.Empty(context.Calls("transferDataToFirestore"));
+        Assert.DoesNotContain(context.LogLines.Entries, l => l.Text == "Saving data...");
+        Assert.Contains("\"diamonds\":33", SaveManager.GetString(DataController.GLOBAL));
     }
 
     [Fact]

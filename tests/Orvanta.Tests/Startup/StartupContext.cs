@@ -12,7 +12,7 @@ sealed class StartupContext : IDisposable
     public const float Frame = 0.01f;
     public static readonly DateTime TrustedNow = new(2026, 12, 22, 18, 30, 15, DateTimeKind.Utc);
 
-    public StartupContext(MemoryPreferenceBackend? store = null, DesktopHost? host = null)
+    public StartupContext(IPreferenceBackend? store = null, DesktopHost? host = null)
     {
         Engine = new GameEngine { RethrowExceptions = true };
         Log.SetSinks(LogLines);
@@ -43,7 +43,7 @@ sealed class StartupContext : IDisposable
 
     public GameEngine Engine { get; }
     public CaptureLogSink LogLines { get; } = new();
-    public MemoryPreferenceBackend Store { get; }
+    public IPreferenceBackend Store { get; }
     public DesktopHost? DesktopHost { get; }
     public HeadlessHostActivity? Recorder => Orvanta.Engine.Platform.Host as HeadlessHostActivity;
     public TimeProvider Clock { get; }

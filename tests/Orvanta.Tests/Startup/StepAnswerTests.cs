@@ -78,6 +78,28 @@ public sealed class StepAnswerTests : IDisposable
         Assert.Equal(diamonds, context.Controller.data!.diamonds);
     }
 
+    /// <summary>
+    /// With no copy on the device: an empty cloud makes a new player's records; an unreachable one makes
+    /// records that are played with but never uploaded over the cloud's own.
+    /// </summary>
+    [Theory]
+    [InlineData("", InitProcess.Status.FINISHED, true)]
+    [InlineData(Missing, InitProcess.Status.FAILED, false)]
+    public void Global_data_step_with_no_copy_anywhere(string reply, InitProcess.Status status, bool uploaded)
+    {
+        var step = MakeStep<GetGlobalDataProcess>();
+        step.StartInitialization();
+        Answer(step, "ReturnedJson", reply);
+        Assert.Equal(status, step.processStatus);
+        Assert.Equal(Data.DefaultDiamonds, context.Controller.data!.diamonds);
+
+        context.Controller.SaveData();
+        Assert.Contains("\"diamonds\":30,", SaveManager.GetString(DataController.GLOBAL));
+        var paths = context.Calls("transferDataToFirestore").Select(c => (string)c[0]!).ToList();
+        Assert.Equal(uploaded, paths.Contains(DataController.GlobalDocumentPath("u1")));
+        Assert.Contains(DataController.ProgressDocumentPath("u1"), paths);
+    }
+
     public static TheoryData<string, InitProcess.Status, int> ProgressReplies => new()
     {
         { ProgressCollection(4), InitProcess.Status.FINISHED, 4 },

@@ -102,7 +102,11 @@ public class GetPersonalDataProcess : InitProcess
         if (Holder.data == null) Holder.InitializeGlobalData();
         if (Holder.data == null) Log.Error("GetPersonalDataProcess: no global record to pay the sign-in reward into");
         else if (CurrencyManager.Instance is { } currencies) currencies.AddDiamonds(FirstSignInReward);
-        else Holder.data.diamonds += FirstSignInReward;
+        else
+        {
+            Holder.data.diamonds += FirstSignInReward;
+            Holder.SaveCurrencies();
+        }
         var json = JsonWrapper.Serialize(FirestoreObject.playerInfoInstance, typeof(PlayerInfo));
         awaiting = Awaiting.Upload;
         if (!CallHost("transferDataToFirestore", new object?[] { new object?[] { "users/" + uid + "/personalData/personalData", json, Name } }))

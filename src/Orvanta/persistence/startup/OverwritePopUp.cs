@@ -45,6 +45,8 @@ public class OverwritePopUp : Menu
 
     public void UseServer() => Confirm(() =>
     {
+        // Her choice: the next steps take the cloud's copy even if the device changed after its last upload.
+        DataController.ForgetUnsentGlobalData();
         Close();
         waitingStep?.ChoiceMade();
     });
