@@ -69,8 +69,10 @@ public sealed partial class GameRoot : IDisposable
     /// </summary>
     public Screen Open(string screen)
     {
+        if (screen == LoadingScreen.Name) return Engine.Screens.LoadNow(screen);
+        Language.RestoreStoredChoice();
         var opened = Engine.Screens.LoadNow(screen);
-        if (screen != LoadingScreen.Name) StartEconomyOnLocalData();
+        StartEconomyOnLocalData();
         return opened;
     }
 

@@ -117,6 +117,18 @@ public sealed partial class LanguageManager : Component
         }
     }
 
+    /// <summary>
+    /// For a run that starts past the loading screen: the stored choice is restored before the first
+    /// screen is built, as the loading screen would have done.
+    /// </summary>
+    public void RestoreStoredChoice()
+    {
+        startStepDone = true;
+        GeneralGlobalVariables.SetStoryShop();
+        chosenLanguage = GeneralGlobalVariables.strMyLanguage ?? LanguageCodes.Default;
+        RefreshTexts();
+    }
+
     /// <summary>Off the start-up screen: restore the stored choice and apply it everywhere.</summary>
     void StartStep()
     {

@@ -57,6 +57,7 @@ public sealed partial class LanguageManager
         if (LanguageCodes.IsRightToLeft(chosenLanguage))
             foreach (var field in fields)
                 field.SetValue(null, FixText((string)field.GetValue(null)!));
+        Log.Info($"language {chosenLanguage}: {fields.Count} interface texts from {path}");
         TextsRefreshed?.Invoke(chosenLanguage);
     }
 

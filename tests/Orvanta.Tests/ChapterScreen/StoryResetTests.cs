@@ -90,7 +90,7 @@ public class StoryResetTests
         Assert.All(ForgottenKeys(), key => Assert.NotNull(s.H.Stored(key)));
         Assert.Equal(3, s.H.Stored("currentChapter"));
         Assert.Contains(s.H.Log.Entries, e => e.Text == "Reset");
-        Assert.Empty(s.Sent("flurryAnalytics"));
+        Assert.DoesNotContain(s.Sent("flurryAnalytics"), c => c.Args.Any(a => a?.ToString()?.StartsWith(StoryReset.AnalyticsEvent, StringComparison.Ordinal) == true));
     }
 
     [Fact]

@@ -64,11 +64,11 @@ public sealed class FirstSetUpTests
     public void Every_label_of_the_chooser_and_the_redress_popups_comes_from_the_language_table()
     {
         // Each entry of the table is marked, so a text written into the layout shows up unmarked.
-        var entries = LanguageManager.fields;
-        foreach (var field in entries) field.SetValue(null, "«" + field.Name + "»");
-        try
+        using var h = new GameplayHarness(prepare: _ =>
         {
-            using var h = new GameplayHarness();
+            foreach (var field in LanguageManager.fields) field.SetValue(null, "«" + field.Name + "»");
+        });
+        {
             var canvas = h.Find("Canvas");
             var roots = new[] { canvas.Find(RedressChooserPrefab.Name)!, canvas.Find("CustomizationPopup")!, canvas.Find("Panel/Talk/Actor_DogName")! };
             var texts = roots.SelectMany(r => r.GetComponentsInChildren<Label>(includeInactive: true))
@@ -77,6 +77,5 @@ public sealed class FirstSetUpTests
             Assert.NotEmpty(texts);
             Assert.All(texts, t => Assert.Contains("«", t));
         }
-        finally { LanguageManager.ResetTable(); }
     }
 }

@@ -15,7 +15,7 @@ public sealed class NotificationLogicTests : IDisposable
 
     public NotificationLogicTests()
     {
-        logic = new GameObject("KestruneCMS").AddComponent<NotificationLogic>();
+        logic = NotificationLogic.Ensure();
         logic.localNow = () => deviceNow;
     }
 

@@ -18,11 +18,11 @@ sealed class ChapterEndFixture : IDisposable
     public ChapterEndFixture(int diamonds = 30, int tickets = 5, DateTime? ticketClock = null, Action<GameplayHarness>? prepare = null,
         string? contentRoot = null, int scene = GameplayHarness.SceneEnd)
     {
-        Tickets.Instance = new Tickets { maxValue = 5, regenDurationSeconds = 1800 };
         Data.diamonds = diamonds;
         Data.energy = tickets;
         Data.energyTimeUtc = ticketClock ?? Now;
         H = new GameplayHarness(scene, prepare: prepare, build: false, contentRoot: contentRoot);
+        Tickets.Instance = new Tickets { maxValue = 5, regenDurationSeconds = 1800 };
         var holder = new DataController { data = Data, timeProvider = Clock };
         Wallet = H.Engine.Build(() =>
         {
@@ -39,8 +39,6 @@ sealed class ChapterEndFixture : IDisposable
     public void Dispose()
     {
         H.Dispose();
-        CurrencyManager.ShowReward = (_, _) => { };
-        Tickets.Instance = new Tickets();
     }
 
     public StoryManager Driver => H.Driver;

@@ -20,24 +20,30 @@ public sealed class GameplayHarness : IDisposable
         string? contentRoot = null)
     {
         Orvanta.Engine.Log.SetSinks(Log);
-        Orvanta.Engine.Platform.ResetToHeadless();
         Engine = new GameEngine { RethrowExceptions = true };
-        StoryCommandTargets.Clear();
-        PresentationServices.ResetToDefaults();
+        // Every flat actor has a picture for every emotion.
+        Root = GameRoot.Start(Engine, new GameBackends
+        {
+            Preferences = Store,
+            Audio = Audio,
+            ContentRoot = contentRoot ?? FixtureRoot(),
+            SpriteSheets = _ => EmotionSprites,
+        });
         Put("currentChapter", 0);
         Put("currentScene", scene);
         Put("currentStoryItem", 0);
         Put("currentLine", 0);
         Put("currentAnswer", -1);
         Put("FirstLogin", 1);
-        // Every flat actor has a picture for every emotion.
-        StoryStateServices.LoadSpriteSheet = _ => EmotionSprites;
+        Put(GeneralGlobalVariables.CHOOSENLANGUAGE, language);
         prepare?.Invoke(this);
-        GlobalVariables.SetUpHeadless(contentRoot ?? FixtureRoot(), Store, language);
-        LanguageManager.chosenLanguage = language;
-        Engine.Screens.Register(GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build);
+        Root.Language.RestoreStoredChoice();
+        GlobalVariables.SetStoryBook();
         if (build) Build();
     }
+
+    public GameRoot Root { get; }
+    public HeadlessAudioBackend Audio { get; } = new();
 
     static readonly Sprite[] EmotionSprites =
         (from actor in new[] { "Mark", "Puppy", "Narator", "DogName" }
@@ -46,23 +52,15 @@ public sealed class GameplayHarness : IDisposable
 
     public void Build()
     {
-        Engine.Screens.LoadNow(GameplayScreen.Name);
+        Root.Open(GameplayScreen.Name);
         Tick(2);
     }
 
     public void Dispose()
     {
+        Root.Dispose();
         Engine.Dispose();
         Orvanta.Engine.Log.SetSinks(new ConsoleLogSink());
-        GlobalVariables.ResetFields();
-        GeneralGlobalVariables.strMyLanguage = null;
-        StoryCommandTargets.Clear();
-        PresentationServices.ResetToDefaults();
-        StoryStateServices.ResetToDefaults();
-        StoryManager.SetupCharacter = null;
-        StoryManager.RestartCustomization = null;
-        StoryManager.ClothesIdFor = null;
-        RedressPopup.GoBack = null;
         Orvanta.Engine.Platform.ResetToHeadless();
     }
 

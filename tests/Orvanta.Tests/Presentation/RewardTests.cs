@@ -52,27 +52,30 @@ public class RewardTests
         Assert.False(StoryManager.savedEndOfChapter);
     }
 
+    static List<HostCall> Asked(string method) =>
+        ((HeadlessHostActivity)Platform.Host).Calls.Where(c => c.Method == method).ToList();
+
+    /// <summary>The host answers the advert bridge, as the desktop host does between frames.</summary>
+    static void HostAnswers(ChapterEndFixture f, string method, string text)
+    {
+        MainThread.PostMessage(KestruneCMS.ObjectName, method, text);
+        f.H.Tick(2);
+    }
+
     [Fact]
     public void Watching_asks_the_advert_bridge_for_the_doubled_reward_which_pays_two()
     {
         using var f = new ChapterEndFixture(diamonds: 30);
-        (string? item, bool discount, bool doubled)? asked = null;
-        EndRewardUI.PlayVideoRewardFor = (item, discount, doubled) => asked = (item, discount, doubled);
-        try
-        {
-            ReachReward(f);
-            f.Press(f.Reward, "ButtonWatch");
-            Assert.Equal((null, false, true), asked);
-            Assert.Equal(30, f.Wallet.GetDiamonds());
+        ReachReward(f);
+        f.Press(f.Reward, "ButtonWatch");
+        Assert.Single(Asked("isActionLoaded"));
+        Assert.Equal(30, f.Wallet.GetDiamonds());
 
-            f.Shop.EndChapterReward(doubleReward: true);
-            Assert.Equal(32, f.Wallet.GetDiamonds());
-            Assert.False(DiamondsPopup(f).IsOpen);
-        }
-        finally
-        {
-            EndRewardUI.PlayVideoRewardFor = EndRewardUI.NoVideo;
-        }
+        HostAnswers(f, "isActionLoadedResult", "Ready#" + KestruneCMS.RewardAction);
+        Assert.Single(Asked("startAction"));
+        HostAnswers(f, "RewardFinished", "2");
+        Assert.Equal(32, f.Wallet.GetDiamonds());
+        Assert.False(DiamondsPopup(f).IsOpen);
     }
 
     [Fact]
@@ -82,6 +85,7 @@ public class RewardTests
         ReachReward(f);
 
         f.Press(f.Reward, "ButtonWatch");
+        HostAnswers(f, "isActionLoadedResult", "NotReady#" + KestruneCMS.RewardAction);
 
         var popup = f.Menus.noReward!;
         Assert.True(popup.IsOpen);

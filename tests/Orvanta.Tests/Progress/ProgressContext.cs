@@ -15,25 +15,25 @@ sealed class ProgressContext : IDisposable
     {
         Engine = new GameEngine { RethrowExceptions = true };
         Log.SetSinks(LogLines);
-        Orvanta.Engine.Platform.ResetToHeadless();
-        Store = (MemoryPreferenceBackend)Orvanta.Engine.Platform.Preferences;
-        Host = (HeadlessHostActivity)Orvanta.Engine.Platform.Host;
-        GlobalVariables.storyBook = null;
-        FirestoreObject.playerInfoInstance = new PlayerInfo();
+        Root = GameRoot.Start(Engine, new GameBackends { Preferences = Store, Host = Host });
         Clock = new TimeProvider { currentDateTime = TrustedNow, isTimeInitialized = true, isTimeTrue = true };
         Auth = new FixedAuthentication(new AuthUser("u1", IsAnonymous: false));
         Account = new FirestoreObject { firebaseAuthInstance = Auth };
         TicketConfig = new Tickets { maxValue = 5, regenDurationSeconds = 600 };
-        Controller = new DataController { firestoreObject = Account, timeProvider = Clock, tickets = TicketConfig };
+        // The root's holder, signed in to a fixed account, on a clock the test sets.
+        Controller = Root.Data;
+        Controller.firestoreObject = Account;
+        Controller.timeProvider = Clock;
+        Controller.tickets = TicketConfig;
         TicketConfig.dataController = Controller;
         TicketConfig.timeProvider = Clock;
-        DataController.Instance = Controller;
     }
 
+    public GameRoot Root { get; }
     public GameEngine Engine { get; }
     public CaptureLogSink LogLines { get; } = new();
-    public MemoryPreferenceBackend Store { get; private set; }
-    public HeadlessHostActivity Host { get; }
+    public MemoryPreferenceBackend Store { get; private set; } = new();
+    public HeadlessHostActivity Host { get; } = new();
     public TimeProvider Clock { get; }
     public FixedAuthentication Auth { get; }
     public FirestoreObject Account { get; }
@@ -60,12 +60,10 @@ sealed class ProgressContext : IDisposable
 
     public void Dispose()
     {
+        Root.Dispose();
         Engine.Dispose();
         Log.SetSinks(new ConsoleLogSink());
         Orvanta.Engine.Platform.ResetToHeadless();
-        GlobalVariables.storyBook = null;
-        DataController.Instance = new DataController();
-        FirestoreObject.playerInfoInstance = new PlayerInfo();
     }
 }
 
