@@ -231,7 +231,7 @@ public sealed partial class GameRoot : IDisposable
         Engine.Build(() =>
         {
             var app = FindInScreen(screen, Aplikacija.ObjectName) ?? new GameObject(Aplikacija.ObjectName);
-            (app.GetComponent<Aplikacija>() ?? app.AddComponent<Aplikacija>()).adBridge = AdBridge;
+            if (app.GetComponent<Aplikacija>() == null) app.AddComponent<Aplikacija>();
             var escape = screen.Roots.Select(r => r.GetComponentInChildren<EscapeButton>(includeInactive: true)).FirstOrDefault(e => e != null)
                          ?? app.AddComponent<EscapeButton>();
             if (kit.HomeButton != null) escape.btnHome ??= FindInScreen(screen, kit.HomeButton)?.GetComponent<Button>();

@@ -39,7 +39,8 @@ public class Aplikacija : Component
     public bool saveOnPause = true;
 
     public DataSaver dataSaver = new();
-    public IAplikacijaAdBridge adBridge = new HostAdBridge();
+    /// <summary>The run's ad bridge object; without one (a screen built on its own) requests go straight to the host.</summary>
+    public IAplikacijaAdBridge adBridge = (IAplikacijaAdBridge?)KestruneCMS.Instance ?? new HostAdBridge();
 
     /// <summary>Plays an interface sound by name ("Click", "Choiceser", "Next"); the sound manager plugs in here.</summary>
     public static Action<string> PlaySound { get; set; } = _ => { };

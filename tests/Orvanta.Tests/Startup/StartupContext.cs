@@ -16,30 +16,21 @@ sealed class StartupContext : IDisposable
     {
         Engine = new GameEngine { RethrowExceptions = true };
         Log.SetSinks(LogLines);
-        Orvanta.Engine.Platform.ResetToHeadless();
         Store = store ?? new MemoryPreferenceBackend();
-        Orvanta.Engine.Platform.Preferences = Store;
-        if (host != null) Orvanta.Engine.Platform.Host = host;
         DesktopHost = host;
-        GlobalVariables.storyBook = null;
-        GlobalVariables.strMyName = "";
-        FirestoreObject.playerInfoInstance = new PlayerInfo();
-        CurrencyManager.Instance = null;
+        // The main menu sets the story up from the shipped content, as on the desktop.
+        Root = GameRoot.Start(Engine, new GameBackends { Preferences = Store, Host = host ?? (IHostActivity)new HeadlessHostActivity() });
         Clock = new TimeProvider { currentDateTime = TrustedNow, isTimeInitialized = true, isTimeTrue = true };
         Tickets = new Tickets { maxValue = 5, regenDurationSeconds = 600 };
-        Controller = new DataController { timeProvider = Clock, tickets = Tickets };
+        // The root's holder, on a trusted clock the test sets.
+        Controller = Root.Data;
+        Controller.timeProvider = Clock;
+        Controller.tickets = Tickets;
         Tickets.dataController = Controller;
         Tickets.timeProvider = Clock;
-        DataController.Instance = Controller;
-        // The main menu sets the story up from the shipped content, as on the desktop.
-        previousContentRoot = Resources.ContentRoot;
-        Resources.ContentRoot = Resources.FindDefaultContentRoot();
-        GameServices.Connect();
-        LoadingScreen.Register(Engine.Screens);
-        MainMenuScreen.Register(Engine.Screens);
     }
 
-    readonly string previousContentRoot;
+    public GameRoot Root { get; }
 
     public GameEngine Engine { get; }
     public CaptureLogSink LogLines { get; } = new();
@@ -50,7 +41,7 @@ sealed class StartupContext : IDisposable
     public Tickets Tickets { get; }
     public DataController Controller { get; }
 
-    public Screen OpenLoading() => Engine.Screens.LoadNow(LoadingScreen.Name);
+    public Screen OpenLoading() => Root.Open(LoadingScreen.Name);
 
     public T Find<T>() where T : class => GameObject.FindObjectOfType<T>(includeInactive: true)
         ?? throw new InvalidOperationException(typeof(T).Name + " is not on the screen");
@@ -92,14 +83,9 @@ sealed class StartupContext : IDisposable
 
     public void Dispose()
     {
+        Root.Dispose();
         Engine.Dispose();
-        Resources.ContentRoot = previousContentRoot;
         Log.SetSinks(new ConsoleLogSink());
         Orvanta.Engine.Platform.ResetToHeadless();
-        GlobalVariables.storyBook = null;
-        GlobalVariables.strMyName = "";
-        DataController.Instance = new DataController();
-        FirestoreObject.playerInfoInstance = new PlayerInfo();
-        CurrencyManager.Instance = null;
     }
 }
