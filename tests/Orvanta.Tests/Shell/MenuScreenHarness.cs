@@ -15,38 +15,33 @@ public sealed class MenuScreenHarness : IDisposable
     public GameEngine Engine { get; }
     public MemoryPreferenceBackend Store { get; } = new();
     public CaptureLogSink Log { get; } = new();
-    public HeadlessHostActivity Host { get; }
+    public HeadlessHostActivity Host { get; } = new();
     public NamedSpriteProvider Sprites { get; } = new();
     public double Elapsed { get; private set; }
     public DateTime Now => Start.AddSeconds(Elapsed);
 
     readonly ISpriteProvider previousSprites = Orvanta.Engine.Sprites.Provider;
-    readonly string previousRoot = Resources.ContentRoot;
 
     /// <param name="states">Stored chapter states by index; the book's own states elsewhere.</param>
     public MenuScreenHarness(IReadOnlyDictionary<int, ChapterStatus>? states = null, Action<MenuScreenHarness>? prepare = null)
     {
         Orvanta.Engine.Log.SetSinks(Log);
-        Platform.ResetToHeadless();
-        Host = (HeadlessHostActivity)Platform.Host;
         Orvanta.Engine.Sprites.Provider = Sprites;
         Engine = new GameEngine { RethrowExceptions = true };
-        StoryCommandTargets.Clear();
-        PresentationServices.ResetToDefaults();
+        Root = GameRoot.Start(Engine, new GameBackends { Preferences = Store, Host = Host });
         foreach (var (index, state) in states ?? new Dictionary<int, ChapterStatus>()) Put("ChapterStatus_" + index, (int)state);
         Put("currentChapter", 0);
         Put("currentScene", 0);
         Put("currentStoryItem", 0);
         Put("currentLine", 0);
+        Put(GeneralGlobalVariables.CHOOSENLANGUAGE, "_usa");
         prepare?.Invoke(this);
-        GlobalVariables.SetUpHeadless(Resources.FindDefaultContentRoot(), Store, "_usa");
-        LanguageManager.chosenLanguage = "_usa";
         NotificationLogic.Ensure().localNow = () => Now;
-        MainMenuScreen.Register(Engine.Screens);
-        EndMenuScreen.Register(Engine.Screens);
         // Opening a chapter only has to reach the gameplay screen, not build it.
         Engine.Screens.Register(GameplayScreen.Name, GameplayScreen.BuildIndex, _ => new GameObject("GameplayStandIn"));
     }
+
+    public GameRoot Root { get; }
 
     public void Put(string key, object value)
     {
@@ -64,7 +59,7 @@ public sealed class MenuScreenHarness : IDisposable
 
     public MenuScreenHarness Open(string screen)
     {
-        Engine.Screens.LoadNow(screen);
+        Root.Open(screen);
         Tick(0.3);
         return this;
     }
@@ -102,15 +97,10 @@ public sealed class MenuScreenHarness : IDisposable
 
     public void Dispose()
     {
+        Root.Dispose();
         Engine.Dispose();
         Orvanta.Engine.Log.SetSinks(new ConsoleLogSink());
         Orvanta.Engine.Sprites.Provider = previousSprites;
-        Resources.ContentRoot = previousRoot;
-        GlobalVariables.ResetFields();
-        GeneralGlobalVariables.strMyLanguage = null;
-        StoryCommandTargets.Clear();
-        PresentationServices.ResetToDefaults();
-        StoryStateServices.ResetToDefaults();
         Platform.ResetToHeadless();
     }
 }
