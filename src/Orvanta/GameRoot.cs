@@ -72,7 +72,7 @@ public sealed partial class GameRoot : IDisposable
         if (screen == LoadingScreen.Name) return Engine.Screens.LoadNow(screen);
         Language.RestoreStoredChoice();
         var opened = Engine.Screens.LoadNow(screen);
-        StartEconomyOnLocalData();
+        StartCurrencies();
         return opened;
     }
 
@@ -109,7 +109,8 @@ public sealed partial class GameRoot : IDisposable
         return component;
     });
 
-    void StartEconomyOnLocalData()
+    /// <summary>The currency owner on the locally stored global data, when no start-up chain has made one.</summary>
+    public void StartCurrencies()
     {
         if (CurrencyManager.Instance != null) return;
         if (Data.data == null && SaveManager.HasKey(DataController.GLOBAL)) new DataLoader(Data).ParseGlobalDataFromStore();

@@ -21,33 +21,29 @@ public sealed class RecordingRedressDriver : IRedressDriver
 /// <summary>The redress chooser built headless over the fixture chapter, with a wallet and a recording story.</summary>
 public sealed class RedressHarness : IDisposable
 {
-    readonly string previousRoot = Resources.ContentRoot;
     public readonly GameEngine Engine = new() { RethrowExceptions = true };
     public readonly MemoryPreferenceBackend Store = new();
     public readonly CaptureLogSink Log = new();
     public readonly RecordingRedressDriver Driver = new();
     public readonly CustomizeCharacter Chooser;
-    public readonly DataController Wallet = new() { data = new Data { diamonds = 0 } };
+    public readonly GameRoot Root;
+    public DataController Wallet => Root.Data;
     public int outOfDiamonds;
 
     public RedressHarness(int diamonds = 0, Action? prepare = null)
     {
-        Platform.Preferences = Store;
         Orvanta.Engine.Log.SetSinks(Log);
-        Resources.ContentRoot = FixtureRoot();
-        prepare?.Invoke();
-        GlobalVariables.storyBook = null;
-        AvatarCatalogueReader.ReadEditorCharacter();
-        Wallet.data!.diamonds = diamonds;
-        var clock = new TimeProvider { isTimeInitialized = true };
-        var manager = Engine.Build(() =>
+        Root = GameRoot.Start(Engine, new GameBackends
         {
-            var m = new GameObject("CurrencyManager").AddComponent<CurrencyManager>();
-            m.dataController = Wallet;
-            m.timeProvider = clock;
-            return m;
+            Preferences = Store,
+            ContentRoot = FixtureRoot(),
+            TimeSource = new Root.FixedTime(new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc)),
+            RunTimeQuery = query => query(),
         });
-        PresentationServices.Currencies = () => manager;
+        prepare?.Invoke();
+        AvatarCatalogueReader.ReadEditorCharacter();
+        Wallet.data = new Data { diamonds = diamonds };
+        Root.StartCurrencies();
         PresentationServices.ShowOutOfDiamonds = () => outOfDiamonds++;
         Chooser = Engine.Build(() => RedressChooserPrefab.Build(new GameObject("Canvas")));
         Chooser.findDriver = () => Driver;
@@ -102,12 +98,8 @@ public sealed class RedressHarness : IDisposable
 
     public void Dispose()
     {
+        Root.Dispose();
         Engine.Dispose();
-        RedressHooks.Uninstall();
-        PresentationServices.ResetToDefaults();
-        GlobalVariables.storyBook = null;
-        GlobalVariables.strMyName = "";
-        Resources.ContentRoot = previousRoot;
         Orvanta.Engine.Log.SetSinks(new ConsoleLogSink());
         Platform.ResetToHeadless();
     }

@@ -15,12 +15,13 @@ public sealed class EditorHarness : IDisposable
     public EditorHarness(params (string Key, string Id)[] stored)
     {
         Orvanta.Engine.Log.SetSinks(Log);
-        Platform.ResetToHeadless();
+        Root = GameRoot.Start(Engine, new GameBackends { Preferences = Store, ContentRoot = ContentRoot() });
         foreach (var (key, id) in stored) Store.SetString(GlobalVariables.projectName + "_" + key, id);
-        GlobalVariables.SetUpHeadless(ContentRoot(), Store, "_usa");
-        EditorCharacterScreen.Register(Engine.Screens);
+        Store.SetString(GlobalVariables.projectName + "_" + GeneralGlobalVariables.CHOOSENLANGUAGE, "_usa");
+        Root.Language.RestoreStoredChoice();
+        GlobalVariables.SetStoryBook();
         Engine.Screens.Register(ScenaControler.MainMenuName, 1, _ => new GameObject("Home"));
-        Engine.Screens.LoadNow(EditorCharacterScreen.Name);
+        Root.Open(EditorCharacterScreen.Name);
         Tick(2);
     }
 
@@ -40,14 +41,13 @@ public sealed class EditorHarness : IDisposable
     public string? Key(string key) => Store.Values.TryGetValue(GlobalVariables.projectName + "_" + key, out var v) ? v as string : null;
     public Button Button(string name) => GameObject.FindObjectsOfType<Button>().First(b => b.Name == name);
 
+    public GameRoot Root { get; }
+
     public void Dispose()
     {
+        Root.Dispose();
         Engine.Dispose();
         Orvanta.Engine.Log.SetSinks(new ConsoleLogSink());
-        GlobalVariables.ResetFields();
-        GeneralGlobalVariables.strMyLanguage = null;
-        PresentationServices.ResetToDefaults();
-        StoryStateServices.ResetToDefaults();
         Platform.ResetToHeadless();
     }
 }
