@@ -233,10 +233,9 @@ public sealed partial class GameRoot : IDisposable
         {
             var app = FindInScreen(screen, Aplikacija.ObjectName) ?? new GameObject(Aplikacija.ObjectName);
             if (app.GetComponent<Aplikacija>() == null) app.AddComponent<Aplikacija>();
-            var escape = screen.Roots.Select(r => r.GetComponentInChildren<EscapeButton>(includeInactive: true)).FirstOrDefault(e => e != null)
-                         ?? app.AddComponent<EscapeButton>();
+            var escape = Component<EscapeButton>(screen) ?? app.AddComponent<EscapeButton>();
             if (kit.HomeButton != null) escape.btnHome ??= FindInScreen(screen, kit.HomeButton)?.GetComponent<Button>();
-            if (kit.Music != null)
+            if (kit.Music != null && !Has<BackgroundMusicSwitcher>(screen))
                 app.AddComponent<BackgroundMusicSwitcher>().backgroundMusic = MusicClip.Load(MusicClip.ResourcePath(kit.Music));
             if (kit.CharmingNotice != null && FindInScreen(screen, kit.CharmingNotice) is { } notice
                 && notice.GetComponent<CharmingNotification>() == null)
@@ -244,6 +243,11 @@ public sealed partial class GameRoot : IDisposable
             return app;
         });
     }
+
+    static T? Component<T>(Screen screen) where T : Component =>
+        screen.Roots.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(c => c != null);
+
+    static bool Has<T>(Screen screen) where T : Component => Component<T>(screen) != null;
 
     /// <summary>A path from one of the screen's roots, or a lone name anywhere in the screen.</summary>
     static GameObject? FindInScreen(Screen screen, string path)

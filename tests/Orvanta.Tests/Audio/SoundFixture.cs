@@ -2,19 +2,16 @@ using Orvanta.Engine;
 
 namespace Orvanta.Tests.Audio;
 
-/// <summary>An engine, an in-memory store, a recording sound device and vibration, and a captured log.</summary>
+/// <summary>An engine, an in-memory store, a recording sound device and vibration, and a captured log;
+/// the sound manager is the one the game root builds.</summary>
 public sealed class SoundFixture : IDisposable
 {
+    GameRoot? root;
+
     public SoundFixture(Action<MemoryPreferenceBackend>? stored = null)
     {
-        Platform.Preferences = Store;
-        Platform.Vibration = Vibration;
-        Engine.Audio.Backend = Device;
         Log.SetSinks(Captured);
-        StoryCommandTargets.Clear();
         stored?.Invoke(Store);
-        GameEngine.Screens.Register("MainMenu", 1, _ => { });
-        GameEngine.Screens.Register("Gameplay", 2, _ => { });
     }
 
     public GameEngine GameEngine { get; } = new() { RethrowExceptions = true };
@@ -23,11 +20,15 @@ public sealed class SoundFixture : IDisposable
     public HeadlessAudioBackend Device { get; } = new();
     public CaptureLogSink Captured { get; } = new();
 
+    /// <summary>Starts the game root, which builds the manager as the game's start does.</summary>
     public SoundManager CreateManager()
     {
-        var manager = SoundManager.Create();
+        root = GameRoot.Start(GameEngine, new GameBackends { Preferences = Store, Vibration = Vibration, Audio = Device });
+        // Plain stand-ins: the manager only hears that a screen was loaded.
+        GameEngine.Screens.Register("MainMenu", 1, _ => { });
+        GameEngine.Screens.Register("Gameplay", 2, _ => { });
         GameEngine.Tick(1 / 60f);
-        return manager;
+        return root.Sound;
     }
 
     public static string Key(string key) => GlobalVariables.projectName + "_" + key;
@@ -36,9 +37,9 @@ public sealed class SoundFixture : IDisposable
 
     public void Dispose()
     {
+        root?.Dispose();
         GameEngine.Dispose();
         Log.SetSinks(new ConsoleLogSink());
-        StoryCommandTargets.Clear();
         Engine.Audio.ResetToHeadless();
         Platform.ResetToHeadless();
     }

@@ -219,7 +219,7 @@ public sealed class SoundManagerTests
     {
         using var f = new SoundFixture();
         var first = f.CreateManager();
-        var second = f.CreateManager();
+        var second = SoundManager.Create();
         f.GameEngine.Run(1);
 
         Assert.True(second.IsDestroyed);
