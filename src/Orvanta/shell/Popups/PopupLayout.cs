@@ -183,9 +183,9 @@ public static class PopupLayout
         ticketsLabel.text = Text(tickets, "Text", new Vector2(30, 0), new Vector2(150, 80), BodySize, Paper);
         // The pill reads "+1 (ticket) 00:29:59": what comes back and when.
         var timer = Picture(tickets, "Timer", new Vector2(0, -82), new Vector2(280, 60), "ui_name_plate", Color.White, sliced: true);
-        Text(timer, "Plus", new Vector2(-112, 0), new Vector2(44, 50), SmallSize, Paper, TicketsLabel.NextTicketMark);
-        Picture(timer, "Icon", new Vector2(-72, 0), new Vector2(44, 44), "icon_ticket", Color.White);
-        ticketsLabel.timerText = Text(timer, "Text", new Vector2(38, 0), new Vector2(170, 50), SmallSize, Paper);
+        Text(timer, "Plus", new Vector2(-96, 0), new Vector2(44, 50), SmallSize, Paper, TicketsLabel.NextTicketMark);
+        Picture(timer, "Icon", new Vector2(-58, 0), new Vector2(40, 40), "icon_ticket", Color.White);
+        ticketsLabel.timerText = Text(timer, "Text", new Vector2(46, 0), new Vector2(160, 50), SmallSize, Paper);
         ticketsLabel.background = timer;
         timer.SetActive(false);
 
