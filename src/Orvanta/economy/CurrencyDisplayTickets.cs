@@ -5,11 +5,13 @@ namespace Orvanta;
 
 /// <summary>
 /// The tickets label: "∞" in place of the count, and, while below the maximum, the countdown to the
-/// next ticket over its backdrop.
+/// next ticket on its pill (which carries "+1" and a ticket, so it says what it counts).
 /// </summary>
 public class TicketsLabel : Component
 {
     public const string Infinity = "∞";
+    /// <summary>The pill's mark beside its countdown: one ticket comes back when it reaches zero.</summary>
+    public const string NextTicketMark = "+1";
     const string CountdownSequence = "TicketsCountdown";
 
     public Label? text, timerText;
@@ -31,15 +33,18 @@ public class TicketsLabel : Component
     {
         if (text != null) text.Text = Infinity;
         background?.SetActive(false);
+        // A ticket spent or regained while the label is on screen: the pill follows at once, rather
+        // than staying hidden (or counting in hiding) until the bar is shown again.
+        if (GameObject.ActiveInHierarchy) Refresh();
     }
 
     /// <summary>Starts or stops the countdown for the current count.</summary>
     public void Refresh()
     {
-        if (Currencies is { } c && c.GetTickets() < c.GetTicketsMaxValue())
+        if (Counting(Currencies))
         {
             if (!IsSequenceRunning(CountdownSequence)) StartSequence(CountdownSequence, Countdown());
-            background?.SetActive(true);
+            else ShowWait(Currencies!);
             return;
         }
         if (IsSequenceRunning(CountdownSequence)) StopSequence(CountdownSequence);
@@ -47,20 +52,30 @@ public class TicketsLabel : Component
         background?.SetActive(false);
     }
 
+    static bool Counting(CurrencyManager? c) => c != null && c.GetTickets() < c.GetTicketsMaxValue();
+
     IEnumerator Countdown()
     {
         while (true)
         {
             var c = Currencies;
-            if (c == null || c.GetTickets() >= c.GetTicketsMaxValue())
+            if (!Counting(c))
             {
                 if (timerText != null) timerText.Text = "";
                 background?.SetActive(false);
                 yield break;
             }
-            if (timerText != null) timerText.Text = TicketCountdown.Now(c);
+            ShowWait(c!);
             yield return Wait.Realtime(1);
         }
+    }
+
+    // Until trusted time runs the wait cannot be known, so the pill shows none rather than a frozen one.
+    void ShowWait(CurrencyManager c)
+    {
+        var known = c.TrustedClock.isTimeInitialized;
+        if (timerText != null) timerText.Text = known ? TicketCountdown.Now(c) : "";
+        background?.SetActive(known);
     }
 
     protected override void OnDestroy()

@@ -50,6 +50,9 @@ public class CurrencyManager : Component
     DataController Holder => dataController ?? DataController.Instance;
     TimeProvider Clock => timeProvider ?? Holder.timeProvider;
 
+    /// <summary>The trusted clock the tickets are counted on.</summary>
+    public TimeProvider TrustedClock => Clock;
+
     // The wiring may be set after creation; the currencies follow whatever the manager holds now.
     Diamonds DiamondsNow { get { diamonds.dataController = Holder; return diamonds; } }
     Tickets TicketsNow

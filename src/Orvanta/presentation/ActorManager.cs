@@ -260,11 +260,16 @@ public partial class ActorManager : Component, IStageCommands
             lastActorName = label.Text;
             firstSetName = true;
         }
-        var text = DisplayName(speaker, data);
-        if (text == "none") text = "";
-        // The player's and the dog's names are hers: shown as written, markup and all.
-        var labelText = speaker is "Me" or "Puppy" ? PlayerText.Escape(text) : text;
+        var labelText = LabelText(speaker, data);
         label.Text = labelText;
+        if (labelText.Length == 0)
+        {
+            // Nothing to show (her name before she is called by it): no empty plate either.
+            if (IsSequenceRunning(NameHideSequence)) StopSequence(NameHideSequence);
+            nameObject.SetActive(false);
+            lastActorName = "";
+            return;
+        }
         if (labelText != lastActorName)
         {
             lastActorName = labelText;
@@ -272,6 +277,26 @@ public partial class ActorManager : Component, IStageCommands
             StartSequence(NameHideSequence, ShowNameLater(nameObject));
         }
         else if (!IsSequenceRunning(NameHideSequence)) nameObject.SetActive(true);
+    }
+
+    static string LabelText(string speaker, ActorData? data)
+    {
+        var text = DisplayName(speaker, data);
+        if (text == "none") text = "";
+        // The player's and the dog's names are hers: shown as written, markup and all.
+        return speaker is "Me" or "Puppy" ? PlayerText.Escape(text) : text;
+    }
+
+    /// <summary>
+    /// The name label once more for the current speaker, when a command of her line changed what it
+    /// shows (the player's name switched on by the line that introduces her).
+    /// </summary>
+    public void RefreshName()
+    {
+        if (NameObject?.Find("Text")?.GetComponent<Label>() is not { } label) return;
+        var data = Catalogue(currentActor);
+        if (data != null && !data.isTextOnMe) return;
+        if (LabelText(currentActor, data) != label.Text) UpdateName(currentActor);
     }
 
     static IEnumerator ShowNameLater(GameObject nameObject)
@@ -283,7 +308,7 @@ public partial class ActorManager : Component, IStageCommands
     static string DisplayName(string speaker, ActorData? data)
     {
         string name;
-        if (speaker == "Me") name = SaveManager.GetInt("RealName", 0) == 1 ? GlobalVariables.strMyName : "";
+        if (speaker == "Me") name = SaveManager.GetInt("RealName", 0) == 1 ? GlobalVariables.PlayerName : "";
         else if (speaker == "Puppy") name = GlobalVariables.strDogName;
         else if (data != null && data.dicNames.TryGetValue(GlobalVariables.ChosenLanguage(), out var display)) name = display;
         else name = speaker;

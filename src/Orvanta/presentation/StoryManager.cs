@@ -129,6 +129,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
             if (_textBox != null) _textBox._line = line;
             _actorManager?.SetActor(line);
             foreach (var action in line.actions) _actionManager?.DoAction(action);
+            _actorManager?.RefreshName();
             if (line.textLine == TheEndText) NextButton?.GameObject.SetActive(false);
             // Stored with what the line's commands changed, in one commit: a crash loses at most this line.
             GlobalVariables.SaveCurrentProgress();

@@ -16,7 +16,7 @@ public sealed class FirstSetUpTests
         </SceneContainer>
         """;
 
-    static void WithSetUp(Action<GameplayHarness, CustomizeCharacter> test)
+    internal static void WithSetUp(Action<GameplayHarness, CustomizeCharacter> test, Action<GameplayHarness>? prepare = null)
     {
         var previousRoot = Resources.ContentRoot;
         var root = GameplayHarness.ContentWithLayout(xml => xml
@@ -24,7 +24,7 @@ public sealed class FirstSetUpTests
             .Replace("</SceneContainer>", SetUpOutfits, StringComparison.Ordinal));
         try
         {
-            using var h = new GameplayHarness(contentRoot: root);
+            using var h = new GameplayHarness(contentRoot: root, prepare: prepare);
             var chooser = h.Find("Canvas").Find(RedressChooserPrefab.Name)!.GetComponent<CustomizeCharacter>()!;
             h.TickUntil(() => chooser.isEditingCharacter);
             test(h, chooser);

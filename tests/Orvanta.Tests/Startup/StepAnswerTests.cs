@@ -179,6 +179,7 @@ public sealed class StepAnswerTests : IDisposable
     [Theory]
     [InlineData("yes", "Player", InitProcess.Status.FINISHED, true)]
     [InlineData("yes", "", InitProcess.Status.FINISHED, true)]
+    [InlineData("yes", " ", InitProcess.Status.FINISHED, true)]
     [InlineData("no", "Mila", InitProcess.Status.FINISHED, false)]
     [InlineData("maybe", "Mila", InitProcess.Status.FINISHED, false)]
     [InlineData(Missing, "Mila", InitProcess.Status.FAILED, false)]

@@ -123,7 +123,8 @@ public partial class CustomizeCharacter
 
     public void InitializeInsertName()
     {
-        if (insertNameInput != null) insertNameInput.Text = SaveManager.GetString("myname", "");
+        // The blank mark of a first start is no name: a name typed after it would begin with a space.
+        if (insertNameInput != null) insertNameInput.Text = SaveManager.GetString("myname", "").Trim();
         insertNamePanel?.SetActive(true);
     }
 

@@ -79,6 +79,8 @@ public class SignInUI : Component
     {
         process?.Login();
         Host?.SignIn(account);
+        // The name she gave her account is her name in the story; chapter 1 then offers it, not a blank.
+        GlobalVariables.AdoptAccountName(account.Name);
         process?.SignInFinished();
     }
 

@@ -181,8 +181,11 @@ public static class PopupLayout
         Picture(tickets, "Icon", new Vector2(-80, 0), new Vector2(80, 80), "icon_ticket", Color.White);
         var ticketsLabel = tickets.AddComponent<TicketsLabel>();
         ticketsLabel.text = Text(tickets, "Text", new Vector2(30, 0), new Vector2(150, 80), BodySize, Paper);
-        var timer = Picture(tickets, "Timer", new Vector2(0, -80), new Vector2(220, 56), "ui_name_plate", Color.White, sliced: true);
-        ticketsLabel.timerText = Text(timer, "Text", Vector2.Zero, new Vector2(200, 50), SmallSize, Paper);
+        // The pill reads "+1 (ticket) 00:29:59": what comes back and when.
+        var timer = Picture(tickets, "Timer", new Vector2(0, -82), new Vector2(280, 60), "ui_name_plate", Color.White, sliced: true);
+        Text(timer, "Plus", new Vector2(-96, 0), new Vector2(44, 50), SmallSize, Paper, TicketsLabel.NextTicketMark);
+        Picture(timer, "Icon", new Vector2(-58, 0), new Vector2(40, 40), "icon_ticket", Color.White);
+        ticketsLabel.timerText = Text(timer, "Text", new Vector2(46, 0), new Vector2(160, 50), SmallSize, Paper);
         ticketsLabel.background = timer;
         timer.SetActive(false);
 

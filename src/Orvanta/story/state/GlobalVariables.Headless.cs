@@ -25,6 +25,7 @@ public static partial class GlobalVariables
     {
         storyBook = null;
         strMyName = "";
+        accountName = "";
         strDogName = "";
         strBabyName = "";
         strMyChlothes = "";

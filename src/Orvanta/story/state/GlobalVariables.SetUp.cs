@@ -79,8 +79,7 @@ public static partial class GlobalVariables
 
     static void RestoreNames()
     {
-        if (SaveManager.HasKey("myname")) strMyName = SaveManager.GetString("myname");
-        else SetMyName(" ");
+        RestorePlayerName();
         if (SaveManager.HasKey("dogname")) strDogName = SaveManager.GetString("dogname");
         else SetDogName("Cupcake");
         if (SaveManager.HasKey("babyname")) strBabyName = SaveManager.GetString("babyname");
