@@ -3,19 +3,39 @@ namespace Orvanta.EndToEnd;
 /// <summary>The game as the executable assembles it: its language table and its sound, in the window.</summary>
 public sealed class GameRootTests
 {
+    static PngImage MainMenuIn(string language)
+    {
+        using var game = GameProcess.Start(["--lang", language, "--autoplay", "--fast"],
+            ["on \"autoplay: sees PlayButton\" shot menu.png", "on \"screenshot written\" quit"]);
+        var run = game.WaitForExit(90);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains(run.LogLines, l => l.Contains("language " + language + ": ", StringComparison.Ordinal));
+        return run.Screenshot("menu.png");
+    }
+
     [Fact]
     public void A_Serbian_player_gets_Serbian_interface_texts_on_the_main_menu()
     {
-        using var game = GameProcess.Start(["--lang", "_srb", "--autoplay", "--fast"],
-            ["on \"autoplay: sees PlayButton\" shot menu-srb.png", "on \"screenshot written\" quit"]);
-        var run = game.WaitForExit(90);
+        var english = MainMenuIn("_eng");
+        var serbian = MainMenuIn("_srb");
 
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains(run.LogLines, l => l.Contains("language _srb: ", StringComparison.Ordinal));
-        Assert.DoesNotContain(run.LogLines, l => l.Contains("language _eng: ", StringComparison.Ordinal) && l.Contains("MainMenu", StringComparison.Ordinal));
-        var shot = run.Screenshot("menu-srb.png");
-        // The menu is drawn: its rose play button sits in the middle of the lower half.
-        Assert.True(Pixels.Distinct(shot) > 200, "the main menu picture is nearly blank");
+        // The same menu, but its heading and its play button read differently.
+        Assert.True(Differing(english, serbian, 100, 1660, 980, 1760) > 100, "the heading reads the same in both languages");
+        Assert.True(Differing(english, serbian, 420, 680, 700, 745) > 20, "the play button reads the same in both languages");
+        Assert.True(Differing(english, serbian, 0, 1000, 1080, 1500) < 200, "the menu behind the texts should be the same");
+    }
+
+    static int Differing(PngImage a, PngImage b, float left, float bottom, float right, float top)
+    {
+        var n = 0;
+        for (var y = bottom; y < top; y += 2)
+            for (var x = left; x < right; x += 2)
+            {
+                var p = a.AtCanvas(x, y);
+                var q = b.AtCanvas(x, y);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) n++;
+            }
+        return n;
     }
 
     [Fact]
