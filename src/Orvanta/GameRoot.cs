@@ -127,10 +127,7 @@ public sealed partial class GameRoot : IDisposable
     void ConnectSubsystems()
     {
         // The story state reads its language, shaper, avatar catalogue and pictures from outside.
-        GlobalVariables.ConnectStoryModel();
-        AvatarCatalogueReader.ConnectToStorySetUp();
-        StoryStateServices.ShapeRightToLeft = LanguageManager.FixText;
-        StoryStateServices.StoryLanguage = () => LanguageManager.chosenLanguage;
+        ConnectStoryState();
         if (Backends.SpriteSheets != null) StoryStateServices.LoadSpriteSheet = Backends.SpriteSheets;
 
         // Story commands that are not carried out on the stage.
@@ -157,6 +154,16 @@ public sealed partial class GameRoot : IDisposable
         // The no-connection panel's texts and its exit.
         InternetPanels.LocalisedText = entry => LanguageManager.Text(entry) ?? LanguageManager.Text(entry.TrimEnd('_'));
         InternetPanels.SaveProgress = SaveProgress;
+    }
+
+    /// <summary>The story state's links to its model, the avatar catalogue, the shaper and the language;
+    /// tools that read the story without running the game (the linter) connect only these.</summary>
+    public static void ConnectStoryState()
+    {
+        GlobalVariables.ConnectStoryModel();
+        AvatarCatalogueReader.ConnectToStorySetUp();
+        StoryStateServices.ShapeRightToLeft = LanguageManager.FixText;
+        StoryStateServices.StoryLanguage = () => LanguageManager.chosenLanguage;
     }
 
     static StoryManager? StoryDriver() =>

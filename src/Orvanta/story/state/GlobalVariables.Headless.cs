@@ -15,7 +15,7 @@ public static partial class GlobalVariables
         Platform.Preferences = preferences ?? new MemoryPreferenceBackend();
         if (language != null) GeneralGlobalVariables.strMyLanguage = language;
         ResetFields();
-        GameServices.Connect();
+        GameRoot.ConnectStoryState();
         SetStoryBook();
         return storyBook!;
     }
