@@ -33,10 +33,8 @@ public class GameplayBenchmarks
         var store = new MemoryPreferenceBackend();
         foreach (var (key, value) in new[] { ("currentChapter", 0), ("currentScene", scene), ("currentStoryItem", 0), ("currentLine", 0), ("currentAnswer", -1), ("FirstLogin", 1) })
             store.SetInt(GlobalVariables.projectName + "_" + key, value);
-        GlobalVariables.SetUpHeadless(ContentRoot(), store, "_usa");
-        LanguageManager.chosenLanguage = "_usa";
-        engine.Screens.Register(GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build);
-        engine.Screens.LoadNow(GameplayScreen.Name);
+        store.SetString(GlobalVariables.projectName + "_" + GeneralGlobalVariables.CHOOSENLANGUAGE, "_usa");
+        GameRoot.Start(engine, new GameBackends { Preferences = store, ContentRoot = ContentRoot() }).Open(GameplayScreen.Name);
         UntilLineShown(engine);
         return engine;
     }

@@ -21,9 +21,7 @@ public class MenuBenchmarks
         previousRoot = Resources.ContentRoot;
         Platform.ResetToHeadless();
         engine = new GameEngine();
-        GlobalVariables.SetUpHeadless(Resources.FindDefaultContentRoot(), new MemoryPreferenceBackend(), "_usa");
-        MainMenuScreen.Register(engine.Screens);
-        engine.Screens.LoadNow(MainMenuScreen.Name);
+        GameRoot.Start(engine, new GameBackends()).Open(MainMenuScreen.Name);
         engine.Tick(0.016f);
         strip = GameObject.FindGlobal("Canvas")!.Find(ScenaControler.ChapterScrollPath)!.GetComponent<ScrollManager>()!;
     }

@@ -98,11 +98,12 @@ public sealed class CommandsTests : IDisposable
     [InlineData("soundOn_Bell", "Ne postoji HANDLER za funkciju : soundOn")]
     public void Broken_commands_are_logged_and_skipped_and_the_next_one_runs(string action, string error)
     {
+        var before = state.Store.Values.ToDictionary();
         Run(action + "#Vibrate");
 
         Assert.Contains(error, state.Log.Errors);
         Assert.Equal(["Vibrate()"], targets.Calls);
-        Assert.Empty(state.Store.Values);
+        Assert.Equal(before, state.Store.Values);
         Assert.StartsWith(StoryCommandCatalogue.Diagnose(new ActionStory(action))!, error);
     }
 

@@ -9,7 +9,7 @@ namespace Orvanta.Tests.Story;
 /// </summary>
 public sealed class StateFixture : IDisposable
 {
-    readonly string previousRoot = Resources.ContentRoot;
+    readonly GameEngine engine = new() { RethrowExceptions = true };
 
     public MemoryPreferenceBackend Store { get; } = new();
     public CaptureLogSink Log { get; } = new();
@@ -18,23 +18,27 @@ public sealed class StateFixture : IDisposable
     public StateFixture()
     {
         Directory.CreateDirectory(Path.Combine(ContentRoot, "Orvanta", "XML"));
-        Platform.Preferences = Store;
-        Resources.ContentRoot = ContentRoot;
         Engine.Log.SetSinks(Log);
-        GlobalVariables.ResetFields();
-        GlobalVariables.ConnectStoryModel();
+        Root = GameRoot.Start(engine, new GameBackends { Preferences = Store, ContentRoot = ContentRoot });
         GeneralGlobalVariables.strMyLanguage = "_usa";
-        StoryStateServices.ResetToDefaults();
-        StoryCommandTargets.Clear();
+    }
+
+    public GameRoot Root { get; }
+
+    /// <summary>The story book set up from the documents under <paramref name="contentRoot"/>, as a start of the game does.</summary>
+    public StoryBook SetUpFrom(string contentRoot)
+    {
+        Resources.ContentRoot = contentRoot;
+        GlobalVariables.SetStoryBook();
+        return GlobalVariables.storyBook!;
     }
 
     public void Dispose()
     {
+        Root.Dispose();
+        engine.Dispose();
         Engine.Log.SetSinks(new ConsoleLogSink());
-        Resources.ContentRoot = previousRoot;
-        GlobalVariables.ResetFields();
-        StoryCommandTargets.Clear();
-        StoryStateServices.ResetToDefaults();
+        Platform.ResetToHeadless();
         try { Directory.Delete(ContentRoot, recursive: true); } catch (IOException) { }
     }
 

@@ -193,15 +193,14 @@ public sealed class StateSetUpTests : IDisposable
     }
 
     [Fact]
-    public void Headless_set_up_takes_a_content_root_and_a_store()
+    public void The_root_sets_the_story_up_from_its_content_and_store()
     {
         state.WriteBook(4);
-        var store = new Engine.MemoryPreferenceBackend();
 
-        var book = GlobalVariables.SetUpHeadless(state.ContentRoot, store, "_usa");
+        var book = state.SetUpFrom(state.ContentRoot);
 
         Assert.Equal(4, book.numberOfStoryChapter);
-        Assert.Same(store, Engine.Platform.Preferences);
-        Assert.True(store.HasKey("Orvanta_currentScene"));
+        Assert.Same(state.Store, Engine.Platform.Preferences);
+        Assert.True(state.Store.HasKey("Orvanta_currentScene"));
     }
 }

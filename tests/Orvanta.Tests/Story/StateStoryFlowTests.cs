@@ -38,7 +38,7 @@ public sealed class StateStoryFlowTests : IDisposable
     [InlineData(1, "scene_21b", 2)]
     public void An_answer_routes_the_chapter_and_the_position_survives_a_new_set_up(int answer, string nextScene, int? charming)
     {
-        var book = GlobalVariables.SetUpHeadless(FixtureRoot(), state.Store, "_usa");
+        var book = state.SetUpFrom(FixtureRoot());
         book.ReadCurrentScene();
 
         var question = book.GetCurrentLine()!;
@@ -52,7 +52,7 @@ public sealed class StateStoryFlowTests : IDisposable
 
         // Leaving mid-response and coming back finds the same answer and line.
         GlobalVariables.SaveCurrentProgress();
-        var again = GlobalVariables.SetUpHeadless(FixtureRoot(), state.Store, "_usa");
+        var again = state.SetUpFrom(FixtureRoot());
         Assert.NotSame(book, again);
         again.ReadCurrentScene();
         Assert.Equal(answer, again.GetCurrentAnswerIndex());
