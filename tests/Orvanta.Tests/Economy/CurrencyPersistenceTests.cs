@@ -20,8 +20,8 @@ public sealed class CurrencyPersistenceTests : IDisposable
         KillAfterChange,
     }
 
-    /// <summary>Where the run ends: the main menu (its application object saves) or a screen without one.</summary>
-    public enum Place { MainMenu, BareScreen }
+    /// <summary>Where the run ends: one of the game's screens as the root builds them, or a screen without an application object.</summary>
+    public enum Place { MainMenu, Gameplay, EndMenu, EditorCharacter, BareScreen }
 
     const string BareScreen = "BareScreen";
     const int BareScreenIndex = 40;
@@ -241,6 +241,12 @@ public sealed class CurrencyPersistenceTests : IDisposable
                 context.Engine.Screens.LoadNow(BareScreen);
                 context.Step();
                 Assert.Null(GameObject.FindObjectOfType<Aplikacija>(includeInactive: true));
+            }
+            else if (place != Place.MainMenu)
+            {
+                context.Engine.Screens.LoadNow(place.ToString());
+                for (var i = 0; i < 5; i++) context.Step();
+                Assert.Equal(place.ToString(), context.Engine.Screens.ActiveScreen?.Name);
             }
             change(Currencies);
             return Balances();
