@@ -90,6 +90,35 @@ public sealed class RigTests
         Assert.True(Saturation(vivid) > Saturation(plain), "vivid hair is not more saturated than plain hair");
     }
 
+    [Fact]
+    public void The_props_page_draws_laylas_scarf_only_on_the_figure_that_has_it_on()
+    {
+        // The props page is the last: "‹ Back" from the first page turns to it.
+        var run = GameProcess.Run(["--screen", "RigGallery"], ["1.0 click 170 70", "4.0 shot props.png", "4.2 quit"], timeoutSeconds: 90);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.ErrorLines);
+        var pages = Orvanta.Desktop.Art.Rigs.RigGalleryPages.Pages();
+        Assert.Contains($"rig gallery: page {pages.Count} {Orvanta.Desktop.Art.Rigs.RigGalleryPages.PropsTitle}", run.Log);
+        var shot = run.Screenshot("props.png");
+
+        // The scarf's teal wool (0x2F8F87) round her neck: none on the first figure, plenty on the second.
+        int Teal(float cx)
+        {
+            var n = 0;
+            for (var y = 1560f; y < 1680; y += 4)
+                for (var x = cx - 60; x < cx + 60; x += 4)
+                {
+                    var p = shot.AtCanvas(x, y);
+                    if (p.G > p.R + 50 && p.B > p.R + 40) n++;
+                }
+            return n;
+        }
+        var without = Teal(Columns[0]);
+        var with = Teal(Columns[1]);
+        Assert.True(without < 3, $"teal at the neck of Layla without the scarf: {without} samples");
+        Assert.True(with > 12, $"the scarf is not drawn at Layla's neck: {with} teal samples");
+    }
+
     /// <summary>The colours of a picture's upper half (hair and face) on a coarse grid.</summary>
     static List<(int R, int G, int B)> Sample(PngImage shot, float cx, float cy)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvanta.Engine;
+using Orvanta.Presentation.Rig;
 
 namespace Orvanta;
 
@@ -49,7 +50,7 @@ public partial class ActorManager
         }
     }
 
-    static bool PlayActorAnimation(string pending, GameObject obj, string name)
+    bool PlayActorAnimation(string pending, GameObject obj, string name)
     {
         var phone = obj.Find("Phone");
         switch (pending)
@@ -68,7 +69,7 @@ public partial class ActorManager
                 if (phone?.GetComponent<Animator>() is { } animator) animator.SetBool(Menu.IsOpenFlag, true);
                 return true;
             case "LaylaMaramaOn" or "LaylaMaramaOff":
-                GameObject.FindGlobal("Actors/Layla")?.Find("AnimaHolder/Layla/Sprites/LaylaScarf")?.SetActive(pending == "LaylaMaramaOn");
+                SetLaylaScarf(pending == "LaylaMaramaOn");
                 return true;
             // Ana may stand as a flat panel or as her rig.
             case "Money" when name is "Actor_Ana" or "Ana":
@@ -77,6 +78,25 @@ public partial class ActorManager
             default:
                 return false;
         }
+    }
+
+    /// <summary>The rig of the speaker "Layla" ("Actors/Layla/Layla"), whoever speaks the line.</summary>
+    GameObject? LaylaRig => GetActor("Layla") is { } speaker && IsRig(speaker) ? speaker : GameObject.FindGlobal("Actors/Layla/Layla");
+
+    /// <summary>
+    /// Draws or stops drawing the scarf sprite of Layla's rig (<see cref="RigNames.ScarfPath"/>). The rig
+    /// hides the scarf by its renderer's flag, so that flag is what changes; a stage without Layla's
+    /// rig (or with a stand-in that has no scarf) logs a warning and changes nothing.
+    /// </summary>
+    public void SetLaylaScarf(bool on)
+    {
+        var scarf = LaylaRig?.Find(RigNames.ScarfPath)?.GetComponent<SpriteRenderer>();
+        if (scarf == null)
+        {
+            Log.Warning("LaylaMarama" + (on ? "On" : "Off") + ": no scarf " + RigNames.ScarfPath + " on Layla's rig");
+            return;
+        }
+        RigParts.SetDrawn(scarf, on);
     }
 
     // ---- clock ----

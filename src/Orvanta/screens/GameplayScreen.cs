@@ -237,7 +237,7 @@ public static partial class GameplayScreen
         emotion.SetActive(false);
         panel.AddComponent<Animator>().Controller = StockControllers.OpenClose(openedEvent: "ActorFinishRightToLeft");
         panel.AddComponent<AnimationEventController>();
-        if (data.name.Contains("Phone", StringComparison.Ordinal) || data.name.Contains("SMS", StringComparison.Ordinal)) BuildPhone(panel);
+        if (data.name.Contains("Phone", StringComparison.Ordinal) || data.name.Contains("SMS", StringComparison.Ordinal)) BuildPhone(panel, data.name);
         if (data.isTextOnMe && data.name != "Puppy") BuildOwnTextHolder(panel);
         if (data.name == "Narator_Clock") BuildClock(panel);
     }
@@ -266,13 +266,36 @@ public static partial class GameplayScreen
         BuildNamePlate(panel, new Vector2(-290, -615));
     }
 
-    static void BuildPhone(GameObject panel)
+    /// <summary>Where the caller's name plate sits on a telephone or message panel: across the foot of the round face window.</summary>
+    public static readonly Vector2 CallerNamePosition = new(0, -100);
+
+    /// <summary>
+    /// The inner telephone of a telephone or message panel ("Phone", with its call-state children; the
+    /// painted panel behind it is the telephone itself, so it draws nothing of its own) and the
+    /// caller's name plate "CallerName" with its label "Text", filled by <see cref="Presentation.Rig.ActorNameForPhones"/>
+    /// with the name of the actor the panel is for ("Layla_SMS" → Layla).
+    /// </summary>
+    static void BuildPhone(GameObject panel, string actorName)
     {
-        var phone = Panel("Phone", panel, new Vector2(0, -120), new Vector2(360, 620), Color.FromBytes(40, 40, 52), "panel_rounded");
+        var phone = Panel("Phone", panel, new Vector2(0, -120), new Vector2(360, 620), Color.Clear);
+        phone.GetComponent<Image>()!.RaycastTarget = false;
         var controller = StockControllers.OpenClose(startOpen: true).Trigger("notification").Trigger("open");
         phone.AddComponent<Animator>().Controller = controller;
         Panel("InCall", phone, new Vector2(0, -200), new Vector2(120, 120), Color.FromBytes(80, 200, 120), "circle").SetActive(false);
         Panel("Call", phone, new Vector2(0, -200), new Vector2(120, 120), Color.FromBytes(230, 80, 80), "circle").SetActive(false);
+
+        var plate = Panel("CallerName", panel, CallerNamePosition, new Vector2(400, 84), Accent, "panel_rounded");
+        var plateImage = plate.GetComponent<Image>()!;
+        plateImage.Type = ImageType.Sliced;
+        plateImage.RaycastTarget = false;
+        var label = Text("Text", plate, Vector2.Zero, new Vector2(370, 70), "", 44, TextAlignment.Center);
+        label.Style = FontStyle.Bold;
+        label.AutoSizeMin = 26;
+        label.WordWrap = false;
+        var caller = label.GameObject.AddComponent<Presentation.Rig.ActorNameForPhones>();
+        caller.actorName = Presentation.Rig.ActorNameForPhones.CallerOf(actorName);
+        caller.label = label;
+        caller.plate = plate;
     }
 
     static void BuildClock(GameObject panel)

@@ -77,6 +77,16 @@ public static class RigGalleryPages
             RigPreview.Colours(rig, Rgb(skins[i]), Rgb(eyes[i]), Rgb(lips[i]));
             RigPreview.ShowEmotion(rig, ActorEmotion.Smile);
         }, true)).ToList()));
+        // The props the story switches: Layla's scarf ("LaylaMaramaOn"/"Off"), Hiro's helmet, the bow of "Me".
+        pages.Add(new(PropsTitle, 4,
+        [
+            new("Layla", "Layla", rig => RigPreview.Scarf(rig, false), false),
+            new("Layla", "Layla · scarf on", rig => RigPreview.Scarf(rig, true), false),
+            new("Hiro", "Hiro · helmet", rig => RigPreview.Prop(rig, true), false),
+            new("Me", "Me · bow", rig => RigPreview.Prop(rig, true), false),
+        ]));
         return pages;
     }
+
+    public const string PropsTitle = "Props (scarf, helmet, bow)";
 }

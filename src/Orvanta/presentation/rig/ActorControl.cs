@@ -252,9 +252,13 @@ public sealed class ActorControl : Component, IActorRig, IAvatarRig
         parts?.Helmet?.SetActive(onOff == "On");
     }
 
-    /// <summary>Layla's scarf is drawn only while the story has it on.</summary>
+    /// <summary>
+    /// Layla's scarf is drawn only while the story has it on ("On"; anything else takes it off). The
+    /// scarf is hidden by its renderer's flag, not by its object, so that flag is what is switched.
+    /// </summary>
     public void SetLaylaScarf(string onOff)
     {
-        if (parts?.Scarf is { } scarf) scarf.Enabled = onOff == "On";
+        if (GameObject.Name != "Layla") { Log.Info("Samo Layla moze da nosi maramu!"); return; }
+        parts?.ShowScarf(onOff == "On");
     }
 }

@@ -30,5 +30,29 @@ public sealed class RigParts : Component
 
     public GameObject? Bow { get; internal set; }
     public GameObject? Helmet { get; internal set; }
+    /// <summary>
+    /// Layla's scarf ("AnimaHolder/Layla/Sprites/LaylaScarf"). Its object stays active; what hides it is
+    /// the renderer's <see cref="Component.Enabled"/> flag, off until the story puts the scarf on.
+    /// </summary>
     public SpriteRenderer? Scarf { get; internal set; }
+
+    /// <summary>Whether the scarf is drawn: its renderer on and its object active in the tree.</summary>
+    public bool ScarfShown => IsDrawn(Scarf);
+
+    /// <summary>Puts Layla's scarf on or takes it off (nothing on a rig without one).</summary>
+    public void ShowScarf(bool on) => SetDrawn(Scarf, on);
+
+    /// <summary>Whether a sprite part is drawn: its renderer enabled and its object active in the tree.</summary>
+    public static bool IsDrawn(SpriteRenderer? part) => part is { Enabled: true } && part.GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Shows or hides a sprite part by its renderer's flag, the one the rig hides it by. Showing also
+    /// switches its object on, so a part whose object was switched off (by hand or an older call) is drawn too.
+    /// </summary>
+    public static void SetDrawn(SpriteRenderer? part, bool on)
+    {
+        if (part == null) return;
+        if (on && !part.GameObject.ActiveSelf) part.GameObject.SetActive(true);
+        part.Enabled = on;
+    }
 }

@@ -5,7 +5,7 @@ namespace Orvanta.Presentation.Rig;
 
 /// <summary>
 /// Dresses a built rig directly, for galleries, thumbnails and tests: an emotion held by its layer
-/// weights, an outfit with or without the coat, a hair style, colours and an accessory. The story
+/// weights, an outfit with or without the coat, a hair style, colours, an accessory and the props. The story
 /// switches rigs through the rig component instead; this follows the same rules.
 /// </summary>
 public static class RigPreview
@@ -53,6 +53,17 @@ public static class RigPreview
         if (skin is { } s) foreach (var r in parts.SkinBody.Concat(parts.SkinFace)) r.Color = s;
         if (eyes is { } e) { parts.EyeLeft.Color = e; parts.EyeRight.Color = e; }
         if (lips is { } l) foreach (var r in parts.Lips) r.Color = l;
+    }
+
+    /// <summary>Layla's scarf on or off, by the flag the story's "LaylaMaramaOn"/"Off" switch.</summary>
+    public static void Scarf(GameObject rig, bool on) => rig.GetComponent<RigParts>()!.ShowScarf(on);
+
+    /// <summary>The bow of "Me" or the helmet of Hiro shown or hidden, as the rig component does.</summary>
+    public static void Prop(GameObject rig, bool on)
+    {
+        var parts = rig.GetComponent<RigParts>()!;
+        parts.Bow?.SetActive(on);
+        parts.Helmet?.SetActive(on);
     }
 
     static IEnumerable<GameObject> HairParts(GameObject rig) =>
