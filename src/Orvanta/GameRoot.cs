@@ -80,8 +80,8 @@ public sealed partial class GameRoot : IDisposable
 
     void BuildServices()
     {
-        Time = TimeProvider.Instance = new TimeProvider();
-        Data = DataController.Instance = new DataController { timeProvider = Time };
+        Time = new TimeProvider();
+        Data = new DataController { timeProvider = Time };
         Sound = SoundManager.Create();
         Language = Persistent<LanguageManager>(LanguageManager.ObjectName);
         Clock = Persistent<TimeController>("TimeController", clock =>
@@ -188,7 +188,7 @@ public sealed partial class GameRoot : IDisposable
         else Log.Warning("ChoiceBuy: item " + index + " is not the editor's; nothing is handed out");
     }
 
-    void PlayInterfaceSound(string kind)
+    static void PlayInterfaceSound(string kind)
     {
         switch (kind)
         {

@@ -25,6 +25,14 @@ public sealed partial class GameProcess : IDisposable
 {
     static readonly Lazy<string> executable = new(FindExecutable);
 
+    /// <summary>One loopback time server for every game the test run starts; it goes with the run.</summary>
+    static readonly Lazy<Orvanta.Tests.Time.ChronyServer> TimeServer = new(() =>
+    {
+        var server = Orvanta.Tests.Time.ChronyServer.Start();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => server.Dispose();
+        return server;
+    });
+
     readonly Process process;
     readonly System.Text.StringBuilder output = new(), errors = new();
 
@@ -66,6 +74,8 @@ public sealed partial class GameProcess : IDisposable
         // Each run gets its own "cloud" too, unless a test hands two runs the same one.
         if (withDataDir) { all.Add("--data-dir"); all.Add(dataDir); }
         if (withDataDir && !args.Contains("--shared-dir")) { all.Add("--shared-dir"); all.Add(Path.Combine(dataDir, "shared")); }
+        // Trusted time comes from a time server of the test run's own, on loopback.
+        if (withDataDir && !args.Contains("--time-server")) { all.Add("--time-server"); all.Add("127.0.0.1:" + TimeServer.Value.Port); }
         if (script != null)
         {
             var file = Path.Combine(dataDir, "input.script");

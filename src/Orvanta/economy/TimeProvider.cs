@@ -8,8 +8,11 @@ public sealed class TimeProvider
 {
     static readonly DateTime ZeroTime = new(0, DateTimeKind.Utc);
 
-    /// <summary>The provider every timed feature shares unless it is handed another.</summary>
-    public static TimeProvider Instance { get; set; } = new();
+    static readonly TimeProvider standalone = new();
+
+    /// <summary>The run's trusted clock, which every timed feature shares unless it is handed another:
+    /// the game root's, or one of its own for code running without a game.</summary>
+    public static TimeProvider Instance => GameRoot.Current?.Time ?? standalone;
 
     /// <summary>Hours added to the clock on every read (configuration).</summary>
     public float offsetHours;

@@ -17,8 +17,11 @@ public class DataController
     /// </summary>
     public const string UnsentKey = "globalDataUnsent";
 
-    /// <summary>The holder every part of the game shares unless it is handed another.</summary>
-    public static DataController Instance { get; set; } = new();
+    static DataController? standalone;
+
+    /// <summary>The run's holder, which every part of the game shares unless it is handed another:
+    /// the game root's, or one of its own for code running without a game.</summary>
+    public static DataController Instance => GameRoot.Current?.Data ?? (standalone ??= new DataController());
 
     public FirestoreObject? firestoreObject = new();
     /// <summary>The global data record; null until the start-up steps have loaded or created it.</summary>
