@@ -161,13 +161,13 @@ public sealed class ActorNameForPhonesTests : IDisposable
     }
 
     [Fact]
-    public void Mums_telephone_has_no_catalogue_name_and_shows_no_plate()
+    public void Mums_telephone_shows_what_the_story_calls_her()
     {
         using var h = new GameplayHarness(ChapterOneSceneOne, contentRoot: Resources.FindDefaultContentRoot());
         h.Tick(3);
         var plate = h.Talk("ActorHolder/Actor_Mom_Phone/CallerName");
-        Assert.Equal("", plate.Find("Text")!.GetComponent<Label>()!.Text);
-        Assert.False(plate.ActiveSelf);
+        Assert.Equal("Mum", plate.Find("Text")!.GetComponent<Label>()!.Text);
+        Assert.True(plate.ActiveSelf);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public sealed class ActorNameForPhonesTests : IDisposable
         foreach (var actor in phones)
         {
             var text = holder.Find("Actor_" + actor.name + "/CallerName/Text")!;
-            var expected = actor.name == "Mom_Phone" ? "" : ActorNameForPhones.CallerOf(actor.name);
+            var expected = actor.name == "Mom_Phone" ? "Mum" : ActorNameForPhones.CallerOf(actor.name);
             Assert.Equal(expected, text.GetComponent<Label>()!.Text);
         }
     }
