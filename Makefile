@@ -4,7 +4,7 @@ DOTNET ?= dotnet
 CONFIG ?= Release
 ARGS ?=
 
-.PHONY: run test unit e2e bench bench-art lint deps-run deps-test restore build
+.PHONY: run test soak unit e2e bench bench-art lint deps-run deps-test restore build
 
 deps-run:
 	@scripts/install-deps run
@@ -23,6 +23,12 @@ run: deps-run restore
 
 test: deps-test build
 	@scripts/run-tests $(CONFIG)
+
+# The long mode: the game killed hundreds of times, the profile checked after each kill
+# (SOAK_KILLS=N, SOAK_SEED=S to replay a run).
+soak: deps-test build
+	@xvfb-run -a -s "-screen 0 1280x1024x24" $(DOTNET) test tests/Orvanta.EndToEnd -c $(CONFIG) --no-build --nologo \
+		--filter "Category=Soak" --logger "console;verbosity=normal"
 
 lint: restore
 	@$(DOTNET) run --project src/Orvanta.Desktop -c $(CONFIG) --no-restore -- lint content
