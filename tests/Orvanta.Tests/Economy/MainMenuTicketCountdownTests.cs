@@ -23,25 +23,15 @@ public sealed class MainMenuTicketCountdownTests : IDisposable
         data.energy = tickets;
         data.energyTimeUtc = Now.AddSeconds(-secondsIntoPeriod);
         clock.isTimeInitialized = timeKnown;
-        var holder = new DataController { data = data, timeProvider = clock };
-        wallet = menu.Engine.Build(() =>
-        {
-            var m = new GameObject("CurrencyManager").AddComponent<CurrencyManager>();
-            m.dataController = holder;
-            m.timeProvider = clock;
-            return m;
-        });
-        var owner = wallet;
-        PresentationServices.Currencies = () => owner;
+        // The root's holder and currency owner, on the clock the test moves.
+        menu.Root.Data.data = data;
+        menu.Root.Data.timeProvider = clock;
+        menu.Root.StartCurrencies();
+        wallet = CurrencyManager.Instance!;
         menu.Open(MainMenuScreen.Name);
     }
 
-    public void Dispose()
-    {
-        menu.Dispose();
-        CurrencyManager.ShowReward = (_, _) => { };
-        Tickets.Instance = new Tickets();
-    }
+    public void Dispose() => menu.Dispose();
 
     GameObject Pill => menu.Find("Canvas/TopBar/Tickets/Timer");
     string Countdown => Pill.Find("Text")!.GetComponent<Label>()!.Text;

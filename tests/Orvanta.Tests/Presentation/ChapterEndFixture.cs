@@ -23,16 +23,11 @@ sealed class ChapterEndFixture : IDisposable
         Data.energyTimeUtc = ticketClock ?? Now;
         H = new GameplayHarness(scene, prepare: prepare, build: false, contentRoot: contentRoot);
         Tickets.Instance = new Tickets { maxValue = 5, regenDurationSeconds = 1800 };
-        var holder = new DataController { data = Data, timeProvider = Clock };
-        Wallet = H.Engine.Build(() =>
-        {
-            var m = new GameObject("CurrencyManager").AddComponent<CurrencyManager>();
-            m.dataController = holder;
-            m.timeProvider = Clock;
-            return m;
-        });
-        var wallet = Wallet;
-        PresentationServices.Currencies = () => wallet;
+        // The root's holder and currency owner, on the clock the test moves.
+        H.Root.Data.data = Data;
+        H.Root.Data.timeProvider = Clock;
+        H.Root.StartCurrencies();
+        Wallet = CurrencyManager.Instance!;
         H.Build();
     }
 
