@@ -77,6 +77,7 @@ public class ContentReaderTests : ModelTestScope
         new("default look", ClothesAnswersReader.DefaultLookPath, () => ClothesAnswersReader.ReadDefaultLook().infos.Count > 0),
         new("language table", "Orvanta/XML/Language/Language_de", () =>
         {
+            LanguageManager.ResetTable();
             LanguageManager.chosenLanguage = "_de";
             try
             {
