@@ -48,14 +48,14 @@ public static class CommandLine
     static readonly Option[] options =
     {
         new("--data-dir", "DIR", "profile folder (default: the user's data folder for the game)",
-            (o, v) => o.DataDir = Path.GetFullPath(Required("--data-dir", v))),
+            (o, v) => o.DataDir = FullPath("--data-dir", v)),
         new("--shared-dir", "DIR", "document store shared by every profile (default: the user's data folder)",
-            (o, v) => o.SharedDir = Path.GetFullPath(Required("--shared-dir", v))),
+            (o, v) => o.SharedDir = FullPath("--shared-dir", v)),
         new("--screen", "NAME", "start on this registered screen", (o, v) => o.Screen = Required("--screen", v)),
         new("--autoplay", "[=N]", "play N lines by itself (no N: without end), through the menus too",
             (o, v) => o.AutoplaySteps = v == null ? 0 : NonNegativeInt("--autoplay", v)),
         new("--screenshot", "FILE", "write a PNG of the window after --after seconds, then quit",
-            (o, v) => o.ScreenshotFile = Path.GetFullPath(Required("--screenshot", v))),
+            (o, v) => o.ScreenshotFile = FullPath("--screenshot", v)),
         new("--after", "SECONDS", "when --screenshot is taken (default 1)", (o, v) => o.ScreenshotAfter = Seconds("--after", v)),
         new("--fast", "[=FACTOR]", "run game time faster (default factor 4), for tests",
             (o, v) => o.TimeScale = v == null ? 4f : Positive("--fast", v)),
@@ -64,7 +64,7 @@ public static class CommandLine
             (o, v) => o.TimeServer = Required("--time-server", v)),
         new("--help", null, "show this text", (o, _) => o.Help = true),
         new("--script", "FILE", "scripted input: lines of \"SECONDS ACTION ARGS\" (see docs/desktop.md)",
-            (o, v) => o.ScriptFile = Path.GetFullPath(Required("--script", v)), Hidden: true),
+            (o, v) => o.ScriptFile = FullPath("--script", v), Hidden: true),
         new("--click", "X,Y@SECONDS", "tap the canvas point (1080 x 1920, y up) at that time",
             (o, v) => o.InlineSteps.Add(Timed("--click", v, "click")), Hidden: true),
         new("--key", "NAME@SECONDS", "press a key (Escape, Space, Enter, Right, Digit1..4) at that time",
@@ -72,7 +72,7 @@ public static class CommandLine
         new("--quit-after", "SECONDS", "close as the window would after that many seconds",
             (o, v) => o.QuitAfter = Seconds("--quit-after", v), Hidden: true),
         new("--stats", "FILE", "write start-up, frame and memory figures as JSON on exit",
-            (o, v) => o.StatsFile = Path.GetFullPath(Required("--stats", v)), Hidden: true),
+            (o, v) => o.StatsFile = WritableFile("--stats", v), Hidden: true),
         new("--redraw-always", null, "draw every frame even when nothing changed (for measuring)",
             (o, _) => o.RedrawAlways = true, Hidden: true),
         new("--window", "WxH", "window size at start (default 540x960)", (o, v) => SetWindow(o, Required("--window", v)), Hidden: true),
@@ -129,6 +129,27 @@ public static class CommandLine
 
     static string Required(string name, string? v) =>
         string.IsNullOrWhiteSpace(v) ? throw new CommandLineException($"{name} needs a value") : v;
+
+    static string FullPath(string name, string? v)
+    {
+        try { return Path.GetFullPath(Required(name, v)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{name} wants a path, not {v}: {e.Message}");
+        }
+    }
+
+    /// <summary>A file the run writes at its end, tried now so that a bad place is refused before the game starts.</summary>
+    static string WritableFile(string name, string? v)
+    {
+        var path = FullPath(name, v);
+        try { using (new FileStream(path, FileMode.Append, FileAccess.Write)) { } }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new CommandLineException($"{name} cannot write {path}: {e.Message}");
+        }
+        return path;
+    }
 
     static float Seconds(string name, string? v)
     {

@@ -129,7 +129,15 @@ public sealed class DesktopApp
         Log.Info($"quitting ({quitReason ?? "window closed"})");
         engine.Quit();
         Platform.Preferences.Save();
-        if (options.StatsFile != null) stats.Write(options.StatsFile);
+        if (options.StatsFile != null)
+        {
+            try { stats.Write(options.StatsFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"stats: {options.StatsFile} cannot be written: {e.Message}");
+                exit = 2;
+            }
+        }
         engine.Dispose();
         audio.Dispose();
         EngineAudio.Backend = new HeadlessAudioBackend();
@@ -150,7 +158,7 @@ public sealed class DesktopApp
     InputScript? LoadScript()
     {
         var lines = new List<string>();
-        if (options.ScriptFile != null) lines.AddRange(File.ReadAllLines(options.ScriptFile));
+        if (options.ScriptFile != null) lines.AddRange(InputScript.ReadLines(options.ScriptFile));
         lines.AddRange(options.InlineSteps);
         return lines.Count == 0 ? null : InputScript.Parse(lines, options.ScriptFile ?? "command line");
     }

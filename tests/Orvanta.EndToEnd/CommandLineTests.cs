@@ -1,4 +1,5 @@
 using Orvanta.Desktop;
+using Orvanta.Desktop.Input;
 
 namespace Orvanta.EndToEnd;
 
@@ -43,6 +44,85 @@ public sealed class CommandLineTests
     [InlineData("--window", "10x10")]
     public void Refuses_malformed_options(params string[] args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+
+    /// <summary>Places a file cannot be written: a folder, and a name under a plain file.</summary>
+    public static TheoryData<string, string> UnwritableStats()
+    {
+        var folder = Directory.CreateTempSubdirectory("orvanta-stats-").FullName;
+        var plain = Path.Combine(folder, "plain");
+        File.WriteAllText(plain, "");
+        return new()
+        {
+            { "a folder", folder },
+            { "under a plain file", Path.Combine(plain, "stats.json") },
+            { "a name with NUL", "stats\0.json" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnwritableStats))]
+    public void Stats_to_a_place_that_cannot_be_written_are_refused_before_the_game_starts(string _, string path)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--stats", path]));
+        Assert.StartsWith("--stats ", e.Message);
+    }
+
+    public static TheoryData<string, Func<string, string>, string?> Scripts => new()
+    {
+        // case, writes the script under a folder and gives its path, what the refusal says (null: read)
+        { "a plain script", d => Write(d, "0.5 click 270 110\r\n# note\n1 quit"), null },
+        { "the longest line", d => Write(d, "# " + new string('x', InputScript.MaxLineLength - 2) + "\n1 quit"), null },
+        { "a line one longer", d => Write(d, "1 quit\n# " + new string('x', InputScript.MaxLineLength - 1)), ":2: the line is longer than 4096 characters" },
+        { "an endless device", _ => "/dev/zero", ":1: the line is longer than 4096 characters" },
+        { "a huge script", d => Write(d, string.Concat(Enumerable.Repeat("# " + new string('x', 1000) + "\n", 1100))), "the script is longer than 1048576 characters" },
+        { "a folder", d => d, "cannot be read" },
+        { "missing", d => Path.Combine(d, "none.txt"), "cannot be read" },
+    };
+
+    static string Write(string folder, string text)
+    {
+        var file = Path.Combine(folder, "script.txt");
+        File.WriteAllText(file, text);
+        return file;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void A_script_file_is_read_within_its_limits(string _, Func<string, string> place, string? refusal)
+    {
+        var folder = Directory.CreateTempSubdirectory("orvanta-script-").FullName;
+        try
+        {
+            var file = place(folder);
+            if (refusal == null)
+            {
+                var script = InputScript.Parse(InputScript.ReadLines(file), file);
+                Assert.Equal(ScriptAction.Quit, script.Steps[^1].Action);
+                return;
+            }
+            var e = Assert.Throws<FormatException>(() => InputScript.ReadLines(file));
+            Assert.StartsWith(file, e.Message);
+            Assert.Contains(refusal, e.Message);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void The_executable_refuses_an_endless_script_and_an_unwritable_stats_file_with_exit_2()
+    {
+        var script = GameProcess.Run(["--script", "/dev/zero"]);
+        Assert.True(script.ExitCode == 2, script.ToString());
+        Assert.Contains("script: /dev/zero:1: the line is longer than 4096 characters", script.Log);
+
+        var folder = Directory.CreateTempSubdirectory("orvanta-stats-").FullName;
+        try
+        {
+            var stats = GameProcess.Run(["--stats", folder]);
+            Assert.True(stats.ExitCode == 2, stats.ToString());
+            Assert.Contains("--stats cannot write " + folder, stats.Errors);
+        }
+        finally { Directory.Delete(folder); }
+    }
 
     [Fact]
     public void Help_lists_the_options_and_the_verbs()

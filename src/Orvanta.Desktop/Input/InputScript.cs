@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Orvanta.Engine;
 
 namespace Orvanta.Desktop.Input;
@@ -43,6 +44,41 @@ public sealed class InputScript : ILogSink
             if (nextWatched >= watched.Count || !entry.Text.Contains(watched[nextWatched].OnLog!, StringComparison.Ordinal)) return;
             var step = watched[nextWatched++];
             triggered.Add(step with { At = clock + step.At });
+        }
+    }
+
+    /// <summary>The most a script file may hold, in characters; the scripts of the tests and benches have a few thousand.</summary>
+    public const int MaxScriptLength = 1024 * 1024;
+    public const int MaxLineLength = 4096;
+
+    /// <summary>The lines of a script file; a <see cref="FormatException"/> names the file (and line)
+    /// when it cannot be read or passes a limit, so that a device or a huge file is refused, not read whole.</summary>
+    public static List<string> ReadLines(string file)
+    {
+        try
+        {
+            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite), Encoding.UTF8);
+            var lines = new List<string>();
+            var line = new StringBuilder();
+            var total = 0L;
+            for (var c = reader.Read(); c >= 0; c = reader.Read())
+            {
+                if (++total > MaxScriptLength) throw new FormatException($"{file}:{lines.Count + 1}: the script is longer than {MaxScriptLength} characters");
+                if (c == '\n')
+                {
+                    lines.Add(line.ToString().TrimEnd('\r'));
+                    line.Clear();
+                }
+                else if (line.Length == MaxLineLength)
+                    throw new FormatException($"{file}:{lines.Count + 1}: the line is longer than {MaxLineLength} characters");
+                else line.Append((char)c);
+            }
+            if (line.Length > 0) lines.Add(line.ToString().TrimEnd('\r'));
+            return lines;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"{file}: cannot be read: {e.Message}");
         }
     }
 

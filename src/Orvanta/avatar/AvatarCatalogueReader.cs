@@ -30,20 +30,44 @@ public static class AvatarCatalogueReader
     /// <summary>Reads the shipped catalogue into <paramref name="catalogue"/>; false when it could not be read whole.</summary>
     public static bool ReadEditorCharacter(StoryBook catalogue)
     {
-        var text = Resources.LoadText(DocumentPath);
-        if (text == null)
+        XDocument? document;
+        try
+        {
+            document = ContentXml.LoadAsset(DocumentPath);
+        }
+        catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"avatar catalogue {DocumentPath}: line {(e as XmlException)?.LineNumber ?? 0}: {e.Message}");
+            return false;
+        }
+        if (document == null)
         {
             Log.Error($"avatar catalogue {DocumentPath} does not exist; the avatar has no parts to wear");
             return false;
         }
-        return ReadEditorCharacter(catalogue, text, DocumentPath);
+        return ReadEditorCharacter(catalogue, document, DocumentPath);
     }
 
     public static bool ReadEditorCharacter(StoryBook catalogue, string text, string documentName)
     {
+        XDocument document;
         try
         {
-            var root = ContentXml.Parse(text).Root!;
+            document = ContentXml.Parse(text);
+        }
+        catch (XmlException e)
+        {
+            Log.Error($"avatar catalogue {documentName}: line {e.LineNumber}: {e.Message}");
+            return false;
+        }
+        return ReadEditorCharacter(catalogue, document, documentName);
+    }
+
+    static bool ReadEditorCharacter(StoryBook catalogue, XDocument document, string documentName)
+    {
+        try
+        {
+            var root = document.Root!;
             ReadColors(root, "colorHair", catalogue.AddHairColor, e => catalogue.AddHairColor2(GetMyColor(e)));
             ReadColors(root, "colorSkin", catalogue.AddSkinColor);
             ReadColors(root, "colorClothes", catalogue.AddClothesColor);
@@ -58,10 +82,6 @@ public static class AvatarCatalogueReader
             WarnAboutGaps(documentName, "colorEye", catalogue.dicColorEye);
             WarnAboutGaps(documentName, "colorLips", catalogue.dicColorLips);
             return true;
-        }
-        catch (XmlException e)
-        {
-            Log.Error($"avatar catalogue {documentName}: line {e.LineNumber}: {e.Message}");
         }
         catch (CatalogueException e)
         {

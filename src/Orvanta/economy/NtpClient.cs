@@ -81,14 +81,16 @@ public sealed class NtpClient : INtpClient
 
     NtpOutcome Exchange(IPAddress address)
     {
-        var buffer = NtpPacket.NewRequest();
+        var request = NtpPacket.NewRequest();
+        // Room for the largest datagram, so that a reply longer than a packet is seen whole and refused.
+        var buffer = new byte[ushort.MaxValue];
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp)
         {
             SendTimeout = SocketTimeoutMs,
             ReceiveTimeout = SocketTimeoutMs,
         };
         socket.Connect(new IPEndPoint(address, Port));
-        socket.Send(buffer);
+        socket.Send(request);
         var sent = Stopwatch.GetTimestamp();
         var length = socket.Receive(buffer);
         var received = Stopwatch.GetTimestamp();

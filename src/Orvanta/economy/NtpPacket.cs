@@ -22,7 +22,8 @@ public static class NtpPacket
     /// <summary>Why a reply of <paramref name="length"/> bytes cannot be read, or null when it can.</summary>
     public static string? Problem(ReadOnlySpan<byte> reply, int length)
     {
-        if (length < Size) return $"reply has {length} bytes, expected {Size}";
+        // A longer reply is no NTP version this client speaks; its first 48 bytes prove nothing.
+        if (length != Size) return $"reply has {length} bytes, expected {Size}";
         var mode = reply[0] & 0x07;
         if (mode != 4 && mode != 5) return $"reply is in mode {mode}, not a server's";
         if (reply[1] == 0) return "reply is a kiss-o'-death (stratum 0)";

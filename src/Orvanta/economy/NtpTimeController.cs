@@ -13,10 +13,16 @@ public sealed class TimeController : Component
     public const int TimePollIntervalYesInternet = 20;
     public const int TimePollIntervalNoInternet = 5;
     public const int TimePollIntervalRetry = 1;
+    public const int TimePollIntervalConfirm = 2;
     public const int MaxFailedFetches = 3;
     public const string DefaultNtpServer = "pool.ntp.org";
 
     static readonly TimeSpan MaxStepBack = TimeSpan.FromDays(1);
+
+    // A first answer this far from the machine's clock may be a broken or hostile server: once taken,
+    // the step-back rule would refuse the true time for the rest of the run.
+    static readonly TimeSpan MaxUnconfirmedOffset = TimeSpan.FromDays(1);
+    static readonly TimeSpan ConfirmTolerance = TimeSpan.FromSeconds(10);
 
     public static TimeController? Instance { get; private set; }
 
@@ -31,6 +37,13 @@ public sealed class TimeController : Component
     public string ntpServer = DefaultNtpServer;
     public int ntpPort = NtpClient.DefaultPort;
     public INtpClient? client;
+
+    /// <summary>The machine's own clock in universal time, which a first answer is weighed against.</summary>
+    public Func<DateTime> machineClock = () => DateTime.UtcNow;
+
+    bool trusted;
+    DateTime? unconfirmed;
+    long unconfirmedAt;
 
     /// <summary>Runs one query off the main thread; tests may run it in place.</summary>
     public Action<Action> runWorker = work => Task.Run(work);
@@ -103,7 +116,11 @@ public sealed class TimeController : Component
         if (outcome.ServerTime is { } serverTime)
         {
             var candidate = serverTime + Stopwatch.GetElapsedTime(outcome.ReceivedTimestamp);
-            if (trueTime - candidate < MaxStepBack)
+            if (!trusted && !Confirmed(candidate))
+            {
+                // Counted as a failure, so that start-up never waits on a server that cannot be believed.
+            }
+            else if (trueTime - candidate < MaxStepBack)
             {
                 // The poll interval keeps counting running time, not the jump to network time.
                 lastFetchTime += candidate - trueTime;
@@ -119,6 +136,8 @@ public sealed class TimeController : Component
 
         if (succeeded)
         {
+            trusted = true;
+            unconfirmed = null;
             timeProvider.isTimeTrue = true;
             timeProvider.isTimeInitialized = true;
             failedFetches = 0;
@@ -135,7 +154,27 @@ public sealed class TimeController : Component
                 currentTimePollInterval = TimePollIntervalNoInternet;
             }
         }
+        if (unconfirmed != null && !succeeded && currentTimePollInterval == TimePollIntervalRetry)
+            currentTimePollInterval = TimePollIntervalConfirm;
         timeProvider.currentDateTime = trueTime;
         taskRunning = false;
+    }
+
+    /// <summary>Whether a first answer may be trusted: near the machine's clock, or agreeing with the
+    /// reading before it (the same server a little later, or another address of its pool).</summary>
+    bool Confirmed(DateTime candidate)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var offset = candidate - machineClock();
+        if (offset.Duration() <= MaxUnconfirmedOffset) return true;
+        if (unconfirmed is { } earlier && (candidate - (earlier + Stopwatch.GetElapsedTime(unconfirmedAt, now))).Duration() <= ConfirmTolerance)
+        {
+            Log.Warning($"Ntp server time {candidate:u} is {offset.TotalDays:0.#} days from the machine's clock; a second reading agrees, it is taken");
+            return true;
+        }
+        unconfirmed = candidate;
+        unconfirmedAt = now;
+        Log.Warning($"Ntp server time {candidate:u} is {offset.TotalDays:0.#} days from the machine's clock; it waits for a second reading");
+        return false;
     }
 }

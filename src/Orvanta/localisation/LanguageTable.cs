@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Xml;
+using System.Xml.Linq;
 using Orvanta.Engine;
 
 namespace Orvanta;
@@ -46,13 +47,23 @@ public sealed partial class LanguageManager
     public static void RefreshTexts()
     {
         var path = DocumentPath(chosenLanguage);
-        var text = path == null ? null : Resources.LoadText(path);
-        if (text == null)
+        XDocument? document;
+        try
+        {
+            document = path == null ? null : ContentXml.LoadAsset(path);
+        }
+        catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Error XML parssing....");
+            Log.Warning($"{path}: line {(e as XmlException)?.LineNumber ?? 0}: {e.Message}; the texts stay as they are");
+            return;
+        }
+        if (document == null)
         {
             Log.Warning($"language document {path ?? "for \"" + chosenLanguage + "\""} does not exist; the texts stay as they are");
             return;
         }
-        if (!ReadTable(path!, text)) return;
+        if (!ReadTable(path!, document)) return;
         // Persian is shipped in reading order like Arabic, so both are shaped for display.
         if (LanguageCodes.IsRightToLeft(chosenLanguage))
             foreach (var field in fields)
@@ -63,36 +74,27 @@ public sealed partial class LanguageManager
 
     /// <summary>Fills the entries in order from the root's child elements; false when the document
     /// could not be read to the end of the table.</summary>
-    static bool ReadTable(string path, string text)
+    static bool ReadTable(string path, XDocument document)
     {
         var table = fields;
-        try
+        var root = document.Root!;
+        var k = 0;
+        foreach (var element in root.Elements())
         {
-            var root = ContentXml.Parse(text).Root!;
-            var k = 0;
-            foreach (var element in root.Elements())
+            if (k == table.Count)
             {
-                if (k == table.Count)
-                {
-                    Log.Warning($"{path}: has {root.Elements().Count()} entries, the table {table.Count}; the rest are ignored");
-                    break;
-                }
-                table[k++].SetValue(null, element.Value);
+                Log.Warning($"{path}: has {root.Elements().Count()} entries, the table {table.Count}; the rest are ignored");
+                break;
             }
-            if (k < table.Count)
-            {
-                Log.Error("Error XML parssing....");
-                Log.Warning($"{path}: has {k} entries, the table {table.Count}; entries from {k + 1} ({tableOrder[k]}) on keep their texts");
-                return false;
-            }
-            return true;
+            table[k++].SetValue(null, element.Value);
         }
-        catch (XmlException e)
+        if (k < table.Count)
         {
             Log.Error("Error XML parssing....");
-            Log.Warning($"{path}: line {e.LineNumber}: {e.Message}");
+            Log.Warning($"{path}: has {k} entries, the table {table.Count}; entries from {k + 1} ({tableOrder[k]}) on keep their texts");
             return false;
         }
+        return true;
     }
 
     /// <summary>The text shaped for display in the right-to-left scripts (diacritics off, Western digits).</summary>

@@ -1,5 +1,6 @@
 using Orvanta.Engine;
 using Orvanta.Lint;
+using Orvanta.Tests.Story;
 
 namespace Orvanta.Tests.Lint;
 
@@ -55,6 +56,39 @@ public class ContentLinterTests
         if (line > 0) Assert.Contains(found, f => f.Line == line);
         var severity = LintCodes.All.Single(c => c.Id == code).Severity;
         Assert.Equal(severity == Severity.Error ? 1 : 0, report.ExitCode);
+    }
+
+    public static TheoryData<string, ContentReaderTests.Hostile, string> HostileDocuments()
+    {
+        var data = new TheoryData<string, ContentReaderTests.Hostile, string>();
+        foreach (var file in new[] { "XML/1/_usa/scene_1.xml", "Scenes/Chapter1.xml", "XML/Language/Language_ko.xml", "XML/Quests.xml" })
+            foreach (var hostile in ContentReaderTests.All)
+                data.Add(file, hostile, hostile == ContentReaderTests.LongLine || hostile == ContentReaderTests.LongDocument ? "ORV004" : "ORV001");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileDocuments))]
+    public void A_document_the_game_refuses_is_one_error_at_its_line(string file, ContentReaderTests.Hostile hostile, string code)
+    {
+        using var fixture = new LintFixture();
+        fixture.WriteBytes(file, hostile.Bytes);
+
+        var report = fixture.Lint();
+
+        var finding = Assert.Single(report.Errors, f => f.File == "Orvanta/" + file);
+        Assert.Equal((code, hostile.Line), (finding.Code.Id, finding.Line));
+        Assert.Contains(hostile.Reason, finding.Message);
+        Assert.Equal(1, report.ExitCode);
+    }
+
+    [Fact]
+    public void A_document_that_declares_its_encoding_passes_as_the_game_reads_it()
+    {
+        using var fixture = new LintFixture();
+        fixture.WriteBytes("XML/1/_usa/scene_2.xml", System.Text.Encoding.Latin1.GetBytes("<?xml version=\"1.0\" encoding=\"ISO-8859-1\"?>\n" + LintFixture.SceneTwo.Replace("See you", "À demain")));
+
+        Assert.Empty(fixture.Lint().Findings.Select(f => f.ToString()));
     }
 
     [Fact]

@@ -47,6 +47,9 @@ sealed class LintFixture : IDisposable
         File.WriteAllText(file, text);
     }
 
+    /// <summary>Writes a document's bytes as they are; the path is relative to Orvanta/.</summary>
+    public void WriteBytes(string relative, byte[] bytes) => File.WriteAllBytes(Path.Combine(Root, "Orvanta", relative), bytes);
+
     public void Delete(string relative) => File.Delete(Path.Combine(Root, "Orvanta", "XML", relative));
 
     /// <summary>Edits a document; the path is relative to Orvanta/.</summary>

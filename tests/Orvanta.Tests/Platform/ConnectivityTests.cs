@@ -152,6 +152,7 @@ public sealed class ConnectivityTests : IDisposable
         var clock = new GameObject("TimeController").AddComponent<TimeController>();
         clock.timeProvider = time;
         clock.runWorker = work => work();
+        clock.machineClock = () => new DateTime(2026, 12, 22, 0, 0, 0, DateTimeKind.Utc);
         var outcomes = new Queue<NtpOutcome>(new[] { NtpOutcome.Failed, NtpOutcome.Failed, NtpOutcome.Failed });
         clock.client = new QueuedClient(outcomes);
         var seen = new List<bool>();

@@ -25,7 +25,10 @@ public class ModelTestScope : IDisposable
     }
 
     /// <summary>Writes a document under the temporary content root ("Orvanta/XML/StoryBook" → ….xml).</summary>
-    protected void WriteContent(string assetPath, string text)
+    protected void WriteContent(string assetPath, string text) => WriteContent(assetPath, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes a document's bytes as they are, for encodings the text form cannot show.</summary>
+    protected void WriteContent(string assetPath, byte[] bytes)
     {
         if (contentRoot == null)
         {
@@ -34,7 +37,7 @@ public class ModelTestScope : IDisposable
         }
         var file = Path.Combine(contentRoot, assetPath + ".xml");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
+        File.WriteAllBytes(file, bytes);
     }
 
     protected IEnumerable<string> Errors => log.Errors;

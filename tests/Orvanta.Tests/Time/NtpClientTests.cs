@@ -36,6 +36,8 @@ public sealed class NtpClientTests : IDisposable
     {
         { "truncated", LocalNtpServer.Reply(ServerTime)[..40], "reply has 40 bytes" },
         { "empty", Array.Empty<byte>(), "reply has 0 bytes" },
+        { "one byte long", [.. LocalNtpServer.Reply(ServerTime), 0], "reply has 49 bytes" },
+        { "9 000 bytes", [.. LocalNtpServer.Reply(ServerTime), .. new byte[9000 - 48]], "reply has 9000 bytes" },
         { "garbage", Enumerable.Repeat((byte)0xFF, 48).ToArray(), "not a server's" },
         { "client echo", NtpPacket.NewRequest(), "not a server's" },
         { "kiss of death", KissOfDeath(), "kiss-o'-death" },

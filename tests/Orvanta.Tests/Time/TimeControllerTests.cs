@@ -36,6 +36,7 @@ public sealed class TimeControllerTests : IDisposable
         var controller = new GameObject("TimeController").AddComponent<TimeController>();
         controller.timeProvider = provider;
         controller.client = client;
+        controller.machineClock = () => ServerTime;
         if (inPlace) controller.runWorker = work => work();
         return (controller, provider);
     }

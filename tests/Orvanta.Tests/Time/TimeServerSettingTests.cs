@@ -80,6 +80,7 @@ public sealed class TimeServerSettingTests : IDisposable
         var controller = new GameObject("TimeController").AddComponent<TimeController>();
         controller.timeProvider = new TimeProvider();
         controller.runWorker = work => work();
+        controller.machineClock = () => answer;
 
         var setting = TimeServerSetting.Configure(controller, "not a server");
         engine.Run(2, 0);

@@ -40,21 +40,7 @@ public static class ClothesAnswersReader
 
     static XElement? Load(string path)
     {
-        var text = Resources.LoadText(path);
-        if (text == null)
-        {
-            Log.Error(path + ": document is missing; no clothes choices are read from it");
-            return null;
-        }
-        try
-        {
-            return XDocument.Parse(text, LoadOptions.SetLineInfo).Root;
-        }
-        catch (XmlException e)
-        {
-            Log.Error(path + ": line " + e.LineNumber + ": malformed XML (" + e.Message + ")");
-            return null;
-        }
+        return ContentXml.Read(path, "document", "; no clothes choices are read from it")?.Root;
     }
 
     static void Fill(ClothesAnswers answers, XElement parent, string path)

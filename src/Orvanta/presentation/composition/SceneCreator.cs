@@ -22,6 +22,7 @@ public class SceneCreator : Component, ISceneBuilder
     public bool skipNextAd;
     public int oldBackground = -1;
     public Dictionary<string, int> sceneIndexes = new(StringComparer.Ordinal);
+    bool bareStage;
 
     StoryManager? storyManager;
     ActorManager? actorManager;
@@ -59,20 +60,22 @@ public class SceneCreator : Component, ISceneBuilder
         Log.Info("scene: building " + (book.GetCurrentScene()?.nameScene ?? sceneName) + " of chapter " + (chapterIndex + 1));
         if (chapterReference == null || currentChapter != chapterIndex)
         {
-            chapterReference = SceneLayoutReader.Read(chapterIndex + 1);
+            bareStage = false;
+            chapterReference = SceneLayoutReader.Read(chapterIndex + 1) ?? BareStage(chapterIndex);
             sceneIndexes.Clear();
         }
         currentChapter = chapterIndex;
-        if (chapterReference == null)
-        {
-            GameObject.Engine.Screens.Load("EndMenu");
-            yield break;
-        }
         for (var i = 0; i < chapterReference.scenes.Count; i++) sceneIndexes.TryAdd(chapterReference.scenes[i].name, i);
         if (sceneName == "null") sceneName = SaveManager.GetString(ScenaControler.SceneToLoadKey, "");
         var index = sceneIndexes.GetValueOrDefault(sceneName, -1);
         yield return Wait.Seconds(StepSeconds);
 
+        if (index < 0 && bareStage)
+        {
+            chapterReference!.scenes.Add(new SceneContainer.Scene { name = sceneName });
+            index = chapterReference.scenes.Count - 1;
+            sceneIndexes[sceneName] = index;
+        }
         if (index < 0)
         {
             Log.Error(SceneLayoutReader.PathOf(chapterIndex + 1) + ": no layout for " + sceneName + "; nothing is built");
@@ -92,6 +95,14 @@ public class SceneCreator : Component, ISceneBuilder
         yield return Wait.Seconds(StepSeconds);
 
         Prolog(chapterReference, scene);
+    }
+
+    // The reader logged why; the chapter is still read rather than skipped to its end.
+    SceneContainer BareStage(int chapterIndex)
+    {
+        Log.Error(SceneLayoutReader.PathOf(chapterIndex + 1) + ": no layout; the chapter's scenes are played on a bare stage");
+        bareStage = true;
+        return new SceneContainer();
     }
 
     static void BuildFlatActors(StoryBook book, SceneContainer.Scene scene)

@@ -18,21 +18,8 @@ public static class SceneLayoutReader
     public static SceneContainer? Read(int chapterNumber)
     {
         var path = PathOf(chapterNumber);
-        var text = Resources.LoadText(path);
-        if (text == null)
-        {
-            Log.Error(path + ": scene layout document is missing");
-            return null;
-        }
-        try
-        {
-            return Parse(XDocument.Parse(text, LoadOptions.SetLineInfo), path);
-        }
-        catch (XmlException e)
-        {
-            Log.Error(path + ": line " + e.LineNumber + ": malformed XML (" + e.Message + ")");
-            return null;
-        }
+        var document = ContentXml.Read(path, "scene layout document");
+        return document == null ? null : Parse(document, path);
     }
 
     public static SceneContainer Parse(XDocument document, string path)

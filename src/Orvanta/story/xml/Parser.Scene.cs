@@ -41,17 +41,22 @@ public static partial class Parser
         if (Resources.Exists(GlobalVariables.projectName + "/XML/" + scene.nameChapter + "/JSON/" + scene.nameScene)) return;
 
         var path = ScenePath(scene, SceneFolder(StoryStateLinks.chosenLanguage()));
-        if (!Resources.Exists(path))
+        // A scene not yet translated, or refused, is read in English rather than leaving the reader stuck.
+        var fallback = ScenePath(scene, FallbackLanguage);
+        var canFallBack = fallback != path && Resources.Exists(fallback);
+        if (!Resources.Exists(path) && canFallBack)
         {
-            // A scene not yet translated is read in English rather than leaving the reader stuck.
-            var fallback = ScenePath(scene, FallbackLanguage);
-            if (fallback != path && Resources.Exists(fallback))
-            {
-                Log.Warning(path + ": scene document is missing, reading " + fallback + " instead");
-                path = fallback;
-            }
+            Log.Warning(path + ": scene document is missing, reading " + fallback + " instead");
+            path = fallback;
+            canFallBack = false;
         }
-        if (LoadDocument(path)?.Root is not { } root) return;
+        var document = LoadDocument(path);
+        if (document == null && canFallBack)
+        {
+            Log.Warning(path + ": scene document is refused, reading " + fallback + " instead");
+            document = LoadDocument(fallback);
+        }
+        if (document?.Root is not { } root) return;
 
         try
         {

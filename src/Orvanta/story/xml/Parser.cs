@@ -16,45 +16,28 @@ public static partial class Parser
     public static string SummaryPath => GlobalVariables.projectName + "/XML/ChapterSummary";
     public static string CustomizationPath => GlobalVariables.projectName + "/XML/ChapterCustomizationQuestion";
 
-    // Story documents need no DTD; refusing one keeps entity expansion and outside references out.
-    static readonly XmlReaderSettings readerSettings = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-
     /// <summary>Loads and parses a story document; null (with the reason logged) when that fails.</summary>
     internal static XDocument? LoadDocument(string path)
     {
-        string? text;
         try
         {
-            text = Resources.LoadText(path);
+            var document = ContentXml.LoadAsset(path);
+            if (document == null) Log.Error(path + ": story document is missing");
+            return document;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(path + ": cannot be read: " + e.Message);
-            return null;
         }
-        if (text == null)
+        catch (ContentLimitException e)
         {
-            Log.Error(path + ": story document is missing");
-            return null;
-        }
-        using var reader = XmlReader.Create(new StringReader(text), readerSettings);
-        try
-        {
-            return XDocument.Load(reader, LoadOptions.SetLineInfo);
+            Log.Error(path + " line " + e.LineNumber + ": " + e.Reason);
         }
         catch (XmlException e)
         {
-            // The refusal of a DTD carries no position of its own.
-            var line = e.LineNumber > 0 ? e.LineNumber : LineOf(text, "<!DOCTYPE");
-            Log.Error(path + " line " + line + ": malformed XML: " + e.Message);
-            return null;
+            Log.Error(path + " line " + e.LineNumber + ": malformed XML: " + e.Message);
         }
-    }
-
-    static int LineOf(string text, string fragment)
-    {
-        var at = text.IndexOf(fragment, StringComparison.Ordinal);
-        return at < 0 ? 1 : 1 + text.AsSpan(0, at).Count('\n');
+        return null;
     }
 
     internal static void LogStopped(string path, StoryDocumentException e, string kept) =>

@@ -81,7 +81,8 @@ public static partial class ContentLinter
             {
                 var file = context.Relative(Path.Combine(context.ContentRoot, m.Groups["path"].Value + ".xml"));
                 // Malformed documents were reported when they were parsed with line numbers.
-                if (m.Groups["reason"].Value.StartsWith("malformed XML", StringComparison.Ordinal)) continue;
+                var reason = m.Groups["reason"].Value;
+                if (reason.StartsWith("malformed XML", StringComparison.Ordinal) || reason.EndsWith(ContentLimitException.Refused, StringComparison.Ordinal)) continue;
                 context.Report.Add(LintCodes.ReaderError, file, int.Parse(m.Groups["line"].Value), m.Groups["reason"].Value);
             }
             else if (!ReportedByWalk(entry.Text))

@@ -14,6 +14,8 @@ public static class LintCodes
         "the message names the element or attribute the reader needed");
     public static readonly LintCode MissingDocument = Error("ORV003", "document missing",
         "every scene of the book needs a document in every shipped story language");
+    public static readonly LintCode OverLimit = Error("ORV004", "document over a reader's limit",
+        $"the game reads documents up to {ContentXml.MaxDocumentBytes} bytes with lines up to {ContentXml.MaxLineBytes} bytes: split the document or the line");
 
     public static readonly LintCode UnknownActor = Error("ORV010", "unknown actor",
         "declare the speaker with an <actor> element in StoryBook.xml, or fix the spelling (names are case-sensitive)");

@@ -35,14 +35,19 @@ public sealed class LintContext
         {
             try
             {
-                doc = XDocument.Load(file, LoadOptions.SetLineInfo);
+                // The game's own reader, so that lint refuses exactly what the game refuses.
+                doc = ContentXml.LoadFile(file);
                 Report.DocumentsRead++;
+            }
+            catch (ContentLimitException e)
+            {
+                Report.Add(LintCodes.OverLimit, Relative(file), e.LineNumber, e.Reason);
             }
             catch (XmlException e)
             {
                 Report.Add(LintCodes.MalformedXml, Relative(file), e.LineNumber, e.Message);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Report.Add(LintCodes.MissingDocument, Relative(file), 0, "cannot be read: " + e.Message);
             }
