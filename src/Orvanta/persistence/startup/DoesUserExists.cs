@@ -65,7 +65,7 @@ public class DoesUserExists : InitProcess
         Log.Info("Da li korisnik gost: " + account.userIsGuest);
         // The game state is not set up yet at start-up, so the stored name stands in for it.
         var name = string.IsNullOrEmpty(GlobalVariables.strMyName) ? SaveManager.GetString(PlayerNameKey) : GlobalVariables.strMyName;
-        if (!account.existingUser || string.IsNullOrWhiteSpace(name) || name.Trim() == DefaultPlayerName || Uid is not { } uid)
+        if (!account.existingUser || !PlayerText.HasVisibleLetter(name) || name.Trim() == DefaultPlayerName || Uid is not { } uid)
         {
             Finish();
             return;
