@@ -1,3 +1,5 @@
+using Orvanta.Engine;
+
 namespace Orvanta;
 
 /// <summary>
@@ -40,6 +42,7 @@ public class Tickets : Currency
     {
         var state = GetState();
         if (state.amount == maxValue) return state;
+        state = CheckedClock(state, now);
         var refilled = Refill(state, now, maxValue, regenDurationSeconds);
         if (refilled.amount != state.amount)
         {
@@ -47,6 +50,20 @@ public class Tickets : Currency
             Refilled?.Invoke(refilled.amount);
         }
         return refilled;
+    }
+
+    // The reference time only ever moves to now or by whole periods that have passed; one further ahead
+    // of trusted time than a clock's drift (a damaged copy, a clock that was years ahead) would hold the
+    // refill back for ever.
+    TicketsState CheckedClock(TicketsState state, DateTime now)
+    {
+        if (Holder.data == null || regenDurationSeconds <= 0) return state;
+        if (state.energyTimeUtc.Ticks - now.Ticks <= TimeSpan.FromSeconds(regenDurationSeconds).Ticks) return state;
+        Log.Error(SaveManager.Where(DataController.GLOBAL) + ": \"energyTimeUtc\" " + state.energyTimeUtc.ToString("o", System.Globalization.CultureInfo.InvariantCulture) +
+                  " is ahead of trusted time " + now.ToString("o", System.Globalization.CultureInfo.InvariantCulture) + "; the ticket clock starts again now");
+        var repaired = state with { energyTimeUtc = DateTime.SpecifyKind(now, DateTimeKind.Utc) };
+        Store(repaired);
+        return repaired;
     }
 
     /// <summary>

@@ -49,7 +49,7 @@ public class DataLoader
             ParseGlobalDataFromStore();
             return false;
         }
-        dataController.data = data;
+        dataController.data = Checked(data, "the downloaded \"" + DataController.GLOBAL + "\" record", Log.Error);
         if (records.TryGetValue(DataController.DailyRewardsKey, out var daily))
         {
             if (daily is DataDailyRewards timers) dataController.dataDW = timers;
@@ -70,7 +70,8 @@ public class DataLoader
         var text = SaveManager.GetString(DataController.GLOBAL);
         Log.Info("Playerprefs global data string: " + text);
         if (ReadLocalCopy<Data>(DataController.GLOBAL, text) is not { } data) return false;
-        dataController.data = data;
+        dataController.data = Checked(data, SaveManager.Where(DataController.GLOBAL),
+            line => SaveManager.ReportOnce(DataController.GLOBAL, line));
 
         if (!SaveManager.HasKey(DataController.DailyRewardsKey)) return true;
         var second = SaveManager.GetString(DataController.DailyRewardsKey);
@@ -114,13 +115,32 @@ public class DataLoader
         {
             var copy = JsonWrapper.Deserialize<Dictionary<string, T?>>(text);
             if (copy != null && copy.TryGetValue(DataController.GLOBAL, out var record) && record != null) return record;
-            Log.Error("The local copy \"" + key + "\" holds no \"globalData\" record; it is not used");
+            SaveManager.ReportOnce(key, "The local copy \"" + key + "\" holds no \"globalData\" record; it is not used (" + SaveManager.Where(key) + ")");
         }
         catch (JsonException e)
         {
-            Log.Error("The local copy \"" + key + "\" cannot be read, it is not used: " + e.Message);
+            SaveManager.ReportOnce(key, "The local copy \"" + key + "\" cannot be read, it is not used (" + SaveManager.Where(key) + "): " + e.Message);
         }
         return null;
+    }
+
+    /// <summary>
+    /// A balance below zero can only come from a damaged copy; spending from it would fail for ever, so
+    /// it starts again at 0.
+    /// </summary>
+    static Data Checked(Data data, string where, Action<string> report)
+    {
+        if (data.diamonds < 0)
+        {
+            report(where + ": \"diamonds\" " + data.diamonds + " is negative; 0 is used");
+            data.diamonds = 0;
+        }
+        if (data.energy < 0)
+        {
+            report(where + ": \"energy\" " + data.energy + " is negative; 0 is used");
+            data.energy = 0;
+        }
+        return data;
     }
 
     static string Describe(object? entry) => entry switch

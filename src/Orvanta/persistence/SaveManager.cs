@@ -27,19 +27,43 @@ public static class SaveManager
     public static int GetInt(string key, int defaultValue = 0)
     {
         if (Store.HasKey(key) && IsInt(key)) Migrate(key, Store.GetInt(key, 0), Store.SetInt);
+        if (Store.HasKey(Stored(key)) && !IsInt(Stored(key))) NoteWrongType(key, "an integer");
         return Store.GetInt(Stored(key), defaultValue);
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         if (Store.HasKey(key) && IsFloat(key)) Migrate(key, Store.GetFloat(key, 0f), Store.SetFloat);
+        if (Store.HasKey(Stored(key)) && !IsFloat(Stored(key))) NoteWrongType(key, "a number");
         return Store.GetFloat(Stored(key), defaultValue);
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         if (Store.HasKey(key) && IsString(key)) Migrate(key, Store.GetString(key, ""), Store.SetString);
+        if (Store.HasKey(Stored(key)) && !IsString(Stored(key))) NoteWrongType(key, "a text");
         return Store.GetString(Stored(key), defaultValue);
+    }
+
+    /// <summary>The store and key for a log line: "preferences.db (its path) key "name"".</summary>
+    public static string Where(string key) => StoreName + " key \"" + key + "\"";
+
+    static string StoreName => Store is SqlitePreferenceBackend file ? file.FilePath : "the preference store";
+
+    // Reported once per store and key: a value of the wrong type is read on every visit of a screen.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IPreferenceBackend, HashSet<string>> reported = new();
+
+    static void NoteWrongType(string key, string wanted) =>
+        ReportOnce(key, Where(key) + " holds a value that is not " + wanted + "; it is not used and the default stands in for it");
+
+    /// <summary>
+    /// Logs a fault of a stored value once for this store: a damaged copy that is read again later in
+    /// the same run says nothing new.
+    /// </summary>
+    public static void ReportOnce(string key, string message)
+    {
+        if (!reported.GetOrCreateValue(Store).Add(key + "\n" + message)) return;
+        Log.Error(message);
     }
 
     // A legacy value of another type than the one asked for stays where it is: moving it would store

@@ -48,6 +48,9 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
     public SqlitePreferenceBackend(string filePath)
     {
         FilePath = Path.GetFullPath(filePath);
+        // SQLite takes an empty file for a fresh store: the progress it held is gone, and the player should hear why.
+        if (File.Exists(FilePath) && new FileInfo(FilePath).Length == 0)
+            Log.Error("Preference store " + FilePath + " is empty (0 bytes); nothing of the earlier progress can be read and a fresh store starts");
         Open();
     }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json;
+using Orvanta.Engine;
 
 namespace Orvanta.Hosting;
 
@@ -30,5 +32,55 @@ public static class ConsentRegion
             return new RegionInfo(culture.Name).TwoLetterISORegionName;
         }
         catch (ArgumentException) { return null; }
+    }
+
+    /// <summary>The answers kept in the consent file; a value that is not a yes or no is dropped with a line naming it.</summary>
+    public static (bool? gdpr, bool? ccpa) ReadAnswers(string file)
+    {
+        if (!File.Exists(file)) return (null, null);
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{file} cannot be read ({e.Message}); consent will be asked again");
+            return (null, null);
+        }
+        JsonDocument document;
+        try { document = JsonDocument.Parse(text); }
+        catch (JsonException e)
+        {
+            Log.Error($"{file} is not readable ({e.Message}); consent will be asked again");
+            return (null, null);
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"{file} holds a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object; consent will be asked again");
+                return (null, null);
+            }
+            bool? gdpr = null, ccpa = null;
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                bool? value = member.Value.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => null,
+                };
+                if (member.Name is not ("gdpr" or "ccpa"))
+                {
+                    Log.Error($"{file} key \"{member.Name}\" is not a consent answer; ignored");
+                    continue;
+                }
+                if (value == null && member.Value.ValueKind != JsonValueKind.Null)
+                {
+                    Log.Error($"{file} key \"{member.Name}\" holds a JSON {member.Value.ValueKind.ToString().ToLowerInvariant()}, not true or false; that consent will be asked again");
+                    continue;
+                }
+                if (member.Name == "gdpr") gdpr = value; else ccpa = value;
+            }
+            return (gdpr, ccpa);
+        }
     }
 }

@@ -36,9 +36,7 @@ public sealed partial class DesktopHost
 
     void LoadConsent()
     {
-        var record = ProfileFiles.Read<ConsentRecord>(ConsentFile);
-        GdprConsent = record?.gdpr;
-        CcpaConsent = record?.ccpa;
+        (GdprConsent, CcpaConsent) = ConsentRegion.ReadAnswers(ConsentFile);
     }
 
     sealed record ConsentRecord(bool? gdpr, bool? ccpa);

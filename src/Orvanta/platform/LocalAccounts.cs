@@ -12,16 +12,17 @@ public sealed record LocalAccount(string Id, string Name);
 /// </summary>
 public sealed class LocalAccounts(IDocumentStore store)
 {
-    public const int MaxNameLength = 40;
+    public const int MaxNameLength = PlayerText.NameLimit;
     static readonly DocumentPath Collection = DocumentPath.Parse("accounts");
 
     /// <summary>Creates an account with a fresh id; null (and a log line) when the name is unusable.</summary>
     public LocalAccount? Create(string name)
     {
-        var trimmed = name?.Trim() ?? "";
-        if (trimmed.Length == 0 || trimmed.Length > MaxNameLength || trimmed.Any(char.IsControl))
+        // Kept as typed, markup and all (it is never read as markup), less the direction controls.
+        var trimmed = PlayerText.CleanName(name, int.MaxValue) ?? "";
+        if (trimmed.Length == 0 || new System.Globalization.StringInfo(trimmed).LengthInTextElements > MaxNameLength || trimmed.Any(char.IsControl))
         {
-            Log.Warning($"account name \"{name}\" refused: 1 to {MaxNameLength} printable characters are needed");
+            Log.Warning($"account name \"{PlayerText.CleanName(name, int.MaxValue) ?? ""}\" refused: 1 to {MaxNameLength} visible letters are needed");
             return null;
         }
         var account = new LocalAccount(Guid.NewGuid().ToString("N"), trimmed);
@@ -46,7 +47,9 @@ public sealed class LocalAccounts(IDocumentStore store)
         try
         {
             var document = JsonSerializer.Deserialize<AccountDocument>(text);
-            if (document is { id: { } docId, name: { } name } && docId == id) return new LocalAccount(id, name);
+            // A name written by another tool may still hold direction controls: they never reach a button.
+            if (document is { id: { } docId, name: { } name } && docId == id && PlayerText.CleanName(name, int.MaxValue) is { } shown)
+                return new LocalAccount(id, shown);
             Log.Warning($"account document accounts/{id} has no matching id and name; skipped");
         }
         catch (JsonException e)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Orvanta.Engine;
 
 namespace Orvanta;
@@ -24,4 +26,53 @@ public static class PlayerText
 
     /// <summary>The player's text for a label directly (names on labels, answers).</summary>
     public static string Escape(string? text) => RichText.Escape(text ?? "");
+
+    /// <summary>The longest name kept (an account's name becomes her name in the story whole).</summary>
+    public const int NameLimit = 40;
+
+    /// <summary>
+    /// A typed name as it is kept: without direction controls (they would turn the rest of a label
+    /// around) and the spaces around it, cut to <paramref name="limit"/> letters without splitting one;
+    /// markup stays as typed. Null when no visible letter is left.
+    /// </summary>
+    public static string? CleanName(string? typed, int limit = NameLimit)
+    {
+        if (string.IsNullOrEmpty(typed)) return null;
+        var kept = new StringBuilder(typed.Length);
+        foreach (var rune in typed.EnumerateRunes())
+            if (!IsDirectionControl(rune.Value)) kept.Append(rune.ToString());
+        var name = kept.ToString().Trim();
+        if (!HasVisibleLetter(name)) return null;
+        if (new StringInfo(name).LengthInTextElements > limit) name = new StringInfo(name).SubstringByTextElements(0, limit).TrimEnd();
+        return name;
+    }
+
+    /// <summary>At least one letter that shows: not a space, a control, a zero-width or filler character.</summary>
+    public static bool HasVisibleLetter(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (IsFiller(rune.Value) || Rune.IsWhiteSpace(rune)) continue;
+            switch (Rune.GetUnicodeCategory(rune))
+            {
+                case UnicodeCategory.Control:
+                case UnicodeCategory.Format:
+                case UnicodeCategory.NonSpacingMark:
+                case UnicodeCategory.EnclosingMark:
+                case UnicodeCategory.OtherNotAssigned:
+                case UnicodeCategory.PrivateUse:
+                    continue;
+                default:
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    static bool IsDirectionControl(int c) =>
+        c is >= 0x202A and <= 0x202E or >= 0x2066 and <= 0x2069 or 0x200E or 0x200F or 0x061C;
+
+    // Letters of their own category that draw nothing: Hangul fillers, the blank Braille cell.
+    static bool IsFiller(int c) => c is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800;
 }

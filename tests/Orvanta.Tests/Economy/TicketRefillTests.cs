@@ -24,7 +24,8 @@ public sealed class TicketRefillTests : IDisposable
     [InlineData(4, 600000, 5, 599990)] // a long absence still fills to the maximum only
     [InlineData(5, 120, 5, 120)]   // full: the clock does not move
     [InlineData(7, 120, 7, 120)]   // above the maximum: time adds nothing
-    [InlineData(3, -30, 3, -30)]   // a reference in the future gives nothing
+    [InlineData(3, -5, 3, -5)]     // a reference up to a period ahead (a clock's drift) gives nothing
+    [InlineData(3, -30, 3, 0)]     // further ahead only a damaged copy can be: the clock starts again now
     public void Whole_periods_turn_into_tickets_up_to_the_maximum(int amount, double minutesAgo, int expected, double referenceAfter)
     {
         Hold(amount, minutesAgo);
@@ -121,12 +122,14 @@ public sealed class TicketRefillTests : IDisposable
     }
 
     [Fact]
-    public void A_reference_time_at_the_end_of_the_calendar_waits_without_failing()
+    public void A_reference_time_at_the_end_of_the_calendar_starts_the_clock_again_with_a_log_line()
     {
         context.Controller.data = new Data { energy = 2, energyTimeUtc = DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc) };
 
         Assert.Equal(2, Tickets.GetValue());
-        Assert.True(Tickets.GetWaitTimeUntilNextEnergyPoint() > TimeSpan.FromDays(365 * 7000));
+        Assert.Equal(TimeSpan.FromMinutes(10), Tickets.GetWaitTimeUntilNextEnergyPoint());
+        Assert.Equal(3, Tickets.GetCurrentState(Now.AddMinutes(10)).amount);
+        Assert.Single(context.LogLines.Errors, e => e.Contains("\"energyTimeUtc\"", StringComparison.Ordinal));
     }
 
     [Fact]

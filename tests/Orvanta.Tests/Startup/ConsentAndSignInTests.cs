@@ -67,6 +67,9 @@ public sealed class ConsentAndSignInTests : IDisposable
     public void Only_the_very_first_start_of_a_profile_counts_as_the_first()
     {
         Assert.True(StartAdEvents.NoteStart());
+        // Until its questions are answered, a start that ended early leaves the next one the first.
+        Assert.True(StartAdEvents.NoteStart());
+        StartAdEvents.RecordStarted();
         Assert.False(StartAdEvents.NoteStart());
         Assert.False(StartAdEvents.firstStart);
     }

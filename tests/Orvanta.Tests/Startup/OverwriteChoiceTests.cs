@@ -75,8 +75,8 @@ public sealed class OverwriteChoiceTests : IDisposable
         context.OpenLoading();
         var popUp = context.Find<OverwritePopUp>();
         Assert.True(context.RunUntil(() => popUp.IsShown), "the overwrite choice is offered");
-        Assert.Equal(("12", "2", "Chapter 1"), (popUp.diamondsLocal!.Text, popUp.ticketsLocal!.Text, popUp.chapterLocal!.Text));
-        Assert.Equal(("70", "5", "Chapter 3"), (popUp.diamondsGoogle!.Text, popUp.ticketsGoogle!.Text, popUp.chapterGoogle!.Text));
+        Assert.Equal(("12", "2", "Chapter 2"), (popUp.diamondsLocal!.Text, popUp.ticketsLocal!.Text, popUp.chapterLocal!.Text));
+        Assert.Equal(("70", "5", "Chapter 4"), (popUp.diamondsGoogle!.Text, popUp.ticketsGoogle!.Text, popUp.chapterGoogle!.Text));
 
         var confirmation = context.Find<OverwriteConfirmation>();
         var lookup = context.Find<DoesUserExists>();
@@ -108,5 +108,51 @@ public sealed class OverwriteChoiceTests : IDisposable
         // The cloud holds the same progress afterwards.
         var cloud = second.Store.Get(Orvanta.Hosting.DocumentPath.Parse(DataController.GlobalDocumentPath(account.Id)));
         Assert.Contains("\"diamonds\":" + diamonds + ",", cloud);
+    }
+
+    // what changed on the device since her last upload → asked
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("diamonds", true)]
+    [InlineData("scene", true)]
+    [InlineData("chapter", true)]
+    public void A_start_on_the_device_she_last_uploaded_from_asks_only_when_the_copies_differ(string changed, bool asked)
+    {
+        var host = Profile("only");
+        var store = new MemoryPreferenceBackend();
+        using (var first = new StartupContext(store, host))
+        {
+            first.OpenLoading();
+            var signIn = first.Find<SignInUI>();
+            Assert.True(first.RunUntil(() => signIn.GameObject.ActiveSelf));
+            signIn.CreateAccount("Mila");
+            var loading = first.Find<StartLoading>();
+            Assert.True(first.RunUntil(() => loading.NextScreen != null));
+            SaveManager.SetString("myname", "Mila");
+            SaveManager.SetInt(GlobalVariables.KeyCurrentChapter, 2);
+            SaveManager.SetInt(GlobalVariables.KeyCurrentScene, 3);
+            first.Controller.SaveData();
+            Assert.True(host.WaitIdle(TimeSpan.FromSeconds(10)));
+        }
+
+        using var context = new StartupContext(store, host);
+        switch (changed)
+        {
+            case "diamonds":
+                new DataLoader(context.Controller).ParseGlobalDataFromStore();
+                context.Controller.data!.diamonds += 5;
+                context.Controller.SaveDataToSaveManager();
+                context.Controller.data = null;
+                break;
+            case "scene": SaveManager.SetInt(GlobalVariables.KeyCurrentScene, 4); break;
+            case "chapter": SaveManager.SetInt(GlobalVariables.KeyCurrentChapter, 3); break;
+        }
+        context.OpenLoading();
+        var popUp = context.Find<OverwritePopUp>();
+        var lookup = context.Find<DoesUserExists>();
+        Assert.True(context.RunUntil(() => popUp.IsShown || lookup.IsFinished));
+
+        Assert.Equal(asked, popUp.IsShown);
+        if (asked) Assert.Equal("Chapter 3", popUp.chapterGoogle!.Text);
     }
 }

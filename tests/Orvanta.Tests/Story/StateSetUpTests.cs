@@ -64,21 +64,61 @@ public sealed class StateSetUpTests : IDisposable
         Assert.Equal(("Lena", "Biscuit", "Alisa"), (GlobalVariables.strMyName, GlobalVariables.strDogName, GlobalVariables.strBabyName));
     }
 
-    [Fact]
-    public void A_damaged_negative_index_resumes_at_the_start_of_its_part()
+    // stored chapter, scene, item, answer, line, the chapters she has opened → chapter she resumes in, the key logged
+    [Theory]
+    [InlineData(1, 99999, 4, 2, 3, null, 1, "currentScene")]       // a scene the chapter does not have
+    [InlineData(1, -4, 0, -1, -1, null, 1, "currentScene")]        // one line, though the line is damaged too
+    [InlineData(1, 1, -3, -1, 0, null, 1, "currentStoryItem")]
+    [InlineData(1, 1, 2, -7, 0, null, 1, "currentAnswer")]
+    [InlineData(1, 1, 2, -1, -2, null, 1, "currentLine")]
+    [InlineData(-5, 1, 2, -1, 1, null, 0, "currentChapter")]
+    [InlineData(int.MinValue, 0, 0, -1, 0, null, 0, "currentChapter")]
+    [InlineData(999, 1, 0, -1, 0, null, 0, "currentChapter")]      // later chapters are locked: the first
+    [InlineData(999, 1, 0, -1, 0, 1, 1, "currentChapter")]         // the last one she has opened
+    [InlineData(3, 0, 0, -1, 0, 2, 2, "currentChapter")]           // one past the end
+    public void A_stored_position_out_of_range_resumes_at_the_start_of_the_nearest_chapter(
+        int chapter, int scene, int item, int answer, int line, int? opened, int resumed, string key)
     {
         state.WriteBook(3);
-        state.Put("currentChapter", 1);
-        state.Put("currentScene", -4);
-        state.Put("currentLine", -1);
-        state.Put("currentAnswer", -1);
+        state.Put("currentChapter", chapter);
+        state.Put("currentScene", scene);
+        state.Put("currentStoryItem", item);
+        state.Put("currentAnswer", answer);
+        state.Put("currentLine", line);
+        if (opened is { } index) state.Put("ChapterStatus_" + index, (int)ChapterStatus.Unlock);
 
         GlobalVariables.SetStoryBook();
 
         var book = GlobalVariables.storyBook!;
-        Assert.Equal((1, 0, 0, -1), (book.GetCurrentNumOfChapter(), book.GetCurrentNumOfScene(), book.GetCurrentNumOfLine(), book.GetCurrentAnswerIndex()));
-        Assert.Equal(2, state.Log.Errors.Count(e => e.Contains("is negative", StringComparison.Ordinal)));
-        Assert.Equal("scene_2a", book.GetCurrentScene()!.nameScene);
+        Assert.Equal((resumed, 0, 0, -1, 0), (book.GetCurrentNumOfChapter(), book.GetCurrentNumOfScene(),
+            book.GetCurrentNumOfStoryItem(), book.GetCurrentAnswerIndex(), book.GetCurrentNumOfLine()));
+        Assert.Equal("scene_" + (resumed + 1) + "a", book.GetCurrentScene()!.nameScene);
+        Assert.Single(state.Log.Errors, e => e.Contains("preference store key \"" + key + "\"", StringComparison.Ordinal));
+        // The repaired place is what the store holds now: the next start says nothing.
+        Assert.Equal((resumed, 0, 0, -1, 0), (state.Stored("currentChapter"), state.Stored("currentScene"),
+            state.Stored("currentStoryItem"), state.Stored("currentAnswer"), state.Stored("currentLine")));
+        state.Log.Clear();
+        GlobalVariables.SetStoryBook();
+        Assert.DoesNotContain(state.Log.Errors, e => e.Contains("preference store", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_closing_chapter_without_scenes_is_a_place_of_its_own()
+    {
+        state.WriteBook(2);
+        state.WriteDocument("Orvanta/XML/StoryBook", "<book><storyStatus state=\"OnGoing\" numOfChapters=\"1\"/>" +
+            "<chapter name=\"1\" state=\"Unlock\"><nameLanguages><lang langauge=\"_usa\">One</lang></nameLanguages>" +
+            "<descLanguages><lang langauge=\"_usa\">About</lang></descLanguages><scene name=\"scene_1a\"/></chapter>" +
+            "<chapter name=\"2\" state=\"End\"><nameLanguages><lang langauge=\"_usa\">The end</lang></nameLanguages>" +
+            "<descLanguages><lang langauge=\"_usa\">End</lang></descLanguages></chapter></book>");
+        state.Put("currentChapter", 1);
+        state.Put("currentScene", 0);
+
+        GlobalVariables.SetStoryBook();
+
+        Assert.Equal(2, GlobalVariables.storyBook!.listChapter.Count);
+        Assert.Equal(1, GlobalVariables.storyBook.GetCurrentNumOfChapter());
+        Assert.DoesNotContain(state.Log.Errors, e => e.Contains("preference store", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -131,7 +131,7 @@ public partial class CustomizeCharacter
     public void SetPlayerName()
     {
         var name = insertNameInput?.Text ?? "";
-        if (string.IsNullOrWhiteSpace(name) || name == EnterANameText)
+        if (!PlayerText.HasVisibleLetter(name) || name == EnterANameText)
         {
             if (insertNameInput != null) insertNameInput.Text = EnterANameText;
             return;

@@ -65,7 +65,7 @@ public class DoesUserExists : InitProcess
         Log.Info("Da li korisnik gost: " + account.userIsGuest);
         // The game state is not set up yet at start-up, so the stored name stands in for it.
         var name = string.IsNullOrEmpty(GlobalVariables.strMyName) ? SaveManager.GetString(PlayerNameKey) : GlobalVariables.strMyName;
-        if (!account.existingUser || string.IsNullOrWhiteSpace(name) || name.Trim() == DefaultPlayerName || Uid is not { } uid)
+        if (!account.existingUser || !PlayerText.HasVisibleLetter(name) || name.Trim() == DefaultPlayerName || Uid is not { } uid)
         {
             Finish();
             return;
@@ -83,6 +83,9 @@ public class DoesUserExists : InitProcess
             diamonds = Holder.data?.diamonds ?? 0,
             tickets = Holder.data?.energy ?? 0,
             chapter = SaveManager.GetInt(GlobalVariables.KeyCurrentChapter),
+            scene = SaveManager.GetInt(GlobalVariables.KeyCurrentScene),
+            storyItem = SaveManager.GetInt(GlobalVariables.KeyCurrentStoryItem),
+            line = SaveManager.GetInt(GlobalVariables.KeyCurrentLine),
         };
     }
 
@@ -134,7 +137,14 @@ public class DoesUserExists : InitProcess
             Finish();
             return;
         }
-        p2 = new Progress { chapter = document.storyProgress?.currentChapter ?? 0 };
+        var position = document.storyProgress;
+        p2 = new Progress
+        {
+            chapter = position?.currentChapter ?? 0,
+            scene = position?.currentScene ?? 0,
+            storyItem = position?.currentStoryItem ?? 0,
+            line = position?.currentLine ?? 0,
+        };
         if (Uid is not { } uid)
         {
             Finish();
@@ -165,13 +175,21 @@ public class DoesUserExists : InitProcess
         p2.diamonds = global.diamonds;
         p2.tickets = global.energy;
         awaiting = Awaiting.Nothing;
+        var device = p1 ?? new Progress();
+        if (device.SameAs(p2))
+        {
+            // Her last upload from this device: asking would offer the same copy twice.
+            Log.Info("DoesUserExists: the cloud copy is the device's own; no choice is asked");
+            Finish();
+            return;
+        }
         if (overwritePopUp == null)
         {
             Log.Error("DoesUserExists: no overwrite popup on this screen; the cloud progress is used");
             Finish();
             return;
         }
-        overwritePopUp.Show(p1 ?? new Progress(), p2, this);
+        overwritePopUp.Show(device, p2, this);
     }
 
     /// <summary>The player has chosen; the following steps take the cloud's copy.</summary>

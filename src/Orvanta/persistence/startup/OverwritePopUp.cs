@@ -40,7 +40,8 @@ public class OverwritePopUp : Menu
     {
         if (diamonds != null) diamonds.Text = Text(p.diamonds);
         if (tickets != null) tickets.Text = Text(p.tickets);
-        if (chapter != null) chapter.Text = LanguageManager.chapter + " " + Text(p.chapter);
+        // Chapters are stored from 0; she counts them from 1, as the chapter screen does.
+        if (chapter != null) chapter.Text = LanguageManager.chapter + " " + Text(p.chapter + 1);
     }
 
     public void UseServer() => Confirm(() =>

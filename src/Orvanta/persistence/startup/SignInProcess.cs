@@ -26,14 +26,21 @@ public class SignInProcess : InitProcess
     {
         if (!BeginPending()) return;
         var firstStart = !SaveManager.HasKey(FirstLoginKey);
-        SaveManager.SetInt(FirstLoginKey, 1);
-        SaveManager.Save();
         if (firstStart && signInUI != null && signInUI.OffersSignIn)
         {
+            // Recorded once she answers: a start that ends on the panel (a kill, a crash) offers it again.
             signInUI.ShowSignInUI();
             return;
         }
+        RecordFirstRun();
         Finish();
+    }
+
+    static void RecordFirstRun()
+    {
+        SaveManager.SetInt(FirstLoginKey, 1);
+        StartAdEvents.RecordStarted();
+        SaveManager.Save();
     }
 
     public void Login() => showPanel = true;
@@ -46,6 +53,7 @@ public class SignInProcess : InitProcess
     public void OfflineLogin(bool success)
     {
         Log.Info("OfflineLogin fas");
+        RecordFirstRun();
         if (showPanel)
         {
             signInUI?.Close();
@@ -57,6 +65,7 @@ public class SignInProcess : InitProcess
 
     public void SignInFinished()
     {
+        RecordFirstRun();
         if (IsPending) Finish();
         signInUI?.Close();
         if (GameObject.Engine.Screens.ActiveScreen?.Name == GameplayScreenName) EndCurrentChapter?.Invoke();

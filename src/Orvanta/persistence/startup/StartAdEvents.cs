@@ -18,15 +18,19 @@ public static class StartAdEvents
     public static void StartAdFinishedEvent() => OnStartAdFinished?.Invoke();
     public static void StartAdReadyEvent() => OnStartAdReady?.Invoke();
 
-    /// <summary>Reads and then sets the mark; true on the very first start.</summary>
+    /// <summary>
+    /// Reads the mark; true until a start has got past its first-run questions. The sign-in step
+    /// sets it (<see cref="RecordStarted"/>) once the player has answered them.
+    /// </summary>
     public static bool NoteStart()
     {
         firstStart = !SaveManager.HasKey(StartedBeforeKey);
-        if (firstStart)
-        {
-            SaveManager.SetInt(StartedBeforeKey, 1);
-            SaveManager.Save();
-        }
         return firstStart;
+    }
+
+    /// <summary>The first start is over: its questions are answered. The caller saves.</summary>
+    public static void RecordStarted()
+    {
+        if (!SaveManager.HasKey(StartedBeforeKey)) SaveManager.SetInt(StartedBeforeKey, 1);
     }
 }

@@ -15,15 +15,15 @@ public static partial class GlobalVariables
     public static string accountName = "";
 
     /// <summary>The player has a name of her own (not the blank mark of a first start).</summary>
-    public static bool HasPlayerName => !string.IsNullOrWhiteSpace(strMyName);
+    public static bool HasPlayerName => PlayerText.HasVisibleLetter(strMyName);
 
     /// <summary>Her name as it is shown: "" while she has none.</summary>
     public static string PlayerName => HasPlayerName ? strMyName : "";
 
-    // Names are typed by the player: the spaces around a name are never part of it.
-    public static void SetMyName(string name) => SetName(ref strMyName, "myname", name?.Trim() ?? "", flush: true);
-    public static void SetDogName(string name) => SetName(ref strDogName, "dogname", name?.Trim() ?? "", flush: true);
-    public static void SetBabyName(string name) => SetName(ref strBabyName, "babyname", name?.Trim() ?? "", flush: false);
+    // Names are typed by the player: kept as typed, but never invisible or turned around.
+    public static void SetMyName(string name) => SetTypedName(ref strMyName, "myname", name, flush: true);
+    public static void SetDogName(string name) => SetTypedName(ref strDogName, "dogname", name, flush: true);
+    public static void SetBabyName(string name) => SetTypedName(ref strBabyName, "babyname", name, flush: false);
     public static void SetMyClothes(string clothes) => SetName(ref strMyChlothes, "myclothes", clothes, flush: true);
     public static void SetWeponBowOnMe(string onOff) => SetName(ref strWeponBowOnMe, "WeponBowOnMe", onOff, flush: true);
 
@@ -33,8 +33,19 @@ public static partial class GlobalVariables
     /// </summary>
     public static void AdoptAccountName(string? name)
     {
-        accountName = name?.Trim() ?? "";
+        accountName = PlayerText.CleanName(name) ?? "";
         if (accountName.Length > 0 && storyBook != null && !HasPlayerName) SetMyName(accountName);
+    }
+
+    static void SetTypedName(ref string field, string key, string? typed, bool flush)
+    {
+        var name = PlayerText.CleanName(typed);
+        if (name == null && !string.IsNullOrWhiteSpace(typed))
+        {
+            Log.Error("Name for \"" + key + "\" refused: it has no visible letter; \"" + field + "\" is kept");
+            return;
+        }
+        SetName(ref field, key, name ?? "", flush);
     }
 
     static void SetName(ref string field, string key, string value, bool flush)
@@ -52,11 +63,23 @@ public static partial class GlobalVariables
     static void RestorePlayerName()
     {
         var stored = SaveManager.HasKey("myname") ? SaveManager.GetString("myname") : null;
-        if (!string.IsNullOrWhiteSpace(stored))
+        if (PlayerText.CleanName(stored) is { } name)
         {
-            strMyName = stored.Trim();
-            // A name stored with spaces around it (an older save, a cloud copy) is put right once.
+            strMyName = name;
+            // A name stored with spaces or direction controls (an older save, a cloud copy) is put right once.
             if (strMyName != stored) SetMyName(strMyName);
+        }
+        else if (!string.IsNullOrWhiteSpace(stored))
+        {
+            // An invisible name is no name: she is asked for one again, or takes her account's.
+            SaveManager.ReportOnce("myname", SaveManager.Where("myname") + " holds a name without a visible letter; it is not used");
+            strMyName = NoPlayerName;
+            if (accountName.Length > 0) SetMyName(accountName);
+            else
+            {
+                SaveManager.SetString("myname", NoPlayerName);
+                SaveManager.Save();
+            }
         }
         else if (accountName.Length > 0) SetMyName(accountName);
         else if (stored != null) strMyName = stored;

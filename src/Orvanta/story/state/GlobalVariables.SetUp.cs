@@ -59,21 +59,75 @@ public static partial class GlobalVariables
             ResetStory(book);
             return;
         }
-        book.SetCurrentChapter(SaveManager.GetInt(KeyCurrentChapter, 0));
-        book.SetCurrentScene(StoredIndex(KeyCurrentScene));
-        book.SetCurrentStoryItem(StoredIndex(KeyCurrentStoryItem));
+        var chapter = SaveManager.GetInt(KeyCurrentChapter, 0);
+        var scene = SaveManager.GetInt(KeyCurrentScene, 0);
+        var item = SaveManager.GetInt(KeyCurrentStoryItem, 0);
         // Without a stored answer the player has picked none: 0 would answer a choice on her behalf.
-        book.SetCurrentAnswerIndex(SaveManager.GetInt(KeyCurrentAnswer, -1));
-        book.SetCurrentLine(StoredIndex(KeyCurrentLine));
+        var answer = SaveManager.GetInt(KeyCurrentAnswer, -1);
+        var line = SaveManager.GetInt(KeyCurrentLine, 0);
+
+        // Only a damaged store holds a place the book does not have; the reader then resumes at the
+        // start of the nearest chapter she can open, instead of a scene that shows nothing.
+        var valid = true;
+        if (book.listChapter.Count > 0 && (chapter < 0 || chapter >= book.listChapter.Count))
+        {
+            var nearest = NearestChapter(book, chapter);
+            Repaired(KeyCurrentChapter, chapter, "out of range (0 to " + (book.listChapter.Count - 1) + ")",
+                "reading resumes at the start of chapter " + (nearest + 1));
+            chapter = nearest;
+            valid = false;
+        }
+        // A chapter without scenes (the closing page, a promotion) is a place of its own: nothing to check.
+        else if (book.listChapter.Count > 0 && book.listChapter[chapter].listStoryScene.Count > 0 &&
+                 (scene < 0 || scene >= book.listChapter[chapter].listStoryScene.Count))
+        {
+            Repaired(KeyCurrentScene, scene, "out of range (0 to " + (book.listChapter[chapter].listStoryScene.Count - 1) + ")",
+                "reading resumes at the start of chapter " + (chapter + 1));
+            valid = false;
+        }
+        else if (book.listChapter.Count == 0 && scene < 0)
+        {
+            Repaired(KeyCurrentScene, scene, "negative", "reading resumes at the start of the chapter");
+            valid = false;
+        }
+        if (valid)
+        {
+            // Items and lines are known only once the scene is read: here only a negative one is surely wrong.
+            if (item < 0) { Repaired(KeyCurrentStoryItem, item, "negative", "the scene is read from its start"); valid = false; }
+            else if (line < 0) { Repaired(KeyCurrentLine, line, "negative", "the scene is read from its start"); valid = false; }
+            else if (answer < -1) { Repaired(KeyCurrentAnswer, answer, "not an answer", "the scene is read from its start"); valid = false; }
+        }
+        if (!valid)
+        {
+            ResetStory(book);
+            if (chapter != 0)
+            {
+                book.SetCurrentChapter(chapter);
+                SaveCurrentProgress();
+            }
+            return;
+        }
+        book.SetCurrentChapter(chapter);
+        book.SetCurrentScene(scene);
+        book.SetCurrentStoryItem(item);
+        book.SetCurrentAnswerIndex(answer);
+        book.SetCurrentLine(line);
     }
 
-    // A negative index can only come from a damaged store; it would end the chapter on the spot,
-    // so the reader resumes at the start of that part instead.
-    static int StoredIndex(string key)
+    static void Repaired(string key, int value, string fault, string repair) =>
+        Log.Error("SetStoryBook: " + SaveManager.Where(key) + " = " + value + " is " + fault + "; " + repair);
+
+    // The chapter the stored one is nearest to among those she may read (the first is always open).
+    static int NearestChapter(StoryBook book, int chapter)
     {
-        var value = SaveManager.GetInt(key, 0);
-        if (value >= 0) return value;
-        Log.Error("SetStoryBook: stored " + key + " " + value + " is negative; resuming at 0");
+        if (chapter < 0) return 0;
+        for (var index = book.listChapter.Count - 1; index > 0; index--)
+        {
+            if (book.listChapter[index].listStoryScene.Count == 0) continue;
+            var stored = GetChapterStatus(index);
+            var status = stored >= 0 ? (GlobalEnum.ChapterStatus)stored : book.listChapter[index].state;
+            if (status != GlobalEnum.ChapterStatus.Lock) return index;
+        }
         return 0;
     }
 
