@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Orvanta.EndToEnd;
 
 /// <summary>Profile folders the game cannot write to, and two games on one profile, in the real executable.</summary>
@@ -57,5 +59,24 @@ public sealed class ProfileFaultTests
         using var next = GameProcess.Start(["--quit-after", "3"], dataDir: first.DataDir);
         var after = next.WaitForExit(60);
         Assert.True(after.ExitCode == 0, after.ToString());
+    }
+
+    [Fact]
+    public void After_a_kill_and_a_lost_wal_the_main_file_alone_holds_the_scene_the_player_reached()
+    {
+        using var game = GameProcess.Start(["--autoplay", "--fast"]);
+        // SaveCurrentProgress logs "- chapter- scene - item - line" once the position is saved.
+        Assert.True(game.WaitForLog("] - 0- 3 - ", 120), "the story never reached scene 3\n" + game.Snapshot());
+        game.Kill9();
+        var db = Path.Combine(game.DataDir, "preferences.db");
+        File.Delete(db + "-wal");
+        File.Delete(db + "-shm");
+
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM prefs WHERE key = 'Orvanta_currentScene'";
+        var scene = command.ExecuteScalar();
+        Assert.True(scene is long s && s >= 3, $"the main file holds scene {scene ?? "none"}");
     }
 }
