@@ -11,14 +11,17 @@ public sealed class DesktopServices : IDisposable
     readonly List<string> notices = new();
     HostToasts? toasts;
     ToastPresenter? presenter;
-    bool toldSaveFailing;
 
     DesktopServices(ProfileStore preferences, DesktopHost host)
     {
         this.preferences = preferences;
         Host = host;
-        if (preferences.Problem != null) notices.Add(preferences.Problem);
-        if (preferences.File != null) preferences.File.SaveFailing += OnSaveFailing;
+        // Told before the toasts exist, they wait for them.
+        _ = new SaveNotices(preferences, text =>
+        {
+            notices.Add(text);
+            presenter?.Show(text);
+        });
     }
 
     /// <summary>What the player was told about saving, in order (the toasts' texts).</summary>
@@ -69,16 +72,6 @@ public sealed class DesktopServices : IDisposable
         foreach (var notice in notices) presenter.Show(notice);
     }
 
-    void OnSaveFailing(bool failing)
-    {
-        // Told once a run: a disk that fills and empties again must not keep the player reading toasts.
-        if (failing && toldSaveFailing) return;
-        if (!failing && !toldSaveFailing) return;
-        var text = failing ? PreferenceStore.SaveFailingText(Path.GetDirectoryName(preferences.File!.FilePath)!) : PreferenceStore.SavedAgainText;
-        if (failing) toldSaveFailing = true;
-        notices.Add(text);
-        presenter?.Show(text);
-    }
 
     /// <summary>After the game's own quit path has saved: the last uploads finish, the store closes.</summary>
     public void Dispose()

@@ -76,6 +76,40 @@ public static class PreferenceStore
 public sealed record ProfileStore(IPreferenceBackend Backend, SqlitePreferenceBackend? File, string? Problem);
 
 /// <summary>
+/// What the player is told about saving: the problem the run started with, then once a run that saves
+/// stopped reaching the disk and once that they reached it again. A disk that fills and empties again
+/// and again must not keep the player reading about it.
+/// </summary>
+public sealed class SaveNotices
+{
+    readonly Action<string> show;
+    readonly string folder;
+    bool toldFailing, toldSavedAgain;
+
+    public SaveNotices(ProfileStore store, Action<string> show)
+    {
+        this.show = show;
+        folder = store.File is { } file ? Path.GetDirectoryName(file.FilePath)! : "";
+        if (store.Problem != null) show(store.Problem);
+        if (store.File != null) store.File.SaveFailing += OnSaveFailing;
+    }
+
+    void OnSaveFailing(bool failing)
+    {
+        if (failing && !toldFailing)
+        {
+            toldFailing = true;
+            show(PreferenceStore.SaveFailingText(folder));
+        }
+        else if (!failing && toldFailing && !toldSavedAgain)
+        {
+            toldSavedAgain = true;
+            show(PreferenceStore.SavedAgainText);
+        }
+    }
+}
+
+/// <summary>
 /// Keeps a file store well between saves: waiting keys are tried again every <see cref="RetrySeconds"/>
 /// while the disk refuses them, and commits left in the WAL reach the main file every
 /// <see cref="CheckpointSeconds"/>. Runs in the frame loop on real time.

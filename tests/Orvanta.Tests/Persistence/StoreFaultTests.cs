@@ -88,6 +88,27 @@ public class StoreFaultTests : SqliteStoreScope
         Assert.Equal(1, again.GetInt("kept", 0));
     }
 
+    [Fact]
+    public void The_player_is_told_once_that_saves_fail_and_once_that_they_are_saved_again()
+    {
+        var disk = new FullDisk();
+        using var store = OpenOn(disk);
+        var told = new List<string>();
+        _ = new SaveNotices(new ProfileStore(store, store, null), told.Add);
+
+        for (var round = 0; round < 3; round++)
+        {
+            disk.Fill();
+            store.SetString("big" + round, Big(round));
+            store.Save();
+            store.Save();
+            disk.Grow();
+            Assert.True(store.RetryPending());
+        }
+
+        Assert.Equal(new[] { PreferenceStore.SaveFailingText(folder), PreferenceStore.SavedAgainText }, told);
+    }
+
     /// <summary>A game run whose disk fills: frames and saves go on, the file log gives up quietly.</summary>
     [Fact]
     public void A_run_whose_disk_fills_keeps_playing_and_keeps_the_keys()
