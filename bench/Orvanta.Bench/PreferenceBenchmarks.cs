@@ -18,6 +18,7 @@ public class PreferenceBenchmarks
         Log.SetSinks();
         folder = Directory.CreateTempSubdirectory("orvanta-bench-prefs-").FullName;
         store = SqlitePreferenceBackend.OpenInFolder(folder);
+        store.CheckpointKeys.Add("Orvanta_currentScene");
         for (var i = 0; i < 500; i++) store.SetString("Orvanta_filler" + i.ToString(CultureInfo.InvariantCulture), new string('f', 40));
         store.Save();
     }
@@ -34,6 +35,15 @@ public class PreferenceBenchmarks
     {
         round++;
         for (var i = 0; i < keys.Length; i++) store.SetInt(keys[i], round + i);
+        store.Save();
+    }
+
+    [Benchmark(Description = "set 10 keys + a new scene + Save() (commit and checkpoint)")]
+    public void SaveWithSceneChange()
+    {
+        round++;
+        for (var i = 0; i < keys.Length; i++) store.SetInt(keys[i], round + i);
+        store.SetInt("Orvanta_currentScene", round);
         store.Save();
     }
 

@@ -8,6 +8,7 @@ using Orvanta.Desktop.Rendering;
 using Orvanta.Desktop.Rendering.Particles;
 using Orvanta.Desktop.Toasts;
 using Orvanta.Engine;
+using Orvanta.Hosting;
 using Raylib_cs;
 using EngineAudio = Orvanta.Engine.Audio;
 
@@ -33,15 +34,18 @@ public sealed class DesktopApp
     public int Run()
     {
         var stats = new FrameStats { Sampling = options.StatsFile != null };
+        // A folder that cannot be made still lets the game start: the run then lives in memory and says so.
+        string? folderProblem = null;
         try { Directory.CreateDirectory(options.DataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"orvanta: the profile folder {options.DataDir} cannot be made: {e.Message}");
-            return 1;
-        }
-        using var fileLog = new FileLogSink(Path.Combine(options.DataDir, "orvanta.log"));
-        Log.SetSinks(new ConsoleLogSink(), fileLog);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { folderProblem = e.Message; }
+        // Taken before the log opens: a second game must not touch the first one's files.
+        using var profileLock = ProfileLock.Take(options.DataDir);
+        if (profileLock.State == ProfileLockState.InUse) return ProfileInUse.Tell(options);
+        using var fileLog = FileLogSink.TryOpen(Path.Combine(options.DataDir, "orvanta.log"));
+        Log.SetSinks(fileLog == null ? [new ConsoleLogSink()] : [new ConsoleLogSink(), fileLog]);
         Log.Info($"orvanta starting; pid {Environment.ProcessId}; profile {options.DataDir}");
+        if (folderProblem != null) Log.Error($"the profile folder {options.DataDir} cannot be made: {folderProblem}");
+        else if (profileLock.State == ProfileLockState.Unavailable) Log.Warning($"the profile folder {options.DataDir} cannot hold its lock ({profileLock.Problem})");
 
         InputScript? script;
         try { script = LoadScript(); }

@@ -7,14 +7,25 @@ namespace Orvanta.Desktop;
 /// <summary>The platform services of a desktop run, set in one place, and taken down in order.</summary>
 public sealed class DesktopServices : IDisposable
 {
-    readonly SqlitePreferenceBackend preferences;
+    readonly ProfileStore preferences;
+    readonly List<string> notices = new();
     HostToasts? toasts;
+    ToastPresenter? presenter;
 
-    DesktopServices(SqlitePreferenceBackend preferences, DesktopHost host)
+    DesktopServices(ProfileStore preferences, DesktopHost host)
     {
         this.preferences = preferences;
         Host = host;
+        // Told before the toasts exist, they wait for them.
+        _ = new SaveNotices(preferences, text =>
+        {
+            notices.Add(text);
+            presenter?.Show(text);
+        });
     }
+
+    /// <summary>What the player was told about saving, in order (the toasts' texts).</summary>
+    public IReadOnlyList<string> Notices => notices;
 
     public DesktopHost Host { get; }
 
@@ -24,7 +35,7 @@ public sealed class DesktopServices : IDisposable
     public static DesktopServices Install(DesktopOptions options, GameEngine engine, ScreenShake shake, MouseTilt tilt,
         Func<string, IReadOnlyList<Sprite>> spriteSheets)
     {
-        var preferences = SqlitePreferenceBackend.OpenInFolder(options.DataDir);
+        var preferences = PreferenceStore.OpenProfile(options.DataDir);
         var settings = options.SharedDir == null
             ? new DesktopHostSettings { ProfileFolder = options.DataDir }
             : new DesktopHostSettings { ProfileFolder = options.DataDir, SharedFolder = options.SharedDir };
@@ -32,7 +43,7 @@ public sealed class DesktopServices : IDisposable
         var services = new DesktopServices(preferences, host);
         services.Root = GameRoot.Start(engine, new GameBackends
         {
-            Preferences = preferences,
+            Preferences = preferences.Backend,
             Host = host,
             Audio = Orvanta.Engine.Audio.Backend,
             Vibration = shake,
@@ -48,6 +59,7 @@ public sealed class DesktopServices : IDisposable
         // The account is restored once the store is in place, so its answers reach the game.
         host.RestoreSession();
         host.AttachTo(engine);
+        if (preferences.File != null) engine.AddSystem(new PreferenceUpkeep(preferences.File));
         return services;
     }
 
@@ -56,15 +68,20 @@ public sealed class DesktopServices : IDisposable
     {
         toasts?.Dispose();
         toasts = new HostToasts(Host, presenter);
+        this.presenter = presenter;
+        foreach (var notice in notices) presenter.Show(notice);
     }
+
 
     /// <summary>After the game's own quit path has saved: the last uploads finish, the store closes.</summary>
     public void Dispose()
     {
         Platform.Preferences.Save();
+        if (preferences.File is { PendingCount: > 0 } file)
+            Log.Error($"{file.PendingCount} keys could not be saved to {file.FilePath} before quitting");
         toasts?.Dispose();
         Host.Dispose();
-        preferences.Dispose();
+        (preferences.Backend as IDisposable)?.Dispose();
         Root.Dispose();
         Platform.ResetToHeadless();
     }

@@ -26,7 +26,16 @@ public static class Log
     {
         var entry = new LogEntry(level, text, GameTime.FrameCount);
         var current = sinks;
-        foreach (var sink in current) sink.Write(entry);
+        foreach (var sink in current)
+        {
+            // Logging must never take the game down: a sink that fails is dropped, said once on the console.
+            try { sink.Write(entry); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                RemoveSink(sink);
+                if (sink is not ConsoleLogSink) ConsoleLogSink.TryWriteError($"the log sink {sink.GetType().Name} failed and is dropped: {e.Message}");
+            }
+        }
     }
 
     public static void AddSink(ILogSink sink)
@@ -57,6 +66,13 @@ public sealed class ConsoleLogSink : ILogSink
         writer.WriteLine(Format(entry));
     }
 
+    /// <summary>One line on the error stream; a closed or broken console is ignored.</summary>
+    public static void TryWriteError(string line)
+    {
+        try { Console.Error.WriteLine("error: " + line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
+
     public static string Format(in LogEntry entry) => entry.Level switch
     {
         LogLevel.Warning => "warning: " + entry.Text,
@@ -84,21 +100,59 @@ public sealed class CaptureLogSink : ILogSink
     public void Clear() { lock (entries) entries.Clear(); }
 }
 
-/// <summary>Appends lines to a file, flushing each so that a crash keeps the last words.</summary>
+/// <summary>
+/// Appends lines to a file, flushing each so that a crash keeps the last words. A file that stops taking
+/// lines (a full disk, a vanished folder) is given up with one line on the console; the game goes on.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     readonly StreamWriter writer;
+    bool broken;
+
+    public string Path { get; }
 
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        Path = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        writer = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
+
+    /// <summary>The sink, or null (and one console line) when the file cannot be opened for writing.</summary>
+    public static FileLogSink? TryOpen(string path)
+    {
+        try { return new FileLogSink(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            ConsoleLogSink.TryWriteError($"the log file {path} cannot be written ({e.Message}); the log goes to the console only");
+            return null;
+        }
+    }
+
+    /// <summary>True once a write failed; nothing more goes to the file.</summary>
+    public bool IsBroken => broken;
 
     public void Write(in LogEntry entry)
     {
-        lock (writer) writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{entry.Frame}] {ConsoleLogSink.Format(entry)}");
+        lock (writer)
+        {
+            if (broken) return;
+            try { writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{entry.Frame}] {ConsoleLogSink.Format(entry)}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                broken = true;
+                ConsoleLogSink.TryWriteError($"the log file {Path} cannot be written any more ({e.Message}); the log goes to the console only");
+            }
+        }
     }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        lock (writer)
+        {
+            // Closing flushes; what a full disk refuses is already said.
+            try { writer.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { broken = true; }
+        }
+    }
 }

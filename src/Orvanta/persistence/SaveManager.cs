@@ -20,6 +20,9 @@ public static class SaveManager
 
     static string Stored(string key) => GlobalVariables.projectName + "_" + key;
 
+    /// <summary>The key as the store holds it.</summary>
+    public static string StoredKey(string key) => Stored(key);
+
     public static void SetInt(string key, int value) => Store.SetInt(Stored(key), value);
     public static void SetFloat(string key, float value) => Store.SetFloat(Stored(key), value);
     public static void SetString(string key, string value) => Store.SetString(Stored(key), value);

@@ -14,6 +14,10 @@ namespace Orvanta;
 /// survives a power cut as well as a killed process. NORMAL would survive a killed process too (the
 /// WAL frames are in the OS cache) but may lose the last commits on power loss; a save is rare enough to
 /// pay for the sync. A commit is atomic: a crash keeps either all of one save or none of it.
+/// Commits reach the main file by a checkpoint after a save that moves one of <see cref="CheckpointKeys"/>
+/// (the read position's scene) and by <see cref="CheckpointIfDue"/>, so losing the WAL costs at most a scene.
+/// A save the disk refuses (full, read-only, gone) keeps its keys waiting; <see cref="SaveFailing"/> says when
+/// that starts and ends, and the next save or <see cref="RetryPending"/> tries again.
 /// </remarks>
 public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
 {
@@ -33,7 +37,11 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
 
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    readonly HashSet<string> checkpointKeys = new(StringComparer.Ordinal);
+    readonly Action<SqliteConnection>? connected;
     bool clearAll;
+    bool checkpointWanted;
+    int commitsSinceCheckpoint;
 
     SqliteConnection? connection;
     SqliteCommand? upsert;
@@ -45,21 +53,43 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
     /// <summary>False when even a fresh file could not be made: values then live only in memory.</summary>
     public bool IsPersistent => connection != null;
 
-    public SqlitePreferenceBackend(string filePath)
+    /// <summary>Why the store could not be opened for writing when it opened; null when it could.</summary>
+    public string? OpenProblem { get; private set; }
+
+    /// <summary>True from a save the disk refused until one that succeeds.</summary>
+    public bool IsFailing { get; private set; }
+
+    /// <summary>Keys written or deleted since the last successful save.</summary>
+    public int PendingCount => changed.Count + (clearAll ? 1 : 0);
+
+    /// <summary>Raised with true when saves start failing, with false when waiting keys are saved again.</summary>
+    public event Action<bool>? SaveFailing;
+
+    /// <summary>Commits since the main file last took the WAL in.</summary>
+    public int CommitsSinceCheckpoint => commitsSinceCheckpoint;
+
+    /// <summary>Stored keys whose new value means a new place in the story: a save that moves one checkpoints.</summary>
+    public ICollection<string> CheckpointKeys => checkpointKeys;
+
+    public SqlitePreferenceBackend(string filePath) : this(filePath, null) { }
+
+    /// <param name="connected">Runs on every connection the store opens (tests limit the file's size with it).</param>
+    internal SqlitePreferenceBackend(string filePath, Action<SqliteConnection>? connected)
     {
         FilePath = Path.GetFullPath(filePath);
+        this.connected = connected;
         // SQLite takes an empty file for a fresh store: the progress it held is gone, and the player should hear why.
         if (File.Exists(FilePath) && new FileInfo(FilePath).Length == 0)
             Log.Error("Preference store " + FilePath + " is empty (0 bytes); nothing of the earlier progress can be read and a fresh store starts");
         Open();
     }
 
+    /// <summary>Every value held, as the game sees it (saved or not).</summary>
+    public IReadOnlyDictionary<string, object> Values => values;
+
     /// <summary>The store "preferences.db" in a profile folder, created when absent.</summary>
-    public static SqlitePreferenceBackend OpenInFolder(string profileFolder, string fileName = DefaultFileName)
-    {
-        Directory.CreateDirectory(profileFolder);
-        return new SqlitePreferenceBackend(Path.Combine(profileFolder, fileName));
-    }
+    public static SqlitePreferenceBackend OpenInFolder(string profileFolder, string fileName = DefaultFileName) =>
+        new(Path.Combine(profileFolder, fileName));
 
     // ---- reads and writes, all in memory ----
 
@@ -87,6 +117,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
 
     void Write(string key, object value)
     {
+        if (checkpointKeys.Contains(key) && !(values.TryGetValue(key, out var old) && old.Equals(value))) checkpointWanted = true;
         values[key] = value;
         changed.Add(key);
     }
@@ -95,25 +126,88 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
     public void Save()
     {
         if (changed.Count == 0 && !clearAll) return;
-        if (connection == null && !TryReopen()) return;
+        if (connection == null && !TryReopen())
+        {
+            Failing("the file cannot be opened");
+            return;
+        }
         try
         {
             Commit(clearAll, changed);
             changed.Clear();
             clearAll = false;
+            Saved();
         }
         catch (SqliteException e) when (IsCorruption(e))
         {
             Log.Error("Preference store " + FilePath + " became unreadable while saving (" + e.Message + ")");
             StartFresh();
             // The fresh file gets everything still held in memory, so nothing the player had is lost.
-            if (connection != null && TryCommitEverything()) { changed.Clear(); clearAll = false; }
+            if (connection != null && TryCommitEverything()) { changed.Clear(); clearAll = false; Saved(); }
+            else Failing("the fresh file cannot be written");
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // Kept as changed: the next save tries again.
-            Log.Error("Preference store " + FilePath + ": save failed, " + changed.Count + " keys wait for the next save (" + e.Message + ")");
+            Failing(e.Message);
         }
+    }
+
+    /// <summary>Tries the waiting keys again; true when nothing waits any more.</summary>
+    public bool RetryPending()
+    {
+        Save();
+        return PendingCount == 0;
+    }
+
+    void Failing(string reason)
+    {
+        if (IsFailing) return;
+        IsFailing = true;
+        // Said once: the frame loop retries every few seconds and must not fill the log while the disk is full.
+        Log.Error("Preference store " + FilePath + ": save failed, " + PendingCount + " keys wait and are tried again (" + reason + ")");
+        SaveFailing?.Invoke(true);
+    }
+
+    void Saved()
+    {
+        commitsSinceCheckpoint++;
+        if (checkpointWanted) Checkpoint();
+        if (!IsFailing) return;
+        IsFailing = false;
+        Log.Info("Preference store " + FilePath + ": the waiting keys are saved");
+        SaveFailing?.Invoke(false);
+    }
+
+    /// <summary>Copies the WAL's commits into the main file, so that the file alone holds every save so far.</summary>
+    public bool Checkpoint()
+    {
+        checkpointWanted = false;
+        if (connection == null || commitsSinceCheckpoint == 0) return connection != null;
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            using var reader = command.ExecuteReader();
+            // busy, WAL frames, frames checkpointed: all frames in means the main file is complete.
+            if (reader.Read() && reader.GetInt32(0) == 0 && reader.GetInt32(1) == reader.GetInt32(2))
+            {
+                commitsSinceCheckpoint = 0;
+                return true;
+            }
+            Log.Warning("Preference store " + FilePath + ": the checkpoint could not take every commit in; tried again later");
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            Log.Warning("Preference store " + FilePath + ": checkpoint failed (" + e.Message + "); tried again later");
+        }
+        return false;
+    }
+
+    /// <summary>A checkpoint when commits wait in the WAL; the frame loop's timer calls it.</summary>
+    public void CheckpointIfDue()
+    {
+        if (commitsSinceCheckpoint > 0) Checkpoint();
     }
 
     void Commit(bool deleteEverything, IEnumerable<string> keys)
@@ -168,6 +262,16 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
             LoadAll();
             return;
         }
+        catch (Exception e) when (IsUnwritable(e))
+        {
+            // A healthy file in a folder that cannot take writes is not moved aside: what it holds is read and kept in memory.
+            OpenProblem = e.Message;
+            Log.Error("Preference store " + FilePath + " cannot be written (" + e.Message + "); values are kept in memory");
+            Disconnect();
+            values.Clear();
+            LoadReadOnly();
+            return;
+        }
         // Whatever a damaged or foreign file throws (a value out of range included), the game must start.
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -186,10 +290,41 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Log.Error("Preference store " + FilePath + " cannot be opened (" + e.Message + "); values are kept in memory");
+            if (!IsFailing) Log.Error("Preference store " + FilePath + " cannot be opened (" + e.Message + "); values are kept in memory");
             Disconnect();
             return false;
         }
+    }
+
+    static bool IsUnwritable(Exception e) => e switch
+    {
+        // SQLITE_IOERR, SQLITE_READONLY, SQLITE_FULL, SQLITE_CANTOPEN, SQLITE_PERM
+        SqliteException s => (s.SqliteErrorCode & 0xff) is 10 or 8 or 13 or 14 or 3,
+        IOException or UnauthorizedAccessException => true,
+        _ => false,
+    };
+
+    void LoadReadOnly()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = FilePath,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            LoadAll();
+            Log.Info("Preference store " + FilePath + ": " + values.Count + " keys read from the file that cannot be written");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error("Preference store " + FilePath + " cannot be read either (" + e.Message + "); a fresh player starts in memory");
+            values.Clear();
+        }
+        finally { Disconnect(); }
     }
 
     void StartFresh()
@@ -212,6 +347,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
             DefaultTimeout = 5,
         }.ToString());
         connection.Open();
+        connected?.Invoke(connection);
 
         var check = Scalar("PRAGMA quick_check") as string;
         if (check != "ok") throw new InvalidDataException("integrity check: " + check);

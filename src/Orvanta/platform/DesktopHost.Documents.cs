@@ -92,6 +92,8 @@ public sealed partial class DesktopHost
     {
         string? reason = null;
         if (!DocumentPath.TryParse(text, out path, out var parseProblem)) reason = parseProblem;
+        // Without the shared store nothing reaches the cloud: an upload must not be answered as done.
+        else if (storeUnavailable) reason = "the shared document store is not open this session";
         else if (path.IsDocument != document) reason = document ? "it names a collection, a document is needed" : "it names a document, a collection is needed";
         else if (SignedIn == null) reason = "no account is signed in";
         else if (path.Segments.Count < 3 || path.Segments[0] != "users") reason = "it is outside users/ACCOUNT";

@@ -29,7 +29,7 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
         Func<DateTime>? utcNow = null)
     {
         this.settings = settings;
-        this.store = store ?? OpenSharedStore(settings.SharedFolder);
+        this.store = store ?? OpenSharedStore(settings.SharedFolder, out storeUnavailable);
         this.notifier = notifier ?? new NotifySendNotifier(settings.NotifySendPath);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         Accounts = new LocalAccounts(this.store);
@@ -61,12 +61,18 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
     /// <summary>The last requests, oldest first, for tools and the ads seam.</summary>
     public IReadOnlyList<HostCall> RecentCalls => recent.ToArray();
 
-    static IDocumentStore OpenSharedStore(string folder)
+    /// <summary>True when the shared store could not be opened and this session keeps documents in memory.</summary>
+    public bool StoreUnavailable => storeUnavailable;
+    readonly bool storeUnavailable;
+
+    static IDocumentStore OpenSharedStore(string folder, out bool unavailable)
     {
+        unavailable = false;
         try { return SqliteDocumentStore.InFolder(folder); }
         catch (Exception e)
         {
             Log.Error($"the shared document store in {folder} cannot be opened ({e.Message}); this session keeps documents in memory");
+            unavailable = true;
             return new MemoryDocumentStore();
         }
     }
@@ -108,12 +114,14 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
     string AccountFilePath => Path.Combine(settings.ProfileFolder, AccountFileName);
 
     /// <summary>Signs the profile in; the game reads "LogedIn" to know an account is there.</summary>
-    public void SignIn(LocalAccount account)
+    public void SignIn(LocalAccount account) => SignIn(account, remember: true);
+
+    void SignIn(LocalAccount account, bool remember)
     {
         SignedIn = account;
         SaveManager.SetString("LogedIn", "true");
         SaveManager.Save();
-        ProfileFiles.Write(AccountFilePath, new RememberedAccount(account.Id));
+        if (remember) ProfileFiles.Write(AccountFilePath, new RememberedAccount(account.Id, account.Name));
         Log.Info($"signed in as {account.Name} ({account.Id})");
         AccountChanged?.Invoke(account);
     }
@@ -138,7 +146,19 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
             if (SaveManager.HasKey("LogedIn")) PlayAsGuest();
             return false;
         }
+        if (storeUnavailable)
+        {
+            // The store is only out of reach this once: the link stays, and the next start looks the account up again.
+            Log.Warning($"the shared document store is not open; the profile stays signed in to {id} and looks it up again next start");
+            SignIn(new LocalAccount(id, RememberedName(remembered)), remember: false);
+            return true;
+        }
         var account = Accounts.Find(id);
+        if (account == null && store is SqliteDocumentStore { StartedEmpty: true } fresh)
+        {
+            account = Accounts.Restore(id, RememberedName(remembered));
+            if (account != null) Log.Warning($"the account {id} this profile uses is not in the document store {fresh.File}, which started empty; it is written back");
+        }
         if (account == null)
         {
             Log.Warning($"the account {id} this profile used is gone; playing as a guest");
@@ -149,7 +169,13 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
         return true;
     }
 
-    sealed record RememberedAccount(string? id);
+    static string RememberedName(RememberedAccount remembered) =>
+        remembered.name is { Length: > 0 } name ? name
+        : SaveManager.GetString("myname") is { Length: > 0 } player ? player
+        : LocalAccounts.FallbackName;
+
+    // The name is kept too, so that a store which lost the account can be given it back.
+    sealed record RememberedAccount(string? id, string? name = null);
 
     // ---- lifetime ------------------------------------------------------------------------------
 

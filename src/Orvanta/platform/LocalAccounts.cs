@@ -30,6 +30,23 @@ public sealed class LocalAccounts(IDocumentStore store)
         return account;
     }
 
+    /// <summary>
+    /// Writes back an account a profile still remembers into a store that lost it (a fresh or recovered
+    /// file); null when the id cannot name a document. A name that is no longer usable gives way to a plain one.
+    /// </summary>
+    public LocalAccount? Restore(string id, string? name)
+    {
+        if (!DocumentPath.TryParse("accounts/" + id, out var path, out _) || path.Segments.Count != 2) return null;
+        var trimmed = name?.Trim() ?? "";
+        if (trimmed.Length == 0 || trimmed.Length > MaxNameLength || trimmed.Any(char.IsControl)) trimmed = FallbackName;
+        var account = new LocalAccount(id, trimmed);
+        store.Set(path, JsonSerializer.Serialize(new AccountDocument(account.Id, account.Name)));
+        return account;
+    }
+
+    /// <summary>The name of an account whose own name is not known any more.</summary>
+    public const string FallbackName = "Player";
+
     public LocalAccount? Find(string id)
     {
         if (!DocumentPath.TryParse("accounts/" + id, out var path, out _) || path.Segments.Count != 2) return null;

@@ -21,6 +21,9 @@ public sealed class SqliteDocumentStore : IDocumentStore
     public SqliteDocumentStore(string file)
     {
         File = Path.GetFullPath(file);
+        // An absent or zero-length file holds nothing, so whatever the profiles remember is not in it.
+        var info = new FileInfo(File);
+        StartedEmpty = !info.Exists || info.Length == 0;
         lock (gate) connection = OpenOrRecover();
     }
 
@@ -31,6 +34,9 @@ public sealed class SqliteDocumentStore : IDocumentStore
 
     /// <summary>Where the last damaged file was moved, if one was.</summary>
     public string? MovedAsideTo { get; private set; }
+
+    /// <summary>True when this store began empty: no file, a zero-length one, or a damaged one moved aside.</summary>
+    public bool StartedEmpty { get; private set; }
 
     public string? Get(DocumentPath path) => Run(c =>
     {
@@ -111,6 +117,7 @@ public sealed class SqliteDocumentStore : IDocumentStore
         foreach (var suffix in new[] { "", "-wal", "-shm" })
             if (System.IO.File.Exists(File + suffix)) System.IO.File.Move(File + suffix, aside + suffix);
         MovedAsideTo = aside;
+        StartedEmpty = true;
         Log.Error($"document store {File} is damaged ({reason}); moved aside to {aside}, starting a fresh store");
         return Open();
     }
