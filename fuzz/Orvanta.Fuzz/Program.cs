@@ -41,6 +41,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "seeds") return Seeds.Write(args[1]);
         if (args.Length < 1 || !Targets.TryGetValue(args[0], out var target))
         {
             Console.Error.WriteLine("usage: Orvanta.Fuzz TARGET [INPUT-FILE]    targets: " + string.Join(" ", Targets.Keys));
