@@ -4,7 +4,7 @@ DOTNET ?= dotnet
 CONFIG ?= Release
 ARGS ?=
 
-.PHONY: run test soak unit e2e bench bench-art lint deps-run deps-test restore build
+.PHONY: run test soak fuzz unit e2e bench bench-art lint deps-run deps-test restore build
 
 deps-run:
 	@scripts/install-deps run
@@ -29,6 +29,11 @@ test: deps-test build
 soak: deps-test build
 	@xvfb-run -a -s "-screen 0 1280x1024x24" $(DOTNET) test tests/Orvanta.EndToEnd -c $(CONFIG) --no-build --nologo \
 		--filter "Category=Soak" --logger "console;verbosity=normal"
+
+# The long mode: every reader of outside input under afl-fuzz (FUZZ_SECONDS per target, default 120;
+# `make fuzz ARGS="scene ntp"` for some targets only). Not part of `make test`.
+fuzz: restore
+	@scripts/fuzz $(ARGS)
 
 lint: restore
 	@$(DOTNET) run --project src/Orvanta.Desktop -c $(CONFIG) --no-restore -- lint content
