@@ -168,6 +168,7 @@ public sealed class DesktopApp
         var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         string? shotDue = null;
         var screenshotTaken = false;
+        stats.Attach(engine);
 
         while (!quitRequested)
         {
@@ -186,6 +187,7 @@ public sealed class DesktopApp
             if (minimized != wasMinimized) { engine.Pause(minimized); wasMinimized = minimized; forceDraw = true; }
 
             input.Poll(viewport);
+            if (input.WindowReleased) stats.WindowRelease();
             if (script != null) RunScript(script, engine, input, frameStart, ref shotDue);
             if (options.QuitAfter is { } qa && frameStart >= qa) RequestQuit("--quit-after");
             if (options.ScreenshotFile != null && !screenshotTaken && frameStart >= options.ScreenshotAfter) shotDue = options.ScreenshotFile;
@@ -238,7 +240,7 @@ public sealed class DesktopApp
                 }
             }
             else Raylib.PollInputEvents();
-            stats.Frame(buildEnd - buildStart, draw ? clock.Elapsed.TotalSeconds - buildEnd : 0, draw);
+            stats.Frame(buildEnd - buildStart, draw ? clock.Elapsed.TotalSeconds - buildEnd : 0, draw, changed);
             if (GameTime.FrameCount % 600 == 0) fonts.Evict(GameTime.FrameCount);
 
             // A still screen with nobody at it is looked at 20 times a second, not 60.

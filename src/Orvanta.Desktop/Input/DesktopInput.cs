@@ -37,11 +37,14 @@ public sealed class DesktopInput
     /// <summary>True when this frame had any input at all (the loop then keeps its full rate).</summary>
     public bool HadInput { get; private set; }
     public bool FullScreenToggled { get; private set; }
+    /// <summary>True when the window delivered a button release this frame (not a scripted one).</summary>
+    public bool WindowReleased { get; private set; }
 
     public void Poll(CanvasViewport view)
     {
         HadInput = false;
         FullScreenToggled = false;
+        WindowReleased = false;
         var input = engine.Input;
 
         // The window system delivers a touch screen's first finger as the mouse.
@@ -55,7 +58,7 @@ public sealed class DesktopInput
             if (input.PointerHeld) HadInput = true;
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PointerDown(canvas); HadInput = true; }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) { input.PointerUp(canvas); HadInput = true; }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) { input.PointerUp(canvas); HadInput = true; WindowReleased = true; }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) { input.Wheel(canvas, wheel); HadInput = true; }
 
