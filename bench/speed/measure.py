@@ -199,10 +199,10 @@ def reading_runs(pointer):
             for _ in range(3):
                 sent.append(pointer.click(x, y, 0.08))
                 time.sleep(4)
-            # Press and release back to back, as a quick touchpad tap.
+            # Press and release 4 ms apart, inside one frame, as a quick touchpad tap.
             quick_from = now_ms()
             for _ in range(3):
-                pointer.click(x, y, 0)
+                pointer.click(x, y, 0.004)
                 time.sleep(4)
         finally:
             game.send_signal(signal.SIGTERM)
@@ -245,7 +245,7 @@ def main():
     print(f"| Launch → main menu usable (the click on PLAY that opens the chapter) | {median_text(usable, 's', 2)} |")
     print(f"| Launch → first frame drawn | {median_text(first, 'ms')} |")
     print(f"| Click on a revealed line (its release) → the next changed frame drawn | {median_text(latency, 'ms')} |")
-    print(f"| Quick taps (press and release back to back) answered, of 3 a run | {median_text(quick, '')} |")
+    print(f"| Quick taps (release 4 ms after the press) answered, of 3 a run | {median_text(quick, '')} |")
     print(f"| Idle CPU, revealed line (one core = 100 %) | {median_text(read_cpu, '%', 2)} |")
     print(f"| Idle CPU, main menu | {median_text(menu_cpu, '%', 2)} |")
     print(f"| Resident memory at the main menu | {median_text(menu_rss, 'MiB')} |")

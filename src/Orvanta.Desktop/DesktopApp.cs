@@ -22,7 +22,7 @@ namespace Orvanta.Desktop;
 public sealed class DesktopApp
 {
     const double FrameSeconds = 1.0 / 60, IdleFrameSeconds = 1.0 / 20, IdleDrawSeconds = 1.0 / 30;
-    const double FullRateAfterInput = 3.0, IdleAfterStill = 1.0;
+    const double FullRateAfterInput = 3.0, IdleAfterStill = 1.0, InputPollSeconds = 0.003;
 
     readonly DesktopOptions options;
     volatile bool quitRequested;
@@ -228,6 +228,7 @@ public sealed class DesktopApp
                     shotDue = null;
                 }
                 Raylib.EndDrawing();
+                input.Sample();
                 (current, shown) = (shown, current);
                 lastDraw = frameStart;
                 lastFullRedraw = frameStart;
@@ -239,14 +240,20 @@ public sealed class DesktopApp
                     firstFrame = false;
                 }
             }
-            else Raylib.PollInputEvents();
+            else { Raylib.PollInputEvents(); input.Sample(); }
             stats.Frame(buildEnd - buildStart, draw ? clock.Elapsed.TotalSeconds - buildEnd : 0, draw, changed);
             if (GameTime.FrameCount % 600 == 0) fonts.Evict(GameTime.FrameCount);
 
             // A still screen with nobody at it is looked at 20 times a second, not 60.
             var still = frameStart - lastChange > IdleAfterStill && frameStart - lastInput > IdleAfterStill && !options.RedrawAlways;
-            var rest = (still ? IdleFrameSeconds : FrameSeconds) - (clock.Elapsed.TotalSeconds - frameStart);
-            if (rest > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(rest));
+            var until = frameStart + (still ? IdleFrameSeconds : FrameSeconds);
+            // The window is asked between frames too, so a click shorter than a frame is still a click.
+            for (var rest = until - clock.Elapsed.TotalSeconds; rest > 0.0005; rest = until - clock.Elapsed.TotalSeconds)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(rest, InputPollSeconds)));
+                Raylib.PollInputEvents();
+                input.Sample();
+            }
         }
     }
 
