@@ -21,7 +21,8 @@ namespace Orvanta.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    const double FrameSeconds = 1.0 / 60, IdleFrameSeconds = 1.0 / 20, IdleDrawSeconds = 1.0 / 30;
+    const double FrameSeconds = 1.0 / 60, IdleFrameSeconds = 1.0 / 20, IdleDrawSeconds = 1.0 / 30, ReadingDrawSeconds = 1.0 / 10;
+    const double ReadingAfterInput = 6.0;
     const double FullRateAfterInput = 3.0, IdleAfterStill = 1.0, InputPollSeconds = 0.003;
 
     readonly DesktopOptions options;
@@ -214,7 +215,9 @@ public sealed class DesktopApp
             if (frameStart - lastFullRedraw > 2.0) forceDraw = true;
             var changed = !current.SameAs(shown);
             if (changed) lastChange = frameStart;
-            var rateOk = frameStart - lastInput < FullRateAfterInput || frameStart - lastDraw >= IdleDrawSeconds;
+            // Someone reading does not need the idle animations at full rate.
+            var idleDraw = frameStart - lastInput < ReadingAfterInput ? IdleDrawSeconds : ReadingDrawSeconds;
+            var rateOk = frameStart - lastInput < FullRateAfterInput || frameStart - lastDraw >= idleDraw;
             var draw = forceDraw || shotDue != null || (changed && rateOk);
             if (minimized && shotDue == null) draw = false;
             if (draw)
@@ -245,7 +248,8 @@ public sealed class DesktopApp
             if (GameTime.FrameCount % 600 == 0) fonts.Evict(GameTime.FrameCount);
 
             // A still screen with nobody at it is looked at 20 times a second, not 60.
-            var still = frameStart - lastChange > IdleAfterStill && frameStart - lastInput > IdleAfterStill && !options.RedrawAlways;
+            var still = frameStart - lastInput > IdleAfterStill && !options.RedrawAlways
+                && (frameStart - lastChange > IdleAfterStill || frameStart - lastInput > ReadingAfterInput);
             var until = frameStart + (still ? IdleFrameSeconds : FrameSeconds);
             // The window is asked between frames too, so a click shorter than a frame is still a click.
             for (var rest = until - clock.Elapsed.TotalSeconds; rest > 0.0005; rest = until - clock.Elapsed.TotalSeconds)

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Orvanta.Desktop.Rendering;
 
-/// <summary>One font file, read once, with its character map.</summary>
+/// <summary>One font file, read once and kept (atlases are rebuilt from it as letters appear), with its character map.</summary>
 public sealed class FontFace
 {
     byte[]? data;
@@ -31,9 +31,6 @@ public sealed class FontFace
             return data ?? Array.Empty<byte>();
         }
     }
-
-    /// <summary>Lets the file's bytes go between atlas builds; the character map stays.</summary>
-    public void ReleaseData() => data = null;
 
     public bool Has(int codepoint)
     {
@@ -218,7 +215,6 @@ public sealed class FontLibrary : IDisposable
         if (growing.Count == 0) return;
         foreach (var atlas in growing) Build(atlas);
         growing.Clear();
-        foreach (var face in faces) face.ReleaseData();
         Version++;
     }
 
