@@ -251,8 +251,13 @@ public sealed class DesktopApp
             var still = frameStart - lastInput > IdleAfterStill && !options.RedrawAlways
                 && (frameStart - lastChange > IdleAfterStill || frameStart - lastInput > ReadingAfterInput);
             var until = frameStart + (still ? IdleFrameSeconds : FrameSeconds);
-            // The window is asked between frames too, so a click shorter than a frame is still a click.
-            for (var rest = until - clock.Elapsed.TotalSeconds; rest > 0.0005; rest = until - clock.Elapsed.TotalSeconds)
+            if (!input.NeedsPollingBetweenFrames)
+            {
+                var rest = until - clock.Elapsed.TotalSeconds;
+                if (rest > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(rest));
+            }
+            // Without the window's button events it is asked between frames, so a click shorter than a frame is still one.
+            else for (var rest = until - clock.Elapsed.TotalSeconds; rest > 0.0005; rest = until - clock.Elapsed.TotalSeconds)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(Math.Min(rest, InputPollSeconds)));
                 Raylib.PollInputEvents();

@@ -15,6 +15,7 @@ public sealed partial class QuickTapTests
     [Theory]
     [InlineData(80)] // an ordinary click, held over several frames
     [InlineData(4)]  // a touchpad tap: down and up between two frames of the still screen
+    [InlineData(0)]  // down and up sent together: both arrive in one poll of the window
     public void A_click_on_the_change_button_presses_it_however_short(int holdMs)
     {
         var stats = Path.Combine(Path.GetTempPath(), $"orvanta-tap-{Guid.NewGuid():N}.json");

@@ -31,6 +31,7 @@ public sealed class DesktopInput
     // What the window said since the last frame, in order: raylib keeps only each poll's state,
     // so a press and release between two frames would otherwise never be seen.
     readonly List<(Kind Kind, Vector2 Window, Key Key)> pending = new();
+    readonly List<GlfwButtons.ButtonEvent> buttons = new();
     float wheel;
     Vector2 lastMouse = new(float.NaN);
 
@@ -38,7 +39,15 @@ public sealed class DesktopInput
     {
         this.engine = engine;
         this.tilt = tilt;
+        hooked = GlfwButtons.Install();
+        Log.Info(hooked ? "input: the window's button events are queued as they come"
+                        : "input: buttons are read at each poll of the window");
     }
+
+    readonly bool hooked;
+
+    /// <summary>Without the window's own button events, the window must be asked between frames too, or short taps are lost.</summary>
+    public bool NeedsPollingBetweenFrames => !hooked;
 
     /// <summary>True when this frame had any input at all (the loop then keeps its full rate).</summary>
     public bool HadInput { get; private set; }
@@ -46,12 +55,22 @@ public sealed class DesktopInput
     /// <summary>True when the window delivered a button release this frame (not a scripted one).</summary>
     public bool WindowReleased { get; private set; }
 
-    /// <summary>Reads what the last poll of the window brought; called after every poll, between frames too.</summary>
+    /// <summary>Reads what the last poll of the window brought; called once after every poll.</summary>
     public void Sample()
     {
         var window = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.Add((Kind.Down, window, default));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.Add((Kind.Up, window, default));
+        if (hooked)
+        {
+            GlfwButtons.Drain(buttons);
+            foreach (var b in buttons)
+                if (b.Button == 0) pending.Add((b.Down ? Kind.Down : Kind.Up, b.Window, default));
+            buttons.Clear();
+        }
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.Add((Kind.Down, window, default));
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.Add((Kind.Up, window, default));
+        }
         wheel += Raylib.GetMouseWheelMove();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && !(c is >= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
@@ -70,7 +89,6 @@ public sealed class DesktopInput
         FullScreenToggled = false;
         WindowReleased = false;
         var input = engine.Input;
-        Sample();
 
         // The window system delivers a touch screen's first finger as the mouse.
         foreach (var (kind, at, key) in pending)
