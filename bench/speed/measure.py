@@ -136,6 +136,20 @@ def wait_for(log_path, text, timeout):
     return False
 
 
+def wait_quiet(log_path, text, seconds, timeout):
+    """Until no line with the text has been logged for the given seconds."""
+    end = time.time() + timeout
+    last, count = time.time(), -1
+    while time.time() < end:
+        n = open(log_path, errors="replace").read().count(text)
+        if n != count:
+            count, last = n, time.time()
+        elif time.time() - last >= seconds:
+            return True
+        time.sleep(0.2)
+    return False
+
+
 def median_text(values, unit, digits=0):
     if not values:
         return "—"
@@ -179,16 +193,16 @@ def menu_runs():
 
 def reading_runs(pointer):
     """Six lines read by autoplay, then the line waits: idle CPU, then clicks on the speech box."""
-    cpu, latency, quick = [], [], []
+    cpu, latency = [], []
     for i in range(runs):
         profile = fresh(f"read{i}")
         log = os.path.join(profile, "orvanta.log")
         game = subprocess.Popen(command(profile, ["--autoplay=6", "--quit-after", "120"]),
                                 stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         try:
-            if not wait_for(log, "- 0- 0 - 1 - 1", 60) or not wait_for(log, "stats: window at", 1):
+            if not wait_for(log, "- 0- 0 - 1 - 1", 60) or not wait_quiet(log, "stats: button", 4, 60):
                 continue
-            time.sleep(5)  # the line finishes revealing
+            time.sleep(3)  # the line finishes revealing
             idle_from = now_ms()
             time.sleep(9)
             idle_to = now_ms()
@@ -199,11 +213,6 @@ def reading_runs(pointer):
             for _ in range(3):
                 sent.append(pointer.click(x, y, 0.08))
                 time.sleep(4)
-            # Press and release 4 ms apart, inside one frame, as a quick touchpad tap.
-            quick_from = now_ms()
-            for _ in range(3):
-                pointer.click(x, y, 0.004)
-                time.sleep(4)
         finally:
             game.send_signal(signal.SIGTERM)
             game.wait(30)
@@ -212,10 +221,32 @@ def reading_runs(pointer):
         drawn = run.stats.get("drawnAfterReleaseUnixMs", [])
         for s in sent:
             answer = next((d for d in drawn if d >= s), None)
-            if answer is not None:
+            # Only clicks that the line took (the next line began) count.
+            if answer is not None and run.at("stats: button ButtonNext pressed", s - 50) is not None:
                 latency.append(answer - s)
-        quick.append(run.count("stats: button Button", quick_from))
-    return cpu, latency, quick
+    return cpu, latency
+
+
+def quick_taps(pointer, hold_seconds, taps=5):
+    """Taps on the demo screen's Change button, pressed and released inside one frame."""
+    profile = fresh(f"taps{hold_seconds}")
+    log = os.path.join(profile, "orvanta.log")
+    game = subprocess.Popen(command(profile, ["--screen", "Demo", "--quit-after", "60"]),
+                            stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    try:
+        if not wait_for(log, "stats: window at", 30):
+            return 0
+        time.sleep(2)
+        pos = re.search(r"stats: window at (-?\d+),(-?\d+)", open(log).read())
+        x, y = int(pos.group(1)) + 270 // 2, int(pos.group(2)) + (1920 - 110) // 2
+        for _ in range(taps):
+            pointer.click(x, y, hold_seconds)
+            time.sleep(0.6)
+        time.sleep(0.3)
+    finally:
+        game.send_signal(signal.SIGTERM)
+        game.wait(30)
+    return Run(profile).count("demo: change pressed")
 
 
 def chapter_runs_parallel():
@@ -238,14 +269,16 @@ def main():
     prepare()
     usable, first = launch_runs()
     menu_cpu, menu_rss = menu_runs()
-    read_cpu, latency, quick = reading_runs(Pointer())
+    pointer = Pointer()
+    read_cpu, latency = reading_runs(pointer)
+    quick = [quick_taps(pointer, 0.004), quick_taps(pointer, 0)]
     chapters_rss, chapters_heap = chapter_runs_parallel()
     print("| Figure | Median (min–max, runs) |")
     print("|---|---|")
     print(f"| Launch → main menu usable (the click on PLAY that opens the chapter) | {median_text(usable, 's', 2)} |")
     print(f"| Launch → first frame drawn | {median_text(first, 'ms')} |")
     print(f"| Click on a revealed line (its release) → the next changed frame drawn | {median_text(latency, 'ms')} |")
-    print(f"| Quick taps (release 4 ms after the press) answered, of 3 a run | {median_text(quick, '')} |")
+    print(f"| Quick taps on the demo's button answered: release 4 ms after the press / at once | {quick[0]} of 5 / {quick[1]} of 5 |")
     print(f"| Idle CPU, revealed line (one core = 100 %) | {median_text(read_cpu, '%', 2)} |")
     print(f"| Idle CPU, main menu | {median_text(menu_cpu, '%', 2)} |")
     print(f"| Resident memory at the main menu | {median_text(menu_rss, 'MiB')} |")

@@ -21,7 +21,7 @@ namespace Orvanta.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    const double FrameSeconds = 1.0 / 60, IdleFrameSeconds = 1.0 / 20, IdleDrawSeconds = 1.0 / 30, ReadingDrawSeconds = 1.0 / 10;
+    const double FrameSeconds = 1.0 / 60, IdleFrameSeconds = 1.0 / 20, IdleDrawSeconds = 1.0 / 30, ReadingDrawSeconds = 1.0 / 5;
     const double ReadingAfterInput = 6.0;
     const double FullRateAfterInput = 3.0, IdleAfterStill = 1.0, InputPollSeconds = 0.003;
 
@@ -253,8 +253,9 @@ public sealed class DesktopApp
             var until = frameStart + (still ? IdleFrameSeconds : FrameSeconds);
             if (!input.NeedsPollingBetweenFrames)
             {
+                // Woken by the window system: its events are read now, so the next frame, started at once, has them.
                 var rest = until - clock.Elapsed.TotalSeconds;
-                if (rest > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(rest));
+                if (rest > 0.0005 && GlfwButtons.Sleep(rest)) { Raylib.PollInputEvents(); input.Sample(); }
             }
             // Without the window's button events it is asked between frames, so a click shorter than a frame is still one.
             else for (var rest = until - clock.Elapsed.TotalSeconds; rest > 0.0005; rest = until - clock.Elapsed.TotalSeconds)

@@ -42,6 +42,12 @@ public static unsafe class GlfwButtons
             delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
             previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setter(window, (IntPtr)ours);
             Installed = true;
+            // The X connection, so that the loop can sleep until the window system has something for it.
+            if (ElfSymbol(path, "glfwGetX11Display") is { } displayAt)
+            {
+                var display = ((delegate* unmanaged[Cdecl]<IntPtr>)(info.dli_fbase + (nint)displayAt))();
+                if (display != IntPtr.Zero) connection = XConnectionNumber(display);
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException
@@ -51,6 +57,33 @@ public static unsafe class GlfwButtons
             return false;
         }
     }
+
+    static int connection = -1;
+
+    /// <summary>
+    /// Sleeps up to <paramref name="seconds"/>, less when the window system sends something (a click
+    /// is then answered at once, not at the end of an idle frame). True when woken by it.
+    /// </summary>
+    public static bool Sleep(double seconds)
+    {
+        if (seconds <= 0) return false;
+        if (connection < 0) { Thread.Sleep(TimeSpan.FromSeconds(seconds)); return false; }
+        var fd = new PollFd { fd = connection, events = 1 }; // POLLIN
+        var timeout = new TimeSpec { seconds = (long)seconds, nanoseconds = (long)((seconds - Math.Floor(seconds)) * 1e9) };
+        return ppoll(ref fd, 1, ref timeout, IntPtr.Zero) > 0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct PollFd { public int fd; public short events; public short revents; }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long seconds; public long nanoseconds; }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int ppoll(ref PollFd fds, ulong count, ref TimeSpec timeout, IntPtr signals);
+
+    [DllImport("libX11.so.6")]
+    static extern int XConnectionNumber(IntPtr display);
 
     /// <summary>The button events since the last call, oldest first.</summary>
     public static void Drain(List<ButtonEvent> into)
