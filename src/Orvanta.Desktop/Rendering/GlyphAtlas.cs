@@ -10,7 +10,7 @@ public static class GlyphAtlas
 {
     const int Padding = 2;
 
-    public static unsafe Texture2D Rasterise(byte[] font, int size, int[] codepoints, Dictionary<int, GlyphMetrics> into)
+    public static unsafe Texture2D Rasterise(ReadOnlySpan<byte> font, int size, int[] codepoints, Dictionary<int, GlyphMetrics> into)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = font)
