@@ -4,7 +4,7 @@ DOTNET ?= dotnet
 CONFIG ?= Release
 ARGS ?=
 
-.PHONY: run test soak fuzz unit e2e bench bench-art lint deps-run deps-test restore build
+.PHONY: run test soak fuzz unit e2e bench bench-art bench-speed lint deps-run deps-test restore build
 
 deps-run:
 	@scripts/install-deps run
@@ -44,3 +44,7 @@ bench: restore
 # The painters need the desktop project; `make bench-art ARGS=--census` prints the painting figures.
 bench-art: restore
 	@$(DOTNET) run --project bench/Orvanta.Art.Bench -c Release --no-restore -- $(ARGS)
+
+# The five figures of launch, first frame, click, idle CPU and memory: `make bench-speed ARGS="5 3"`.
+bench-speed: restore
+	@bench/speed/measure $(ARGS)

@@ -22,8 +22,9 @@ namespace Orvanta.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    const double FrameSeconds = 1.0 / 60, IdleFrameSeconds = 1.0 / 20, IdleDrawSeconds = 1.0 / 30;
-    const double FullRateAfterInput = 3.0, IdleAfterStill = 1.0;
+    const double FrameSeconds = 1.0 / 60, IdleFrameSeconds = 1.0 / 20, IdleDrawSeconds = 1.0 / 30, ReadingDrawSeconds = 1.0 / 5;
+    const double ReadingAfterInput = 6.0;
+    const double FullRateAfterInput = 3.0, IdleAfterStill = 1.0, InputPollSeconds = 0.003;
 
     readonly DesktopOptions options;
     volatile bool quitRequested;
@@ -180,6 +181,7 @@ public sealed class DesktopApp
         var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         string? shotDue = null;
         var screenshotTaken = false;
+        stats.Attach(engine);
 
         while (!quitRequested)
         {
@@ -198,6 +200,7 @@ public sealed class DesktopApp
             if (minimized != wasMinimized) { engine.Pause(minimized); wasMinimized = minimized; forceDraw = true; }
 
             input.Poll(viewport);
+            if (input.WindowReleased) stats.WindowRelease();
             if (script != null) RunScript(script, engine, input, frameStart, ref shotDue);
             if (options.QuitAfter is { } qa && frameStart >= qa) RequestQuit("--quit-after");
             if (options.ScreenshotFile != null && !screenshotTaken && frameStart >= options.ScreenshotAfter) shotDue = options.ScreenshotFile;
@@ -224,7 +227,9 @@ public sealed class DesktopApp
             if (frameStart - lastFullRedraw > 2.0) forceDraw = true;
             var changed = !current.SameAs(shown);
             if (changed) lastChange = frameStart;
-            var rateOk = frameStart - lastInput < FullRateAfterInput || frameStart - lastDraw >= IdleDrawSeconds;
+            // Someone reading does not need the idle animations at full rate.
+            var idleDraw = frameStart - lastInput < ReadingAfterInput ? IdleDrawSeconds : ReadingDrawSeconds;
+            var rateOk = frameStart - lastInput < FullRateAfterInput || frameStart - lastDraw >= idleDraw;
             var draw = forceDraw || shotDue != null || (changed && rateOk);
             if (minimized && shotDue == null) draw = false;
             if (draw)
@@ -238,6 +243,7 @@ public sealed class DesktopApp
                     shotDue = null;
                 }
                 Raylib.EndDrawing();
+                input.Sample();
                 (current, shown) = (shown, current);
                 lastDraw = frameStart;
                 lastFullRedraw = frameStart;
@@ -249,14 +255,27 @@ public sealed class DesktopApp
                     firstFrame = false;
                 }
             }
-            else Raylib.PollInputEvents();
-            stats.Frame(buildEnd - buildStart, draw ? clock.Elapsed.TotalSeconds - buildEnd : 0, draw);
+            else { Raylib.PollInputEvents(); input.Sample(); }
+            stats.Frame(buildEnd - buildStart, draw ? clock.Elapsed.TotalSeconds - buildEnd : 0, draw, changed);
             if (GameTime.FrameCount % 600 == 0) fonts.Evict(GameTime.FrameCount);
 
             // A still screen with nobody at it is looked at 20 times a second, not 60.
-            var still = frameStart - lastChange > IdleAfterStill && frameStart - lastInput > IdleAfterStill && !options.RedrawAlways;
-            var rest = (still ? IdleFrameSeconds : FrameSeconds) - (clock.Elapsed.TotalSeconds - frameStart);
-            if (rest > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(rest));
+            var still = frameStart - lastInput > IdleAfterStill && !options.RedrawAlways
+                && (frameStart - lastChange > IdleAfterStill || frameStart - lastInput > ReadingAfterInput);
+            var until = frameStart + (still ? IdleFrameSeconds : FrameSeconds);
+            if (!input.NeedsPollingBetweenFrames)
+            {
+                // Woken by the window system: its events are read now, so the next frame, started at once, has them.
+                var rest = until - clock.Elapsed.TotalSeconds;
+                if (rest > 0.0005 && GlfwButtons.Sleep(rest)) { Raylib.PollInputEvents(); input.Sample(); }
+            }
+            // Without the window's button events it is asked between frames, so a click shorter than a frame is still one.
+            else for (var rest = until - clock.Elapsed.TotalSeconds; rest > 0.0005; rest = until - clock.Elapsed.TotalSeconds)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(rest, InputPollSeconds)));
+                Raylib.PollInputEvents();
+                input.Sample();
+            }
         }
     }
 

@@ -9,6 +9,10 @@ public sealed class FrameStats
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly List<double> cpuBySecond = new();
     readonly List<long> allocatedBySecond = new();
+    readonly List<long> residentBySecond = new();
+    readonly List<long> windowReleases = new(), drawnAfterRelease = new();
+    readonly long startUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    bool releaseWaiting;
     double buildSeconds, drawSeconds;
     int nextSample;
 
@@ -27,27 +31,50 @@ public sealed class FrameStats
         FirstFrameSinceProcessStartMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
-    public void Frame(double build, double draw, bool drawn)
+    /// <summary>The benchmark clicks a button to see when a screen is usable: the press is what it reads.</summary>
+    public void Attach(Orvanta.Engine.GameEngine engine)
+    {
+        if (!Sampling) return;
+        engine.ButtonClicked += b => Orvanta.Engine.Log.Info($"stats: button {b.Name} pressed");
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        Orvanta.Engine.Log.Info($"stats: window at {at.X:F0},{at.Y:F0}");
+    }
+
+    /// <summary>A click ends with its release (buttons fire then); the next changed frame drawn is its answer.</summary>
+    public void WindowRelease()
+    {
+        if (!Sampling) return;
+        windowReleases.Add(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        releaseWaiting = true;
+    }
+
+    public void Frame(double build, double draw, bool drawn, bool changed = false)
     {
         FramesTicked++;
         buildSeconds += build;
         if (drawn) { FramesDrawn++; drawSeconds += draw; }
+        if (drawn && changed && releaseWaiting)
+        {
+            drawnAfterRelease.Add(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+            releaseWaiting = false;
+        }
         // Process CPU time at each whole second of the run, for CPU share over any stretch.
         if (Sampling && clock.Elapsed.TotalSeconds >= nextSample)
         {
             using var self = Process.GetCurrentProcess();
             cpuBySecond.Add(self.TotalProcessorTime.TotalSeconds);
             allocatedBySecond.Add(GC.GetAllocatedBytesForCurrentThread());
+            residentBySecond.Add(StatusKb("VmRSS:"));
             nextSample++;
         }
     }
 
-    static long PeakResidentKb()
+    static long StatusKb(string field)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                if (line.StartsWith(field, StringComparison.Ordinal))
                     return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
         }
         catch (IOException) { }
@@ -60,13 +87,18 @@ public sealed class FrameStats
         {
             firstFrameSinceProcessStartMs = Math.Round(FirstFrameSinceProcessStartMs, 1),
             firstFrameUnixMs = FirstFrameUnixMs,
+            startUnixMs,
             framesTicked = FramesTicked,
             framesDrawn = FramesDrawn,
             meanBuildMs = FramesTicked > 0 ? Math.Round(buildSeconds / FramesTicked * 1000, 3) : 0,
             meanDrawMs = FramesDrawn > 0 ? Math.Round(drawSeconds / FramesDrawn * 1000, 3) : 0,
             cpuSecondsAtSecond = cpuBySecond,
             mainThreadAllocatedBytesAtSecond = allocatedBySecond,
-            peakResidentKb = PeakResidentKb(),
+            residentKbAtSecond = residentBySecond,
+            windowReleaseUnixMs = windowReleases,
+            drawnAfterReleaseUnixMs = drawnAfterRelease,
+            managedHeapKb = GC.GetGCMemoryInfo().HeapSizeBytes / 1024,
+            peakResidentKb = StatusKb("VmHWM:"),
         };
         File.WriteAllText(path, JsonSerializer.Serialize(data, new JsonSerializerOptions { WriteIndented = true }));
     }

@@ -25,8 +25,8 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
         public long LastUsed;
     }
 
-    /// <summary>256 MiB: every page of the gallery fits many times over, the whole library at once does not.</summary>
-    public const long BudgetBytes = 256L * 1024 * 1024;
+    /// <summary>72 MiB: a menu or a scene with its neighbours fits; pictures of scenes left behind go first and are painted again if needed.</summary>
+    public const long BudgetBytes = 72L * 1024 * 1024;
 
     static readonly ParallelOptions workers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) };
 

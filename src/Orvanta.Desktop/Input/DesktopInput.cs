@@ -23,53 +23,98 @@ public sealed class DesktopInput
         (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.Kp4, Key.Digit4),
     };
 
+    enum Kind { Down, Up, KeyDown, KeyUp }
+
     readonly GameEngine engine;
     readonly MouseTilt tilt;
     readonly StringBuilder typed = new();
+    // What the window said since the last frame, in order: raylib keeps only each poll's state,
+    // so a press and release between two frames would otherwise never be seen.
+    readonly List<(Kind Kind, Vector2 Window, Key Key)> pending = new();
+    readonly List<GlfwButtons.ButtonEvent> buttons = new();
+    float wheel;
     Vector2 lastMouse = new(float.NaN);
 
     public DesktopInput(GameEngine engine, MouseTilt tilt)
     {
         this.engine = engine;
         this.tilt = tilt;
+        hooked = GlfwButtons.Install();
+        Log.Info(hooked ? "input: the window's button events are queued as they come"
+                        : "input: buttons are read at each poll of the window");
     }
+
+    readonly bool hooked;
+
+    /// <summary>Without the window's own button events, the window must be asked between frames too, or short taps are lost.</summary>
+    public bool NeedsPollingBetweenFrames => !hooked;
 
     /// <summary>True when this frame had any input at all (the loop then keeps its full rate).</summary>
     public bool HadInput { get; private set; }
     public bool FullScreenToggled { get; private set; }
+    /// <summary>True when the window delivered a button release this frame (not a scripted one).</summary>
+    public bool WindowReleased { get; private set; }
 
+    /// <summary>Reads what the last poll of the window brought; called once after every poll.</summary>
+    public void Sample()
+    {
+        var window = Raylib.GetMousePosition();
+        if (hooked)
+        {
+            GlfwButtons.Drain(buttons);
+            foreach (var b in buttons)
+                if (b.Button == 0) pending.Add((b.Down ? Kind.Down : Kind.Up, b.Window, default));
+            buttons.Clear();
+        }
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.Add((Kind.Down, window, default));
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.Add((Kind.Up, window, default));
+        }
+        wheel += Raylib.GetMouseWheelMove();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && !(c is >= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        foreach (var (rl, key) in keys)
+        {
+            var repeat = key == Key.Backspace && Raylib.IsKeyPressedRepeat(rl);
+            if (Raylib.IsKeyPressed(rl) || repeat) pending.Add((Kind.KeyDown, window, key));
+            else if (Raylib.IsKeyReleased(rl)) pending.Add((Kind.KeyUp, window, key));
+        }
+    }
+
+    /// <summary>Hands the frame everything sampled since the last one, in the order it happened.</summary>
     public void Poll(CanvasViewport view)
     {
         HadInput = false;
         FullScreenToggled = false;
+        WindowReleased = false;
         var input = engine.Input;
 
         // The window system delivers a touch screen's first finger as the mouse.
+        foreach (var (kind, at, key) in pending)
+        {
+            switch (kind)
+            {
+                case Kind.Down: MoveTo(view, at); input.PointerDown(view.WindowToCanvas(at)); HadInput = true; break;
+                case Kind.Up: MoveTo(view, at); input.PointerUp(view.WindowToCanvas(at)); HadInput = true; WindowReleased = true; break;
+                case Kind.KeyDown: Press(key); break;
+                case Kind.KeyUp: input.ReleaseKey(key); break;
+            }
+        }
+        pending.Clear();
         var window = Raylib.GetMousePosition();
-        var canvas = view.WindowToCanvas(window);
-        if (window != lastMouse)
-        {
-            lastMouse = window;
-            input.PointerMove(canvas);
-            tilt.Update(new Vector2(window.X / Math.Max(1, view.WindowWidth), window.Y / Math.Max(1, view.WindowHeight)));
-            if (input.PointerHeld) HadInput = true;
-        }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PointerDown(canvas); HadInput = true; }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) { input.PointerUp(canvas); HadInput = true; }
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) { input.Wheel(canvas, wheel); HadInput = true; }
+        MoveTo(view, window);
+        if (wheel != 0) { input.Wheel(view.WindowToCanvas(window), wheel); HadInput = true; wheel = 0; }
+        if (typed.Length > 0) { input.TypeText(typed.ToString()); HadInput = true; typed.Clear(); }
+    }
 
-        typed.Clear();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c >= 32 && c <= 0x10FFFF && !(c is >= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
-        if (typed.Length > 0) { input.TypeText(typed.ToString()); HadInput = true; }
-
-        foreach (var (rl, key) in keys)
-        {
-            var repeat = key == Key.Backspace && Raylib.IsKeyPressedRepeat(rl);
-            if (Raylib.IsKeyPressed(rl) || repeat) Press(key);
-            else if (Raylib.IsKeyReleased(rl)) input.ReleaseKey(key);
-        }
+    void MoveTo(CanvasViewport view, Vector2 window)
+    {
+        if (window == lastMouse) return;
+        lastMouse = window;
+        engine.Input.PointerMove(view.WindowToCanvas(window));
+        tilt.Update(new Vector2(window.X / Math.Max(1, view.WindowWidth), window.Y / Math.Max(1, view.WindowHeight)));
+        if (engine.Input.PointerHeld) HadInput = true;
     }
 
     /// <summary>A key press from the keyboard, the script or autoplay.</summary>

@@ -3,37 +3,31 @@ using Raylib_cs;
 
 namespace Orvanta.Desktop.Rendering;
 
-/// <summary>One font file, read once, with its character map.</summary>
-public sealed class FontFace
+/// <summary>
+/// One font file with its character map. The file is mapped, not read: the atlases are rebuilt from
+/// it as letters appear, and its pages are the system's file cache, shared and given back under pressure.
+/// </summary>
+public sealed unsafe class FontFace : IDisposable
 {
-    byte[]? data;
+    System.IO.MemoryMappedFiles.MemoryMappedFile? file;
+    System.IO.MemoryMappedFiles.MemoryMappedViewAccessor? view;
+    byte* bytes;
+    int length;
     TrueTypeInfo? info;
     bool broken;
 
     public FontFace(string path) { Path = path; }
     public string Path { get; }
 
-    /// <summary>The file, read when a text first needs this face.</summary>
-    public byte[] Data
+    /// <summary>The file's bytes, mapped when a text first needs this face; empty when it cannot be read.</summary>
+    public ReadOnlySpan<byte> Data
     {
         get
         {
             Open();
-            if (data == null && !broken)
-            {
-                try { data = File.ReadAllBytes(Path); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    broken = true;
-                    Log.Warning($"fonts: {Path} cannot be read: {e.Message}");
-                }
-            }
-            return data ?? Array.Empty<byte>();
+            return bytes == null ? ReadOnlySpan<byte>.Empty : new ReadOnlySpan<byte>(bytes, length);
         }
     }
-
-    /// <summary>Lets the file's bytes go between atlas builds; the character map stays.</summary>
-    public void ReleaseData() => data = null;
 
     public bool Has(int codepoint)
     {
@@ -56,15 +50,39 @@ public sealed class FontFace
         if (info != null || broken) return;
         try
         {
-            var bytes = File.ReadAllBytes(Path);
-            info = TrueTypeInfo.Read(bytes);
-            data = bytes;
+            var size = new FileInfo(Path).Length;
+            if (size is 0 or > int.MaxValue) throw new InvalidDataException($"a font file of {size} bytes");
+            file = System.IO.MemoryMappedFiles.MemoryMappedFile.CreateFromFile(Path, FileMode.Open, null, 0,
+                System.IO.MemoryMappedFiles.MemoryMappedFileAccess.Read);
+            view = file.CreateViewAccessor(0, size, System.IO.MemoryMappedFiles.MemoryMappedFileAccess.Read);
+            byte* at = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref at);
+            bytes = at + view.PointerOffset;
+            length = (int)size;
+            info = TrueTypeInfo.Read(new ReadOnlySpan<byte>(bytes, length));
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             broken = true;
+            Release();
             Log.Warning($"fonts: {Path} cannot be used: {e.Message}");
         }
+    }
+
+    void Release()
+    {
+        if (view != null && bytes != null) view.SafeMemoryMappedViewHandle.ReleasePointer();
+        bytes = null;
+        length = 0;
+        view?.Dispose();
+        file?.Dispose();
+        view = null;
+        file = null;
+    }
+
+    public void Dispose()
+    {
+        lock (gate) Release();
     }
 
     public override string ToString() => System.IO.Path.GetFileName(Path);
@@ -218,7 +236,6 @@ public sealed class FontLibrary : IDisposable
         if (growing.Count == 0) return;
         foreach (var atlas in growing) Build(atlas);
         growing.Clear();
-        foreach (var face in faces) face.ReleaseData();
         Version++;
     }
 
@@ -259,5 +276,6 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (var atlas in atlases.Values) if (atlas.Loaded) Raylib.UnloadTexture(atlas.Atlas_);
         atlases.Clear();
+        foreach (var face in faces) face.Dispose();
     }
 }

@@ -10,7 +10,7 @@ public static class GlyphAtlas
 {
     const int Padding = 2;
 
-    public static unsafe Texture2D Rasterise(byte[] font, int size, int[] codepoints, Dictionary<int, GlyphMetrics> into)
+    public static unsafe Texture2D Rasterise(ReadOnlySpan<byte> font, int size, int[] codepoints, Dictionary<int, GlyphMetrics> into)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = font)
@@ -43,8 +43,10 @@ public static class GlyphAtlas
         var height = 1;
         while (height < y + shelf) height *= 2;
 
-        var pixels = new byte[width * height * 4];
-        for (var p = 0; p < pixels.Length; p += 4) { pixels[p] = pixels[p + 1] = pixels[p + 2] = 255; }
+        // Borrowed, not allocated: an atlas is rebuilt each time new letters appear.
+        var length = width * height * 4;
+        var pixels = System.Buffers.ArrayPool<byte>.Shared.Rent(length);
+        for (var p = 0; p < length; p += 4) { pixels[p] = pixels[p + 1] = pixels[p + 2] = 255; pixels[p + 3] = 0; }
         for (var i = 0; i < count; i++)
         {
             var g = glyphs[i];
@@ -68,6 +70,7 @@ public static class GlyphAtlas
             var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
+        System.Buffers.ArrayPool<byte>.Shared.Return(pixels);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }

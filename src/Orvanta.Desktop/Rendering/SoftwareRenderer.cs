@@ -14,11 +14,23 @@ public static class SoftwareRenderer
     [DllImport("libc", EntryPoint = "setenv", SetLastError = true)]
     static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
+    [DllImport("libc", EntryPoint = "mallopt")]
+    static extern int MallocOption(int option, int value);
+
+    const int MallocArenaMax = -8; // M_ARENA_MAX
+
     public static void LimitThreads(int threads = 2)
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Variable) != null) return;
         // The driver reads the process environment, which .NET's own copy does not reach.
         try { SetNativeEnvironment(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        // Each of the rasteriser's, the runtime's and the painters' threads would otherwise get a heap
+        // arena of its own that keeps its freed pages: two arenas are enough for a game loop.
+        if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") == null)
+        {
+            try { MallocOption(MallocArenaMax, 2); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
     }
 }

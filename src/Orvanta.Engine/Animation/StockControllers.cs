@@ -51,8 +51,10 @@ public static class StockControllers
     /// <summary>
     /// The cover between screens. "IsOpen" on fades the cover away (the screen shows); off fades it
     /// in, and <paramref name="closedEvent"/> fires once it is fully opaque. Starts covering.
+    /// <paramref name="tapsWhileRevealing"/> lets the pointer through as soon as the cover starts to go.
     /// </summary>
-    public static AnimatorController FadeCover(string? closedEvent = "GoToNextScene", string? openedEvent = null, float seconds = FadeSeconds)
+    public static AnimatorController FadeCover(string? closedEvent = "GoToNextScene", string? openedEvent = null, float seconds = FadeSeconds,
+        bool tapsWhileRevealing = false)
     {
         var c = new AnimatorController("FadeCover").Bool(IsOpen);
         var layer = c.Base;
@@ -60,7 +62,7 @@ public static class StockControllers
         var clear = new AnimationClip("Clear", 0).Set("", AnimProperty.GroupAlpha, 0).Set("", AnimProperty.BlocksRaycasts, 0);
         // The cover keeps catching the pointer until it is fully gone.
         var opening = new AnimationClip("Revealing", seconds).Tween("", AnimProperty.GroupAlpha, 1, 0)
-            .Track("", AnimProperty.BlocksRaycasts, new Keyframe(0, 1), new Keyframe(seconds, 0));
+            .Track("", AnimProperty.BlocksRaycasts, new Keyframe(0, tapsWhileRevealing ? 0 : 1), new Keyframe(seconds, 0));
         var closing = new AnimationClip("Covering", seconds).Tween("", AnimProperty.GroupAlpha, 0, 1).Set("", AnimProperty.BlocksRaycasts, 1);
         if (openedEvent != null) opening.EventAtEnd(openedEvent);
         if (closedEvent != null) closing.EventAtEnd(closedEvent);

@@ -12,8 +12,8 @@ public static partial class LoadingScreen
     public const string Name = InitializationController.LoadingScreenName;
     public const int BuildIndex = 0;
 
-    /// <summary>Seconds the first two bars take for the whole chain (a fifth of a second per step).</summary>
-    public const float InAppTime = 1.4f;
+    /// <summary>No configured pacing: the steps take the time they need, the bars glide after them.</summary>
+    public const float InAppTime = 0f;
 
     static readonly Color Background = Color.FromBytes(34, 22, 40);
 

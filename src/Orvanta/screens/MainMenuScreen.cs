@@ -93,7 +93,8 @@ public static partial class MainMenuScreen
         cover.Transform.Stretch();
         cover.GetComponent<Image>()!.RaycastTarget = true;
         cover.AddComponent<CanvasGroup>();
-        cover.AddComponent<Animator>().Controller = StockControllers.FadeCover();
+        // The menu takes taps from its first frame; the fade is only for the eye.
+        cover.AddComponent<Animator>().Controller = StockControllers.FadeCover(tapsWhileRevealing: true);
         cover.AddComponent<AnimationEventController>();
     }
 

@@ -20,8 +20,11 @@ public class StartLoading : Component
     public Image? loadingBarInApp3;
     public Label? versionLabel;
 
-    /// <summary>Seconds the first two bars take to fill, spread evenly over the steps.</summary>
+    /// <summary>Seconds the first two bars take to fill, spread evenly over the steps; 0 runs the steps unpaced.</summary>
     public float inAppTime = 1.4f;
+
+    /// <summary>The least time the two bars take when the steps are unpaced: a glide, not a jump.</summary>
+    public const float UnpacedBarSeconds = 0.15f;
 
     public GameObject? startAdPanel;
     public InitializationController? controller;
@@ -65,10 +68,15 @@ public class StartLoading : Component
 
     IEnumerator RunSteps()
     {
+        yield return Wait.Seconds(1f);
+        if (inAppTime <= 0)
+        {
+            foreach (var step in RunStepsUnpaced()) yield return step;
+            yield break;
+        }
         var currentTime = 0f;
         var maxTime = MathF.Max(inAppTime, Tick);
         var stepSize = 1f / (maxTime / Tick);
-        yield return Wait.Seconds(1f);
 
         var chain = Chain;
         var n = chain.procesList.Length;
@@ -89,6 +97,40 @@ public class StartLoading : Component
             while (waitForNextProcess) yield return Wait.Seconds(Tick);
             if (secondHalf) SetBar(loadingBarInApp1, 1);
         }
+        FinishSteps();
+    }
+
+    /// <summary>
+    /// No configured pacing: each step starts in the frame the one before it finished, and the bars
+    /// glide after the steps done instead of jumping, taking at least <see cref="UnpacedBarSeconds"/>.
+    /// </summary>
+    IEnumerable RunStepsUnpaced()
+    {
+        var chain = Chain;
+        var n = chain.procesList.Length;
+        var shown = 0f;
+        var next = 0;
+        while (true)
+        {
+            while (next < n && !waitForNextProcess)
+            {
+                waitForNextProcess = true;
+                next++;
+                if (!chain.NextProcess()) waitForNextProcess = false;
+            }
+            var done = waitForNextProcess ? next - 1 : next;
+            var target = 2f * done / Math.Max(n, 1);
+            shown = MathF.Min(target, shown + 2f * GameTime.DeltaTime / UnpacedBarSeconds);
+            SetBar(loadingBarInApp1, shown);
+            SetBar(loadingBarInApp2, shown - 1);
+            if (next >= n && !waitForNextProcess && shown >= 2f) break;
+            yield return Wait.Frame;
+        }
+        FinishSteps();
+    }
+
+    void FinishSteps()
+    {
         SetBar(loadingBarInApp1, 1);
         SetBar(loadingBarInApp2, 1);
         useLongTimeAd = true;
