@@ -90,6 +90,24 @@ public class AnimatorTests : EngineTest
         Assert.True(animator.GetCurrentState().IsName("Covered"));
     }
 
+    [Theory]
+    [InlineData(false, true)]  // between screens of play: taps wait until the cover is half gone
+    [InlineData(true, false)]  // the main menu: taps go through from the first frame of the reveal
+    public void A_revealing_fade_cover_lets_taps_through_as_configured(bool tapsWhileRevealing, bool blocksEarly)
+    {
+        var (cover, animator, _) = Make(StockControllers.FadeCover(tapsWhileRevealing: tapsWhileRevealing));
+        Frames(2);
+        var group = cover.GetComponent<CanvasGroup>()!;
+        Assert.True(group.BlocksRaycasts, "a covering cover catches the pointer");
+        animator.SetBool("IsOpen", true);
+        Frames(3);
+        Assert.True(animator.GetCurrentState().IsName("Revealing"));
+        Assert.True(group.Alpha > 0.5f, "the cover is still mostly drawn");
+        Assert.Equal(blocksEarly, group.BlocksRaycasts);
+        Frames(50);
+        Assert.False(group.BlocksRaycasts);
+    }
+
     static AnimationClip Move(string name, float x) =>
         new AnimationClip(name, 0.1f).Tween("", AnimProperty.PositionX, 0, x);
 
