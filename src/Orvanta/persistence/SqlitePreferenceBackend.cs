@@ -78,9 +78,10 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend, IDisposable
     {
         FilePath = Path.GetFullPath(filePath);
         this.connected = connected;
-        // SQLite takes an empty file for a fresh store: the progress it held is gone, and the player should hear why.
+        // SQLite takes an empty file for a fresh store. A start killed before its first commit leaves one
+        // too, so it is said plainly rather than as a loss: whatever it held cannot be read.
         if (File.Exists(FilePath) && new FileInfo(FilePath).Length == 0)
-            Log.Error("Preference store " + FilePath + " is empty (0 bytes); nothing of the earlier progress can be read and a fresh store starts");
+            Log.Warning("Preference store " + FilePath + " is empty (0 bytes): it was never written, or what it held is gone; a fresh store starts");
         Open();
     }
 
