@@ -152,7 +152,7 @@ public sealed partial class GameRoot : IDisposable
             AdBridge.FlurryEvent(name + "|Level|" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         // The no-connection panel's texts and its exit.
-        InternetPanels.LocalisedText = entry => LanguageManager.Text(entry) ?? LanguageManager.Text(entry.TrimEnd('_'));
+        InternetPanels.LocalisedText = LanguageManager.Text;
         InternetPanels.SaveProgress = SaveProgress;
     }
 

@@ -13,7 +13,7 @@ public sealed class InternetPanels : Component
         (p => p.yesContinue, "yesContinue"),
         (p => p.noExitApp, "noExit"),
         (p => p.noInternet, "noInternet"),
-        (p => p.exitApp, "exit_"),
+        (p => p.exitApp, nameof(LanguageManager.exit)),
     };
 
     /// <summary>Looks a language-table entry up in the current language; set by the localisation layer.</summary>

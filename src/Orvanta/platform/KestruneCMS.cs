@@ -10,13 +10,16 @@ namespace Orvanta;
 public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeCommands
 {
     public const string ObjectName = "KestruneCMS";
-    public const string RewardAction = "Reward";
+    public const string RewardAction = HostAdBridge.RewardAction;
     public const string StartAction = "Start";
     public const string ChapterRewardKey = "ChapterReward";
 
     public static KestruneCMS? Instance { get; private set; }
 
-    public string trailerNewChapterLink { get; set; } = "";
+    // The requests themselves are those of the plain host bridge; this object adds the answers.
+    readonly HostAdBridge requests = new();
+
+    public string trailerNewChapterLink { get => requests.trailerNewChapterLink; set => requests.trailerNewChapterLink = value; }
 
     // The rewarded video the player asked for, remembered until the host has answered.
     string? pendingItem;
@@ -35,13 +38,9 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
 
     // ---- requests ----
 
-    public void StartCMSAction(string action)
-    {
-        if (!string.Equals(action, RewardAction, StringComparison.OrdinalIgnoreCase)) return;
-        Call("startAction", action);
-    }
+    public void StartCMSAction(string action) => requests.StartCMSAction(action);
 
-    public void ShowAd(string action) => StartCMSAction(action);
+    public void ShowAd(string action) => requests.ShowAd(action);
 
     public void PlayVideoRewardFor(string? item, bool discount, bool doubleEndReward)
     {
@@ -51,7 +50,7 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
         Call("isActionLoaded", RewardAction);
     }
 
-    public void FlurryEvent(string e) => Call("flurryAnalytics", e);
+    public void FlurryEvent(string e) => requests.FlurryEvent(e);
 
     public void SendAnalyticsEvent(string eventText) => FlurryEvent(eventText);
 

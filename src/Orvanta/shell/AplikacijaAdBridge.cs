@@ -12,8 +12,9 @@ public interface IAplikacijaAdBridge
 }
 
 /// <summary>
-/// Until the ad bridge object exists: actions go to the host as "startAction" (only "Reward", as the
-/// bridge forwards them), analytics as "flurryAnalytics".
+/// The bridge's requests to the host: actions as "startAction" (only "Reward", as the bridge forwards
+/// them), analytics as "flurryAnalytics". The run's ad bridge object sends through it; a screen built
+/// without a run uses it alone.
 /// </summary>
 public sealed class HostAdBridge : IAplikacijaAdBridge
 {

@@ -188,7 +188,7 @@ public sealed class ConnectivityTests : IDisposable
     [Fact]
     public void The_panel_takes_its_texts_and_its_exit_saves_a_story_scene_before_quitting()
     {
-        InternetPanels.LocalisedText = entry => entry == "exit_" ? "Izađi" : entry == "noInternet" ? "Nema interneta" : null;
+        InternetPanels.LocalisedText = entry => entry == "exit" ? "Izađi" : entry == "noInternet" ? "Nema interneta" : null;
         var saves = 0;
         InternetPanels.SaveProgress = () => saves++;
         engine.Screens.LoadNow("scene_2");
