@@ -22,6 +22,7 @@ public sealed partial class GameRoot
         CurrencyManager.Instance = null;
         FirestoreObject.playerInfoInstance = new PlayerInfo();
         StartAdEvents.firstStart = false;
+        Parser.QuestDraw = Parser.DefaultQuestDraw;
         Platform.ResetToHeadless();
     }
 }

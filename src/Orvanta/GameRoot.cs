@@ -23,6 +23,7 @@ public sealed partial class GameRoot : IDisposable
     public TimeController Clock { get; private set; } = null!;
     public InternetManager Connectivity { get; private set; } = null!;
     public KestruneCMS AdBridge { get; private set; } = null!;
+    public Hosting.HouseClipPresenter Clips { get; private set; } = null!;
 
     GameRoot(GameEngine engine, GameBackends backends)
     {
@@ -56,6 +57,7 @@ public sealed partial class GameRoot : IDisposable
         (GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build),
         (EditorCharacterScreen.Name, EditorCharacterScreen.BuildIndex, EditorCharacterScreen.Build),
         (EndMenuScreen.Name, EndMenuScreen.BuildIndex, EndMenuScreen.Build),
+        (RatingScreen.Name, RatingScreen.BuildIndex, RatingScreen.Build),
     ];
 
     void RegisterScreens()
@@ -97,6 +99,9 @@ public sealed partial class GameRoot : IDisposable
             internet.noInternetPanel = ConnectivityPanel.Prefab;
         });
         AdBridge = Persistent<KestruneCMS>(KestruneCMS.ObjectName);
+        // The desktop's rewarded videos are the project's own clips, unless the host was given other adverts.
+        Clips = new Hosting.HouseClipPresenter();
+        if (Backends.Host is Hosting.DesktopHost { Ads: Hosting.InstantAdPresenter } desktop) desktop.Ads = Clips;
         NotificationLogic.Ensure();
     }
 
@@ -229,6 +234,7 @@ public sealed partial class GameRoot : IDisposable
         new(GameplayScreen.Name, CharmingNotice: GameplayScreen.StoryPointNoticePath, HomeButton: GameplayScreen.HomeButtonPath),
         new(EditorCharacterScreen.Name, Music: "MainTheme"),
         new(EndMenuScreen.Name, Music: "MainTheme"),
+        new(RatingScreen.Name, Music: "MainTheme"),
     ];
 
     void PlaceScreenObjects(Screen screen, LoadMode mode)

@@ -216,6 +216,9 @@ public sealed partial class SoundManager : Component, ISoundCommands
         if (soundOn && effects.TryGetValue(effect, out var source)) source.Stop();
     }
 
+    /// <summary>The name of the music in front, or null when none plays.</summary>
+    public string? CurrentMusic => (currentSnapshotIsOne ? oneSnapshotAudio : twoSnapshotAudio).clip;
+
     /// <summary>Cross-fades to the clip on the music source behind; the clip already in front changes nothing.</summary>
     public void PlayBackgroundMusic(MusicClip? clip)
     {

@@ -138,6 +138,12 @@ public sealed partial class LanguageManager
     public static string startAdLine2 = "Let me help you...";
     public static string startAdChoice1 = "Give in to his touch...";
     public static string startAdChoice2 = "What are you doing?!";
+    public static string dailyTaskWaitingForTime = "Checking today's date with the time server… Your task appears as soon as it answers.";
+    public static string ratingComment = "Tell us more (optional)";
+    public static string ratingSend = "Send";
+    public static string ratingThanks = "Thank you! Your rating is saved.";
+    public static string clipNextChapter = "Coming up next";
+    public static string clipRewardIn = "Reward in {0} s";
 
     /// <summary>The entry names in table order.</summary>
     static readonly string[] tableOrder =
@@ -165,5 +171,6 @@ public sealed partial class LanguageManager
         nameof(restartGame), nameof(rateUs), nameof(rateDesc), nameof(rateButton), nameof(dontRateButton), nameof(important),
         nameof(yourchoices), nameof(vibration), nameof(endMenuPromotionText), nameof(home), nameof(startAdLine1), nameof(startAdLine2),
         nameof(startAdChoice1), nameof(startAdChoice2),
+        nameof(dailyTaskWaitingForTime), nameof(ratingComment), nameof(ratingSend), nameof(ratingThanks), nameof(clipNextChapter), nameof(clipRewardIn),
     ];
 }

@@ -21,9 +21,13 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
 
     public string trailerNewChapterLink { get => requests.trailerNewChapterLink; set => requests.trailerNewChapterLink = value; }
 
-    // The rewarded video the player asked for, remembered until the host has answered.
+    // The rewarded video the player asked for, remembered until the host has answered. Only an asked-for
+    // video pays, and only once: a second answer for the same video finds nothing pending.
     string? pendingItem;
-    bool pendingDiscount, pendingDoubleEndReward;
+    bool pendingDiscount, pendingDoubleEndReward, rewardPending;
+
+    /// <summary>A rewarded video has been asked for and has not ended yet.</summary>
+    public bool RewardPending => rewardPending;
 
     protected override void Awake()
     {
@@ -38,15 +42,28 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
 
     // ---- requests ----
 
-    public void StartCMSAction(string action) => requests.StartCMSAction(action);
-
-    public void ShowAd(string action) => requests.ShowAd(action);
-
-    public void PlayVideoRewardFor(string? item, bool discount, bool doubleEndReward)
+    public void StartCMSAction(string action)
     {
+        // A reward asked for directly (the early unlock of a waiting chapter) pays the chapter's reward.
+        if (IsReward(action)) Remember(null, false, false);
+        requests.StartCMSAction(action);
+    }
+
+    public void ShowAd(string action) => StartCMSAction(action);
+
+    static bool IsReward(string action) => string.Equals(action, RewardAction, StringComparison.OrdinalIgnoreCase);
+
+    void Remember(string? item, bool discount, bool doubleEndReward)
+    {
+        rewardPending = true;
         pendingItem = item;
         pendingDiscount = discount;
         pendingDoubleEndReward = doubleEndReward;
+    }
+
+    public void PlayVideoRewardFor(string? item, bool discount, bool doubleEndReward)
+    {
+        Remember(item, discount, doubleEndReward);
         Call("isActionLoaded", RewardAction);
     }
 
@@ -75,11 +92,16 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
         {
             if (status == "Ready")
             {
-                StartCMSAction(RewardAction);
+                // The video asked for plays now; what it pays stays as asked.
+                requests.StartCMSAction(RewardAction);
                 if (GameObject.Engine.Screens.ActiveScreen?.Name == GameplayScreen.Name)
                     GameObject.FindGlobal(ActionManager.ApplicationObjectName)?.GetComponent<StoryManager>()?.EndOfChapter();
             }
-            else if (status == "NotReady") MenuManager.Instance?.NoReward();
+            else if (status == "NotReady")
+            {
+                rewardPending = false;
+                MenuManager.Instance?.NoReward();
+            }
             else Log.Warning("isActionLoadedResult: unknown status \"" + status + "\"");
         }
         else if (action == StartAction && status == "Ready") StartAdEvents.StartAdReadyEvent();
@@ -89,17 +111,39 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
 
     public void RewardFinished(string amount)
     {
-        if (string.IsNullOrEmpty(amount) || pendingItem != null) return;
-        if (pendingDiscount) Log.Warning("RewardFinished: the daily task's video has no task to advance yet");
-        else if (pendingDoubleEndReward) ShopManager.instance?.EndChapterReward(true);
-        else
+        if (!rewardPending)
         {
-            var chapter = SaveManager.GetInt(ChapterRewardKey);
-            var key = (chapter + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "_unlockReward";
-            SaveManager.SetInt(key, SaveManager.GetInt(key) + 1);
-            SaveManager.Save();
-            GameObject.FindGlobal(ActionManager.CanvasName)?.SendMessage("RefreshChapterInterface");
+            if (!string.IsNullOrEmpty(amount)) Log.Warning("RewardFinished: no rewarded video was asked for; nothing is paid");
+            return;
         }
-        pendingDiscount = pendingDoubleEndReward = false;
+        var (item, daily, doubled) = (pendingItem, pendingDiscount, pendingDoubleEndReward);
+        rewardPending = pendingDiscount = pendingDoubleEndReward = false;
+        pendingItem = null;
+        // An empty amount is a video closed before its end: nothing is paid.
+        if (string.IsNullOrEmpty(amount) || item != null) return;
+        if (daily) QuestRewards.VideoWatched();
+        else if (doubled) ShopManager.instance?.EndChapterReward(true);
+        else UnlockWaitingChapter();
+    }
+
+    /// <summary>The early unlock of the waiting chapter stored under "ChapterReward".</summary>
+    void UnlockWaitingChapter()
+    {
+        var chapter = SaveManager.GetInt(ChapterRewardKey);
+        var key = (chapter + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "_unlockReward";
+        SaveManager.SetInt(key, SaveManager.GetInt(key) + 1);
+        SaveManager.Save();
+        var book = GlobalVariables.storyBook;
+        if (book != null && chapter >= 0 && chapter < book.listChapter.Count)
+        {
+            var waiting = book.listChapter[chapter];
+            if (ChapterPreview.instance is { IsDestroyed: false, data: { } shown } preview && shown == waiting) preview.RemoveLock();
+            else if (waiting.state == GlobalEnum.ChapterStatus.FreeToUnlock)
+            {
+                NotificationLogic.Ensure().CloseNotification("chapter" + waiting.name);
+                book.SetChapterUnlock(waiting);
+            }
+        }
+        GameObject.FindGlobal(ActionManager.CanvasName)?.SendMessage("RefreshChapterInterface");
     }
 }

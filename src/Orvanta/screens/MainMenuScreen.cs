@@ -51,7 +51,7 @@ public static partial class MainMenuScreen
         var chapters = BuildChapterList(canvas, texts);
         home.storyUI = chapters;
         var options = InfoMenu(canvas, texts, "Options", () => LanguageManager.settings, () => LanguageManager.chooseLanguage);
-        var daily = InfoMenu(canvas, texts, "Daily", () => LanguageManager.dailyReward, () => LanguageManager.commingSoon);
+        var daily = BuildDaily(canvas, texts);
         // The chapter list is the first thing the player sees; home comes back to it.
         menus.firstMenu = chapters;
         menus.disabledObjects.AddRange([options.GameObject, daily.GameObject]);
@@ -60,6 +60,7 @@ public static partial class MainMenuScreen
         bottom.homeMenu = chapters;
         bottom.settingsMenu = options;
         bottom.rewardMenu = daily;
+        AddDailyBadge(canvas, daily);
 
         PopupLayout.BuildShop(canvas);
         BuildPriceQuote(canvas);

@@ -6,7 +6,7 @@ namespace Orvanta;
 /// The shop of a screen: the out-of-tickets and out-of-diamonds popups, premium purchases and the
 /// end-of-chapter reward.
 /// </summary>
-public class ShopManager : Component
+public partial class ShopManager : Component
 {
     public const int ChapterReward = 1, DoubleChapterReward = 2;
     public const float CoinSeconds = 3f;

@@ -6,7 +6,7 @@ namespace Orvanta;
 
 /// <summary>
 /// The start advert shown while the main menu loads. The host's advert presenter runs the "Start" action
-/// in it; when that ends, when the player holds the back key once closing is allowed, or at the latest
+/// in it (on the desktop, a house clip of the story's own scenes); when that ends, when the player holds the back key once closing is allowed, or at the latest
 /// after <see cref="maxShowSeconds"/>, the panel reports the advert finished.
 /// </summary>
 public class StartAd : Component
@@ -73,6 +73,8 @@ public class StartAd : Component
         stopCheckingForClose = true;
         if (finished) return;
         finished = true;
+        // The house clip behind the panel ends with it.
+        if (HouseClipPanel.Playing is { rewarded: false } clip) clip.CloseEarly();
         StartAdEvents.StartAdFinishedEvent();
     }
 
