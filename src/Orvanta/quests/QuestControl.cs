@@ -35,6 +35,7 @@ public class QuestControl : MenuTopBar
 
     DataController Holder => dataController ??= DataController.Instance;
     InternetManager? Internet => internet is { IsDestroyed: false } ? internet : internet = InternetManager.instance;
+    public bool HasTrustedDate => ValidDate;
     bool ValidDate => Internet?.ValidDate() ?? (TimeProvider.Instance is { isTimeInitialized: true, isTimeTrue: true });
     DateTime ServerTime => Internet?.serverTime ?? TimeProvider.Instance.GetCurrentUtcTime();
 
@@ -52,7 +53,10 @@ public class QuestControl : MenuTopBar
     }
 
     // The menu's own badge shows today's task as soon as the menu stands.
-    protected override void Start()
+    protected override void Start() => Refresh();
+
+    /// <summary>Today's task chosen and drawn, without starting the countdown.</summary>
+    public void Refresh()
     {
         InitializeQuest();
         questPreview?.UpdateQuest();

@@ -15,6 +15,7 @@ public static partial class MainMenuScreen
     {
         var control = MenuPanel<QuestControl>(canvas, DailyName);
         control.iconOnTopBar = IconOnTopBar.Close;
+        canvas.AddComponent<QuestWatcher>().control = control;
         var card = PopupLayout.Picture(control.GameObject, "Card", new Vector2(0, 40), new Vector2(960, 1300), "ui_popup", Color.White, sliced: true);
         card.GetComponent<Image>()!.RaycastTarget = true;
         texts.Bind(PopupLayout.Text(card, "Header", new Vector2(0, 560), new Vector2(880, 90), PopupLayout.TitleSize, PopupLayout.Ink), () => LanguageManager.dailyTaskHeader).Style = FontStyle.Bold;

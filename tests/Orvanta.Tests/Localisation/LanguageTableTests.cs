@@ -24,7 +24,7 @@ public class LanguageTableTests : LanguageTestContext
     [Fact]
     public void A_document_with_freely_named_elements_fills_the_table_in_order()
     {
-        WriteLanguage("_fr", 134, i => "fr " + i);
+        WriteLanguage("_fr", LanguageManager.EntryNames.Count, i => "fr " + i);
         LanguageManager.chosenLanguage = "_fr";
 
         LanguageManager.RefreshTexts();
@@ -52,14 +52,15 @@ public class LanguageTableTests : LanguageTestContext
     [Fact]
     public void A_long_document_fills_the_table_and_its_extra_entries_are_ignored()
     {
-        WriteLanguage("_es", 140, i => "es " + i);
+        var longer = LanguageManager.EntryNames.Count + 6;
+        WriteLanguage("_es", longer, i => "es " + i);
         LanguageManager.chosenLanguage = "_es";
 
         LanguageManager.RefreshTexts();
 
         Assert.Equal("es 133", LanguageManager.startAdChoice2);
         Assert.Empty(log.Errors);
-        Assert.Contains(log.Warnings, w => w.Contains("140 entries"));
+        Assert.Contains(log.Warnings, w => w.Contains(longer + " entries"));
     }
 
     [Theory]

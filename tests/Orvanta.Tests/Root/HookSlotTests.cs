@@ -49,6 +49,7 @@ public sealed class HookSlotTests
         ["StoryStateLinks.chosenLanguage"] = "root",
         // Its default reads the language table, which is what the running game wants.
         ["NotificationLogic.chapterUnlockedText"] = "default",
+        ["Parser.QuestDraw"] = "default",
     };
 
     static IEnumerable<(string Name, Func<object?> Read, Type Owner)> Slots() =>
