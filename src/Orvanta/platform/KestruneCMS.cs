@@ -24,7 +24,7 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
     // The rewarded video the player asked for, remembered until the host has answered. Only an asked-for
     // video pays, and only once: a second answer for the same video finds nothing pending.
     string? pendingItem;
-    bool pendingDiscount, pendingDoubleEndReward, rewardPending;
+    bool pendingDiscount, pendingDoubleEndReward, rewardPending, videoStarted;
 
     /// <summary>A rewarded video has been asked for and has not ended yet.</summary>
     public bool RewardPending => rewardPending;
@@ -44,9 +44,22 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
 
     public void StartCMSAction(string action)
     {
-        // A reward asked for directly (the early unlock of a waiting chapter) pays the chapter's reward.
-        if (IsReward(action)) Remember(null, false, false);
+        if (IsReward(action))
+        {
+            if (Busy()) return;
+            // A reward asked for directly (the early unlock of a waiting chapter) pays the chapter's reward.
+            Remember(null, false, false);
+            videoStarted = true;
+        }
         requests.StartCMSAction(action);
+    }
+
+    // One rewarded video at a time: a second request while one plays would take over what the first pays.
+    bool Busy()
+    {
+        if (!(rewardPending && videoStarted)) return false;
+        Log.Info("a rewarded video is playing; the new request is not taken");
+        return true;
     }
 
     public void ShowAd(string action) => StartCMSAction(action);
@@ -63,6 +76,7 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
 
     public void PlayVideoRewardFor(string? item, bool discount, bool doubleEndReward)
     {
+        if (Busy()) return;
         Remember(item, discount, doubleEndReward);
         Call("isActionLoaded", RewardAction);
     }
@@ -93,13 +107,14 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
             if (status == "Ready")
             {
                 // The video asked for plays now; what it pays stays as asked.
+                videoStarted = true;
                 requests.StartCMSAction(RewardAction);
                 if (GameObject.Engine.Screens.ActiveScreen?.Name == GameplayScreen.Name)
                     GameObject.FindGlobal(ActionManager.ApplicationObjectName)?.GetComponent<StoryManager>()?.EndOfChapter();
             }
             else if (status == "NotReady")
             {
-                rewardPending = false;
+                rewardPending = videoStarted = false;
                 MenuManager.Instance?.NoReward();
             }
             else Log.Warning("isActionLoadedResult: unknown status \"" + status + "\"");
@@ -117,7 +132,7 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
             return;
         }
         var (item, daily, doubled) = (pendingItem, pendingDiscount, pendingDoubleEndReward);
-        rewardPending = pendingDiscount = pendingDoubleEndReward = false;
+        rewardPending = pendingDiscount = pendingDoubleEndReward = videoStarted = false;
         pendingItem = null;
         // An empty amount is a video closed before its end: nothing is paid.
         if (string.IsNullOrEmpty(amount) || item != null) return;

@@ -21,7 +21,7 @@ public sealed class QuestRun : IDisposable
     public const float Dt = 0.1f;
 
     public QuestRun(DateTime serverUtc, MemoryPreferenceBackend? store = null, bool timeDown = false,
-        TimeSpan? machineOffset = null, Action<QuestRun>? beforeMenu = null)
+        TimeSpan? machineOffset = null, Action<QuestRun>? beforeMenu = null, IHostActivity? host = null)
     {
         Time = new SettableTime(serverUtc) { Down = timeDown };
         Store = store ?? new MemoryPreferenceBackend();
@@ -29,6 +29,7 @@ public sealed class QuestRun : IDisposable
         {
             Preferences = Store,
             Audio = new HeadlessAudioBackend(),
+            Host = host ?? new HeadlessHostActivity(),
             TimeSource = Time,
             RunTimeQuery = query => query(),
         });
