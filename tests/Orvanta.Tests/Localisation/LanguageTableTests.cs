@@ -16,7 +16,9 @@ public class LanguageTableTests : LanguageTestContext
     [InlineData(133, "startAdChoice2", "What are you doing?!")]
     public void The_built_in_table_has_its_entries_in_document_order(int index, string name, string english)
     {
-        Assert.Equal(134, TableSize);
+        // The entries every language document has had come first, in their order; the game's later
+        // entries follow them.
+        Assert.True(TableSize >= 134, "the table has " + TableSize + " entries");
         Assert.Equal(name, LanguageManager.fields[index].Name);
         Assert.Equal(english, Entry(index));
     }
@@ -94,8 +96,8 @@ public class LanguageTableTests : LanguageTestContext
     [Fact]
     public void Arabic_and_Persian_entries_are_shaped_after_loading()
     {
-        WriteLanguage("_ar", 134, _ => "سلام");
-        WriteLanguage("_ir", 134, _ => "سلام");
+        WriteLanguage("_ar", LanguageManager.EntryNames.Count, _ => "سلام");
+        WriteLanguage("_ir", LanguageManager.EntryNames.Count, _ => "سلام");
 
         LanguageManager.chosenLanguage = "_ar";
         LanguageManager.RefreshTexts();

@@ -74,6 +74,7 @@ public sealed class HouseClipPanel : Component
         var sound = SoundManager.instance;
         musicBefore = sound?.CurrentMusic;
         if (sound != null && MusicClip.Load(MusicClip.ResourcePath("MainTheme")) is { } theme) sound.PlayBackgroundMusic(theme);
+        Log.Info("house clip playing: " + reel.Pictures.Count + " shots, " + seconds.ToString("0.#", CultureInfo.InvariantCulture) + " s" + (rewarded ? ", rewarded" : ""));
         StartSequence(PlaySequence, Play());
     }
 
@@ -121,6 +122,7 @@ public sealed class HouseClipPanel : Component
     {
         if (done) return;
         done = true;
+        Log.Info(watched ? "house clip watched to the end" : "house clip closed before its end");
         StopSequence(PlaySequence);
         if (musicBefore != null && musicBefore != "MainTheme" && SoundManager.instance is { } sound && MusicClip.Load(MusicClip.ResourcePath(musicBefore)) is { } clip)
             sound.PlayBackgroundMusic(clip);
