@@ -18,11 +18,11 @@ public static partial class MainMenuScreen
         canvas.AddComponent<QuestWatcher>().control = control;
         var card = PopupLayout.Picture(control.GameObject, "Card", new Vector2(0, 40), new Vector2(960, 1300), "ui_popup", Color.White, sliced: true);
         card.GetComponent<Image>()!.RaycastTarget = true;
-        texts.Bind(PopupLayout.Text(card, "Header", new Vector2(0, 560), new Vector2(880, 90), PopupLayout.TitleSize, PopupLayout.Ink), () => LanguageManager.dailyTaskHeader).Style = FontStyle.Bold;
+        texts.Bind(PopupLayout.Text(card, "Header", new Vector2(0, 540), new Vector2(880, 90), PopupLayout.TitleSize, PopupLayout.Ink), () => LanguageManager.dailyTaskHeader).Style = FontStyle.Bold;
 
         var view = card.AddComponent<QuestInterface>();
         control.questPreview = view;
-        view.questTitle = PopupLayout.Text(card, "Title", new Vector2(0, 440), new Vector2(860, 90), 54, PopupLayout.Ink);
+        view.questTitle = PopupLayout.Text(card, "Title", new Vector2(0, 430), new Vector2(860, 90), 54, PopupLayout.Ink);
         view.questTitle.Style = FontStyle.Bold;
         view.questDescription = PopupLayout.Text(card, "Description", new Vector2(0, 310), new Vector2(840, 170), PopupLayout.BodySize, PopupLayout.Ink);
 

@@ -21,8 +21,8 @@ public static class RatingScreen
         var card = PopupLayout.Picture(canvas, "Card", new Vector2(0, 60), new Vector2(960, 1320), "ui_popup", Color.White, sliced: true);
         card.GetComponent<Image>()!.RaycastTarget = true;
         var rating = card.AddComponent<RatingScene>();
-        texts.Bind(PopupLayout.Text(card, "Title", new Vector2(0, 540), new Vector2(880, 110), PopupLayout.TitleSize + 8, PopupLayout.Ink), () => LanguageManager.rateUs).Style = FontStyle.Bold;
-        texts.Bind(PopupLayout.Text(card, "Description", new Vector2(0, 420), new Vector2(840, 120), PopupLayout.BodySize, PopupLayout.Ink), () => LanguageManager.rateDesc);
+        texts.Bind(PopupLayout.Text(card, "Title", new Vector2(0, 490), new Vector2(880, 110), PopupLayout.TitleSize + 8, PopupLayout.Ink), () => LanguageManager.rateUs).Style = FontStyle.Bold;
+        texts.Bind(PopupLayout.Text(card, "Description", new Vector2(0, 380), new Vector2(840, 120), PopupLayout.BodySize, PopupLayout.Ink), () => LanguageManager.rateDesc);
 
         var row = new GameObject("Stars", card);
         row.Transform.AnchoredPosition = new Vector2(0, 230);
