@@ -58,7 +58,8 @@ public class EscapeButton : Component
 
     protected override void Update()
     {
-        if (Input.BackPressed) Escape();
+        // A house clip over the screen takes the back key for itself.
+        if (Input.BackPressed && !Hosting.HouseClipPanel.TakesBackKey) Escape();
     }
 
     /// <summary>What one press of the back key does.</summary>

@@ -129,6 +129,23 @@ public sealed class HouseClipBridgeTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_clip_only_and_leaves_the_panel_behind_it_open()
+    {
+        using var q = Start();
+        q.OpenPanel();
+        Ask(q, Caller.DailyTask);
+
+        q.Run.Engine.Input.PressKey(Key.Escape);
+        q.Seconds(0.1);
+        q.Run.Engine.Input.ReleaseKey(Key.Escape);
+        q.Seconds(0.5);
+
+        Assert.Null(HouseClipPanel.Playing);
+        Assert.True(q.Panel.IsOpen);
+        Assert.Equal(-1, q.Task!.currentProgress);
+    }
+
+    [Fact]
     public void A_second_request_while_a_clip_plays_neither_takes_it_over_nor_pays_twice()
     {
         using var q = Start();

@@ -20,6 +20,11 @@ public sealed class HouseClipPanel : Component
 
     public static HouseClipPanel? Playing { get; private set; }
 
+    static long closedOnFrame = -1;
+
+    /// <summary>The back key of this frame belongs to a clip (playing, or closed by it in this frame).</summary>
+    public static bool TakesBackKey => Playing != null || closedOnFrame == GameTime.FrameCount;
+
     public ClipReel reel = new("", ClipReel.TownPictures);
     public float seconds = 15f;
     /// <summary>A rewarded clip counts down to its reward; the start clip only to its end.</summary>
@@ -80,7 +85,11 @@ public sealed class HouseClipPanel : Component
 
     protected override void Update()
     {
-        if (!done && Input.GetKeyDown(Key.Escape)) CloseEarly();
+        if (!done && Input.BackPressed)
+        {
+            closedOnFrame = GameTime.FrameCount;
+            CloseEarly();
+        }
     }
 
     IEnumerator Play()
