@@ -25,6 +25,8 @@ public class QuestControl : MenuTopBar
     /// <summary>Shown instead of the ladder while there is no trusted time.</summary>
     public Label? waitingText;
     public GameObject? ladder;
+    /// <summary>"resets in" and the countdown, shown only with a task.</summary>
+    public GameObject? resetRow;
     public Button? goButton;
     public Label? goText;
 
@@ -148,6 +150,7 @@ public class QuestControl : MenuTopBar
     {
         var hasTask = GlobalVariables.currentQuest is Quest;
         ladder?.SetActive(hasTask);
+        resetRow?.SetActive(hasTask);
         if (waitingText != null)
         {
             waitingText.GameObject.SetActive(!hasTask);

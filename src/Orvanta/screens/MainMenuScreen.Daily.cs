@@ -36,8 +36,12 @@ public static partial class MainMenuScreen
         control.goText = go;
         control.waitingText = PopupLayout.Text(card, "Waiting", new Vector2(0, 40), new Vector2(820, 300), PopupLayout.BodySize, PopupLayout.Ink);
 
-        texts.Bind(PopupLayout.Text(card, "Reset", new Vector2(-130, -360), new Vector2(360, 60), PopupLayout.SmallSize + 6, PopupLayout.Ink), () => LanguageManager.dailyTaskReset);
-        control.timer = PopupLayout.Text(card, "Timer", new Vector2(170, -360), new Vector2(260, 60), 44, PopupLayout.Ink);
+        var resetRow = new GameObject("ResetRow", card);
+        resetRow.Transform.AnchoredPosition = new Vector2(0, -360);
+        resetRow.Transform.SizeDelta = new Vector2(700, 60);
+        control.resetRow = resetRow;
+        texts.Bind(PopupLayout.Text(resetRow, "Reset", new Vector2(-130, 0), new Vector2(360, 60), PopupLayout.SmallSize + 6, PopupLayout.Ink), () => LanguageManager.dailyTaskReset);
+        control.timer = PopupLayout.Text(resetRow, "Timer", new Vector2(170, 0), new Vector2(260, 60), 44, PopupLayout.Ink);
         control.timer.Style = FontStyle.Bold;
         texts.Bind(PopupLayout.Text(card, "Tip", new Vector2(0, -440), new Vector2(860, 80), PopupLayout.SmallSize, PopupLayout.Ink), () => LanguageManager.dailyTaskTip);
 

@@ -142,6 +142,7 @@ public class DailyTaskTests
         Assert.True(q.Panel.waitingText!.GameObject.ActiveSelf);
         Assert.Equal(LanguageManager.dailyTaskWaitingForTime, q.Panel.waitingText.Text);
         Assert.False(q.Panel.ladder!.ActiveSelf);
+        Assert.False(q.Panel.resetRow!.ActiveSelf);
         Assert.Equal("", q.Panel.timer!.Text);
         Assert.Equal(0, q.Stored(Parser.KeyCurrentQuest));
         Assert.Equal(0, q.Timers.lastCollectedDailyReward);
