@@ -54,9 +54,6 @@ public class QuestControl : MenuTopBar
         if (Instance == this) Instance = null;
     }
 
-    // The menu's own badge shows today's task as soon as the menu stands.
-    protected override void Start() => Refresh();
-
     /// <summary>Today's task chosen and drawn, without starting the countdown.</summary>
     public void Refresh()
     {
