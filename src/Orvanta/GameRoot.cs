@@ -41,6 +41,8 @@ public sealed partial class GameRoot : IDisposable
         root.RegisterScreens();
         root.BuildServices();
         root.ConnectSubsystems();
+        // The player's preferences: read, and applied to the devices before the first screen.
+        PreferenceRun.Start();
         engine.Screens.ScreenLoaded += root.PlaceScreenObjects;
         engine.ButtonClicked += root.PlayClickSound;
         return root;
@@ -56,6 +58,7 @@ public sealed partial class GameRoot : IDisposable
         (GameplayScreen.Name, GameplayScreen.BuildIndex, GameplayScreen.Build),
         (EditorCharacterScreen.Name, EditorCharacterScreen.BuildIndex, EditorCharacterScreen.Build),
         (EndMenuScreen.Name, EndMenuScreen.BuildIndex, EndMenuScreen.Build),
+        (PreferencesScreen.Name, PreferencesScreen.BuildIndex, PreferencesScreen.Build),
     ];
 
     void RegisterScreens()
@@ -218,7 +221,8 @@ public sealed partial class GameRoot : IDisposable
     // ---- what every screen carries ---------------------------------------------------------------
 
     /// <summary>The objects the root puts on a screen beside those its builder makes.</summary>
-    public sealed record ScreenKit(string Screen, string? Music = null, string? CharmingNotice = null, string? HomeButton = null);
+    public sealed record ScreenKit(string Screen, string? Music = null, string? CharmingNotice = null, string? HomeButton = null,
+        bool ReadingAids = false);
 
     /// <summary>Every screen has an application object with its back key; menus play their own track,
     /// the gameplay screen lets each scene choose.</summary>
@@ -226,9 +230,11 @@ public sealed partial class GameRoot : IDisposable
     [
         new(LoadingScreen.Name),
         new(MainMenuScreen.Name, Music: "MainTheme"),
-        new(GameplayScreen.Name, CharmingNotice: GameplayScreen.StoryPointNoticePath, HomeButton: GameplayScreen.HomeButtonPath),
+        new(GameplayScreen.Name, CharmingNotice: GameplayScreen.StoryPointNoticePath, HomeButton: GameplayScreen.HomeButtonPath,
+            ReadingAids: true),
         new(EditorCharacterScreen.Name, Music: "MainTheme"),
         new(EndMenuScreen.Name, Music: "MainTheme"),
+        new(PreferencesScreen.Name, Music: "MainTheme"),
     ];
 
     void PlaceScreenObjects(Screen screen, LoadMode mode)
@@ -247,6 +253,7 @@ public sealed partial class GameRoot : IDisposable
             if (kit.CharmingNotice != null && FindInScreen(screen, kit.CharmingNotice) is { } notice
                 && notice.GetComponent<CharmingNotification>() == null)
                 notice.AddComponent<CharmingNotification>();
+            if (kit.ReadingAids) PreferenceRun.PlaceReadingAids(app);
             return app;
         });
     }
