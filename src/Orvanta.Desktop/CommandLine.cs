@@ -26,6 +26,8 @@ public sealed class DesktopOptions
     public bool RedrawAlways { get; set; }
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
+    /// <summary>True when --window named the size; otherwise the size the player left the window at is used.</summary>
+    public bool WindowGiven { get; set; }
     public bool Help { get; set; }
 
     /// <summary>The user's data folder for the game: $XDG_DATA_HOME/orvanta, else ~/.local/share/orvanta.</summary>
@@ -190,5 +192,6 @@ public static class CommandLine
             throw new CommandLineException($"--window wants WIDTHxHEIGHT, not {v}");
         o.WindowWidth = w;
         o.WindowHeight = h;
+        o.WindowGiven = true;
     }
 }

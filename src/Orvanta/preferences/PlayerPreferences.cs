@@ -31,7 +31,7 @@ public static class PlayerPreferences
     public static readonly Preference EffectsVolume = new("prefVolumeEffects", PreferenceKind.Number, 1);
     public static readonly Preference VoiceVolume = new("prefVolumeVoice", PreferenceKind.Number, 1);
     public static readonly Preference VoiceOn = new("prefVoiceOn", PreferenceKind.Switch);
-    public static readonly Preference MuteUnfocused = new("prefMuteUnfocused", PreferenceKind.Switch, 1);
+    public static readonly Preference MuteUnfocused = new("prefMuteUnfocused", PreferenceKind.Switch);
     public static readonly Preference TextSize = new("prefTextSize", PreferenceKind.Number, 1, 0, TextSizes.Steps - 1);
     public static readonly Preference HighContrast = new("prefHighContrast", PreferenceKind.Switch);
     public static readonly Preference DyslexicFont = new("prefDyslexicFont", PreferenceKind.Switch);

@@ -42,12 +42,19 @@ public sealed class ReadingAssist : Component
 
     protected override void Update()
     {
-        var box = GetComponent<StoryManager>()?._textBox;
+        var driver = GetComponent<StoryManager>();
+        var box = driver?._textBox;
         if (box == null || box.IsDestroyed || InterfaceHider.Hidden) { shownFor = 0; return; }
         var finishShown = box.btnEndOfLine is { } eol && eol.GameObject.ActiveInHierarchy;
         var nextShown = box.btnNext is { } next && next.GameObject.ActiveInHierarchy;
 
-        if (Skipping && box._line != null)
+        if (SkipOn && WhereThePlayerActs(driver!, box) is { } place)
+        {
+            // The player decides here: skipping ends.
+            SkipOn = false;
+            Log.Info("reading: skip stops at " + place);
+        }
+        else if (Skipping && box._line != null)
         {
             if (SkipAll || ReadMarks.CurrentWasRead)
             {
@@ -62,12 +69,6 @@ public sealed class ReadingAssist : Component
                 Log.Info("reading: skip stops at a line not read before");
             }
         }
-        else if (SkipOn && !nextShown && !finishShown && box._line == null)
-        {
-            // A choice or a popup: skipping ends here, the player decides.
-            SkipOn = false;
-            Log.Info("reading: skip stops at a choice");
-        }
 
         if (PlayerPreferences.IsOn(PlayerPreferences.AutoForward) && nextShown && !box.isShowTextProgress)
         {
@@ -79,6 +80,15 @@ public sealed class ReadingAssist : Component
             }
         }
         else shownFor = 0;
+    }
+
+    static string? WhereThePlayerActs(StoryManager driver, TextBox box)
+    {
+        if (driver.endofChapter) return "the chapter's end";
+        if (box._line?.actor is "DogName" or "BabyName") return "a name to enter";
+        foreach (var panel in new[] { driver.choiceser, driver.choiceserQuest, driver.choiceserClothes })
+            if (panel is { ActiveInHierarchy: true } && panel.GetComponent<Animator>()?.GetBool(Menu.IsOpenFlag) == true) return "a choice";
+        return null;
     }
 
     protected override void OnDestroy()

@@ -20,7 +20,8 @@ public sealed class SoundCaptions : Component
     float left;
 
     /// <summary>The caption on show, or null.</summary>
-    public string? Showing => plate is { ActiveSelf: true } ? label?.Text : null;
+    public string? Showing => plate is { ActiveSelf: true } ? shown : null;
+    string? shown;
 
     /// <summary>Called by the sound manager when an effect starts.</summary>
     public static void Played(string effect)
@@ -58,6 +59,7 @@ public sealed class SoundCaptions : Component
     void Show(string caption)
     {
         if (label == null || plate == null) return;
+        shown = caption;
         label.Text = RichText.Escape(caption);
         plate.SetActive(true);
         plate.SetAsLastSibling();

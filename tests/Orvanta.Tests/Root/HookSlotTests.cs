@@ -49,6 +49,10 @@ public sealed class HookSlotTests
         ["StoryStateLinks.chosenLanguage"] = "root",
         // Its default reads the language table, which is what the running game wants.
         ["NotificationLogic.chapterUnlockedText"] = "default",
+        // Empty until the story's history exists; the history key says so in the log meanwhile.
+        ["PlayerKeys.OpenHistory"] = "default",
+        // The window's picture: the desktop executable fills it in, a headless run has no window.
+        ["PlayerKeys.TakeScreenshot"] = "default",
     };
 
     static IEnumerable<(string Name, Func<object?> Read, Type Owner)> Slots() =>
