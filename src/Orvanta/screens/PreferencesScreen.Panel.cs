@@ -87,7 +87,12 @@ public sealed class PreferencesPanel : Component
         capturing = null;
         Page = (page % tabs.Count + tabs.Count) % tabs.Count;
         ring.SetParent(GameObject);
-        foreach (var child in rows.Children.ToArray()) GameObject.Destroy(child);
+        // The old page goes at the end of the frame; renamed, it is not mistaken for the new one meanwhile.
+        rows.Name = RowsName + "Gone";
+        rows.SetActive(false);
+        GameObject.Destroy(rows);
+        rows = new GameObject(RowsName, GameObject);
+        ring.SetAsLastSibling();
         refreshers.Clear();
         focusables.Clear();
         status.Text = "";
