@@ -8,8 +8,15 @@ namespace Orvanta;
 /// </summary>
 public static class InterfaceHider
 {
-    /// <summary>What is faded out, under the gameplay screen's "Canvas".</summary>
-    public static readonly string[] Parts = ["Panel/Talk", "TopBar", "Panel/ButtonMainMenu"];
+    /// <summary>What is faded out besides the story panel's own parts, under the gameplay screen's "Canvas".</summary>
+    public static readonly string[] Parts = ["TopBar", "Panel/ButtonMainMenu"];
+
+    /// <summary>The story panel's children that belong to the scene and stay: the actors and the stage's props.</summary>
+    public static readonly HashSet<string> SceneParts = new(StringComparer.Ordinal)
+    {
+        "ActorHolder", "BasketballMoving", "PaperFlaying", "FoundPhoto", "FoundItem", "FoundItem2", "Unconscious",
+        "MomentShare", "MiniGame", "Particle", "PrologHolder", "ChapterName",
+    };
     const string CatcherName = "InterfaceHiddenCatcher";
 
     static readonly List<(CanvasGroup Group, float Alpha, bool Blocks)> faded = new();
@@ -29,13 +36,17 @@ public static class InterfaceHider
         // Only the story has an interface to look past.
         if (canvas == null || GameObject.FindGlobal(ActorManager.TalkPath) == null || GameEngine.Current is not { } engine) return;
         faded.Clear();
+        var talk = GameObject.FindGlobal(ActorManager.TalkPath)!;
         foreach (var path in Parts)
+            if (canvas.Find(path) is { } part) Fade(part);
+        foreach (var child in talk.Children.ToArray())
         {
-            if (canvas.Find(path) is not { } part) continue;
-            var group = part.GetComponent<CanvasGroup>() ?? part.AddComponent<CanvasGroup>();
-            faded.Add((group, group.Alpha, group.BlocksRaycasts));
-            group.Alpha = 0;
-            group.BlocksRaycasts = false;
+            if (!SceneParts.Contains(child.Name)) { Fade(child); continue; }
+            // A speaker who carries the speech box keeps her picture and loses her box and name plate.
+            if (child.Name == "ActorHolder")
+                foreach (var speaker in child.Children)
+                    foreach (var own in new[] { "HolderTexBox", "Name" })
+                        if (speaker.Find(own) is { } part) Fade(part);
         }
         catcher = engine.Build(() =>
         {
@@ -49,6 +60,14 @@ public static class InterfaceHider
             return root;
         });
         Log.Info("interface: hidden");
+    }
+
+    static void Fade(GameObject part)
+    {
+        var group = part.GetComponent<CanvasGroup>() ?? part.AddComponent<CanvasGroup>();
+        faded.Add((group, group.Alpha, group.BlocksRaycasts));
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
     }
 
     public static void Show()

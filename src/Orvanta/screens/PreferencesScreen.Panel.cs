@@ -36,6 +36,11 @@ public sealed class PreferencesPanel : Component
 
     static string T(string name) => PreferenceTexts.Get(name);
 
+    // A choice made elsewhere (F11, a key) shows at once.
+    protected override void Awake() => PlayerPreferences.Changed += OnChanged;
+    protected override void OnDestroy() => PlayerPreferences.Changed -= OnChanged;
+    void OnChanged(Preference p) => RefreshAll();
+
     public void Build()
     {
         title = PopupLayout.Text(GameObject, "Title", new Vector2(0, 820), new Vector2(1000, 120), 80, PopupLayout.Paper, T("title"));
@@ -103,6 +108,7 @@ public sealed class PreferencesPanel : Component
         var def = PreferencesPage.All[Page];
         for (var i = 0; i < def.Rows.Count; i++) BuildRow(def.Rows[i], RowsTop - RowHeight * i, i);
         resetKeys!.GameObject.SetActive(def.Rows.Any(r => r is KeyRow));
+        BackButton.Transform.AnchoredPosition = new Vector2(resetKeys.GameObject.ActiveSelf ? -230 : 0, -840);
         if (resetKeys.GameObject.ActiveSelf) focusables.Add(new Focusable(resetKeys.GameObject, ResetKeys, null));
         focusables.Add(new Focusable(BackButton.GameObject, OnBack, null));
         foreach (var refresh in refreshers) refresh();

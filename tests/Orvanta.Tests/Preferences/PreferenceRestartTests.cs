@@ -343,4 +343,21 @@ public sealed class PreferenceRestartTests : IDisposable
         Assert.Equal("10,20,700,1000", PlayerPreferences.Text(PlayerPreferences.WindowPlace));
         Assert.NotNull(h);
     }
+
+    [Fact]
+    public void Hiding_the_interface_leaves_the_scene_and_the_next_tap_only_brings_it_back()
+    {
+        var h = Run();
+        h.UntilLineShown();
+        Assert.True(PlayerKeys.Press(Key.V));
+        Assert.True(InterfaceHider.Hidden);
+        Assert.Equal(0f, h.TextPanel.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Null(h.Talk("ActorHolder").GetComponent<CanvasGroup>());
+        // The advance key shows the interface again instead of moving on.
+        Assert.True(PlayerKeys.Press(Key.Space));
+        h.Tick();
+        Assert.False(InterfaceHider.Hidden);
+        Assert.Equal(1f, h.TextPanel.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(0, h.Book.GetCurrentNumOfStoryItem());
+    }
 }
