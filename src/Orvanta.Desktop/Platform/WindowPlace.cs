@@ -89,6 +89,7 @@ public sealed class WindowPlace : IDisposable
         if (!force && now - lastCheck < CheckSeconds) return;
         lastCheck = now;
         Store(force);
+        if (force && !string.IsNullOrEmpty(lastStored)) Log.Info("window: " + lastStored.Replace(",", ", ", StringComparison.Ordinal) + " remembered");
     }
 
     void Store(bool force)
@@ -101,6 +102,5 @@ public sealed class WindowPlace : IDisposable
         if (text == lastStored) return;
         lastStored = text;
         PlayerPreferences.SetText(PlayerPreferences.WindowPlace, text);
-        if (force) Log.Info("window: " + text.Replace(",", ", ") + " remembered");
     }
 }
