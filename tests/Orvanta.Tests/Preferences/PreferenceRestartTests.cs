@@ -16,6 +16,7 @@ public sealed class PreferenceRestartTests : IDisposable
     public void Dispose()
     {
         foreach (var run in runs) run.Dispose();
+        Motion.Reduced = false;
         Directory.Delete(content, recursive: true);
     }
 
