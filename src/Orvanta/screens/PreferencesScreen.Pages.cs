@@ -8,7 +8,7 @@ public abstract record PreferenceRow(string Text);
 /// <summary>An on/off switch.</summary>
 public sealed record SwitchRow(string Text, Preference Preference) : PreferenceRow(Text);
 
-/// <summary>A choice among <see cref="Count"/> steps, changed with ‹ and › (or ←/→).</summary>
+/// <summary>A choice among <see cref="Count"/> steps, changed with − and + (or ←/→).</summary>
 public sealed record StepRow(string Text, int Count, Func<int> Get, Action<int> Set, Func<int, string> Describe) : PreferenceRow(Text);
 
 /// <summary>The key of an action; pressed, it waits for the new key.</summary>

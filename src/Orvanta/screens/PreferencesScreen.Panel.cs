@@ -6,7 +6,8 @@ namespace Orvanta;
 /// <summary>
 /// Builds and runs the preferences screen: the title, the page tabs, the rows of the page on show,
 /// the status line, back and (on the keys page) reset. Keeps a focus ring on one control: ↑/↓ move
-/// it, ←/→ change a choice or turn the page on the tabs, Enter presses, Tab turns the page.
+/// it, ←/→ change a choice or turn the page on the tabs, Enter presses, Tab turns the page. For a
+/// right-to-left language the page is mirrored.
 /// </summary>
 public sealed class PreferencesPanel : Component
 {
@@ -36,6 +37,11 @@ public sealed class PreferencesPanel : Component
 
     static string T(string name) => PreferenceTexts.Get(name);
 
+    // Right-to-left readers get the page mirrored: labels on the right, tabs from the right, ← is "more".
+    static bool RightToLeft => LanguageCodes.IsRightToLeft(LanguageManager.chosenLanguage);
+    static float M(float x) => RightToLeft ? -x : x;
+    static Vector2 M(Vector2 at) => new(M(at.X), at.Y);
+
     // A choice made elsewhere (F11, a key) shows at once.
     protected override void Awake() => PlayerPreferences.Changed += OnChanged;
     protected override void OnDestroy() => PlayerPreferences.Changed -= OnChanged;
@@ -51,7 +57,7 @@ public sealed class PreferencesPanel : Component
         for (var i = 0; i < PreferencesPage.All.Count; i++)
         {
             var page = i;
-            var tab = PopupLayout.Button(tabRow, "Tab" + i, new Vector2(-420 + 210 * i, 0), () => ShowPage(page), out var caption,
+            var tab = PopupLayout.Button(tabRow, "Tab" + i, M(new Vector2(-420 + 210 * i, 0)), () => ShowPage(page), out var caption,
                 size: new Vector2(200, 110));
             caption.FontSize = 34;
             caption.AutoSizeMin = 20;
@@ -64,9 +70,9 @@ public sealed class PreferencesPanel : Component
         status = PopupLayout.Text(GameObject, StatusName, new Vector2(0, -690), new Vector2(940, 80), 34, Ink);
         status.AutoSizeMin = 20;
 
-        BackButton = PopupLayout.Button(GameObject, BackName, new Vector2(-230, -840), OnBack, out var backText, size: new Vector2(420, 130));
+        BackButton = PopupLayout.Button(GameObject, BackName, M(new Vector2(-230, -840)), OnBack, out var backText, size: new Vector2(420, 130));
         backText.Text = T("back");
-        resetKeys = PopupLayout.Button(GameObject, ResetKeysName, new Vector2(230, -840), ResetKeys, out var resetText, primary: false,
+        resetKeys = PopupLayout.Button(GameObject, ResetKeysName, M(new Vector2(230, -840)), ResetKeys, out var resetText, primary: false,
             size: new Vector2(420, 130));
         resetText.Text = T("keysReset");
         resetText.AutoSizeMin = 24;
@@ -108,7 +114,7 @@ public sealed class PreferencesPanel : Component
         var def = PreferencesPage.All[Page];
         for (var i = 0; i < def.Rows.Count; i++) BuildRow(def.Rows[i], RowsTop - RowHeight * i, i);
         resetKeys!.GameObject.SetActive(def.Rows.Any(r => r is KeyRow));
-        BackButton.Transform.AnchoredPosition = new Vector2(resetKeys.GameObject.ActiveSelf ? -230 : 0, -840);
+        BackButton.Transform.AnchoredPosition = new Vector2(resetKeys.GameObject.ActiveSelf ? M(-230) : 0, -840);
         if (resetKeys.GameObject.ActiveSelf) focusables.Add(new Focusable(resetKeys.GameObject, ResetKeys, null));
         focusables.Add(new Focusable(BackButton.GameObject, OnBack, null));
         foreach (var refresh in refreshers) refresh();
@@ -129,8 +135,8 @@ public sealed class PreferencesPanel : Component
             note.AutoSizeMin = 18;
             return;
         }
-        var label = PopupLayout.Text(holder, "Label", new Vector2(-215, 0), new Vector2(470, RowHeight - 20), 38, Ink, T(row.Text),
-            TextAlignment.Left);
+        var label = PopupLayout.Text(holder, "Label", M(new Vector2(-215, 0)), new Vector2(470, RowHeight - 20), 38, Ink, T(row.Text),
+            RightToLeft ? TextAlignment.Right : TextAlignment.Left);
         label.AutoSizeMin = 22;
         switch (row)
         {
@@ -138,7 +144,7 @@ public sealed class PreferencesPanel : Component
             {
                 Button button = null!;
                 Label caption = null!;
-                button = PopupLayout.Button(holder, "Switch", new Vector2(250, 0), () => { PlayerPreferences.Toggle(s.Preference); RefreshAll(); },
+                button = PopupLayout.Button(holder, "Switch", M(new Vector2(250, 0)), () => { PlayerPreferences.Toggle(s.Preference); RefreshAll(); },
                     out caption, size: new Vector2(300, 110));
                 refreshers.Add(() =>
                 {
@@ -157,13 +163,13 @@ public sealed class PreferencesPanel : Component
                     if (next != step.Get()) step.Set(next);
                     RefreshAll();
                 }
-                var less = PopupLayout.Button(holder, "Less", new Vector2(90, 0), () => Move(-1), out var lessText, primary: false, size: new Vector2(90, 100));
-                lessText.Text = "‹";
-                var value = PopupLayout.Text(holder, "Value", new Vector2(250, 0), new Vector2(220, 100), 34, Ink, "");
+                var less = PopupLayout.Button(holder, "Less", M(new Vector2(90, 0)), () => Move(-1), out var lessText, primary: false, size: new Vector2(90, 100));
+                lessText.Text = "−";
+                var value = PopupLayout.Text(holder, "Value", M(new Vector2(250, 0)), new Vector2(220, 100), 34, Ink, "");
                 value.AutoSizeMin = 18;
                 value.Style = FontStyle.Bold;
-                var more = PopupLayout.Button(holder, "More", new Vector2(410, 0), () => Move(+1), out var moreText, primary: false, size: new Vector2(90, 100));
-                moreText.Text = "›";
+                var more = PopupLayout.Button(holder, "More", M(new Vector2(410, 0)), () => Move(+1), out var moreText, primary: false, size: new Vector2(90, 100));
+                moreText.Text = "+";
                 refreshers.Add(() => value.Text = RichText.Escape(step.Describe(Math.Clamp(step.Get(), 0, step.Count - 1))));
                 var target = value.GameObject;
                 focusables.Add(new Focusable(target, () => Move(step.Get() + 1 < step.Count ? 1 : -(step.Count - 1)), Move));
@@ -171,7 +177,7 @@ public sealed class PreferencesPanel : Component
             }
             case KeyRow key:
             {
-                var button = PopupLayout.Button(holder, "Key", new Vector2(250, 0), () => StartCapture(key), out var caption, primary: false,
+                var button = PopupLayout.Button(holder, "Key", M(new Vector2(250, 0)), () => StartCapture(key), out var caption, primary: false,
                     size: new Vector2(360, 110));
                 caption.AutoSizeMin = 20;
                 refreshers.Add(() => caption.Text = capturing == key ? T("pressKey") : string.Join(" · ", KeyMap.Current.KeysOf(key.Action)));
@@ -235,8 +241,8 @@ public sealed class PreferencesPanel : Component
         if (Input.GetKeyDown(Key.Tab)) ShowPage(Page + 1);
         else if (Input.GetKeyDown(Key.Down)) MoveFocus(+1);
         else if (Input.GetKeyDown(Key.Up)) MoveFocus(-1);
-        else if (Input.GetKeyDown(Key.Right)) AdjustFocused(+1);
-        else if (Input.GetKeyDown(Key.Left)) AdjustFocused(-1);
+        else if (Input.GetKeyDown(Key.Right)) AdjustFocused(RightToLeft ? -1 : +1);
+        else if (Input.GetKeyDown(Key.Left)) AdjustFocused(RightToLeft ? +1 : -1);
         else if (Input.GetKeyDown(Key.Enter)) PressFocused();
     }
 

@@ -122,4 +122,24 @@ public sealed class PreferencesScreenTests : IDisposable
         var title = GameObject.FindGlobal("Canvas/Panel/Title")!.GetComponent<Label>()!;
         Assert.Equal("Podešavanja", title.Text);
     }
+
+    [Fact]
+    public void In_arabic_the_page_is_mirrored_and_its_texts_shaped()
+    {
+        run.Dispose();
+        using var arabic = new RootRun(stored: s => s.SetString(RootRun.Key(GeneralGlobalVariables.CHOOSENLANGUAGE), "_ar"));
+        arabic.Open(PreferencesScreen.Name);
+        var mirrored = arabic.Find<PreferencesPanel>()!;
+        Assert.True(mirrored.Find(PreferencesPanel.TabsName + "/Tab0")!.Transform.AnchoredPosition.X > 0, "the first tab is on the right");
+        var label = mirrored.Find(PreferencesPanel.RowsName + "/Row0/Label")!;
+        Assert.True(label.Transform.AnchoredPosition.X > 0);
+        Assert.Equal(TextAlignment.Right, label.GetComponent<Label>()!.Alignment);
+        Assert.Equal(LanguageManager.FixText("سرعة النص"), label.GetComponent<Label>()!.Text);
+        // ← means "more" when the page reads from the right.
+        arabic.Engine.Input.PressKey(Key.Down);
+        arabic.Tick();
+        arabic.Engine.Input.PressKey(Key.Left);
+        arabic.Tick();
+        Assert.Equal(50f, PlayerPreferences.Number(PlayerPreferences.TextSpeed));
+    }
 }
