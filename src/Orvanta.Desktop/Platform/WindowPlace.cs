@@ -51,11 +51,13 @@ public sealed class WindowPlace : IDisposable
         lastStored = text;
         if (!sizeGiven && text.Length > 0)
         {
-            if (Parse(text) is { } place)
+            if (Parse(text) is { } stored)
             {
-                Raylib.SetWindowSize(place.Width, place.Height);
                 var monitor = Raylib.GetCurrentMonitor();
                 var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+                // Left on a bigger screen than this one: no larger than this screen.
+                var place = mw > 0 && mh > 0 ? stored with { Width = Math.Min(stored.Width, mw), Height = Math.Min(stored.Height, mh) } : stored;
+                Raylib.SetWindowSize(place.Width, place.Height);
                 // At least a corner of the title bar must be reachable.
                 var onScreen = mw <= 0 || (place.X > -place.Width + 80 && place.X < mw - 80 && place.Y >= 0 && place.Y < mh - 40);
                 if (onScreen) Raylib.SetWindowPosition(place.X, place.Y);

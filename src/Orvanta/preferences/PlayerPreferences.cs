@@ -41,6 +41,7 @@ public static class PlayerPreferences
     public static readonly Preference WindowPlace = new("prefWindow", PreferenceKind.Text);
     public static readonly Preference AnalyticsOn = new("prefAnalyticsOn", PreferenceKind.Switch, 1);
     public static readonly Preference KeyBindings = new("prefKeyMap", PreferenceKind.Text);
+    /// <summary>The prefix of the read marks' keys, one a chapter (<see cref="ReadMarks"/>).</summary>
     public static readonly Preference ReadLines = new("prefReadLines", PreferenceKind.Text);
 
     /// <summary>Every preference, in the order docs/preferences.md lists them.</summary>

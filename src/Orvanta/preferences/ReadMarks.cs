@@ -3,50 +3,63 @@ using System.Globalization;
 namespace Orvanta;
 
 /// <summary>
-/// Which lines this profile has shown: a mark per line (chapter, scene name, item, line, answer),
-/// kept in "prefReadLines" joined by "#", so "skip read lines only" means lines seen in any earlier
-/// run too. Scene names rather than positions keep the marks right when an update adds scenes.
+/// Which lines this profile has shown: a mark per line (scene name, item, line, answer), kept per
+/// chapter in "prefReadLines_" + the chapter index, joined by "#", so "skip read lines only" means lines
+/// seen in any earlier run too. Scene names rather than positions keep the marks right when an update
+/// adds scenes; one key a chapter keeps each save of a tap small however much has been read.
 /// </summary>
 public static class ReadMarks
 {
-    static HashSet<string>? marks;
+    static readonly Dictionary<int, HashSet<string>> chapters = new();
 
     /// <summary>True when the line on display had been shown before this showing.</summary>
     public static bool CurrentWasRead { get; private set; }
 
-    static HashSet<string> Marks => marks ??= Load();
+    public static string KeyOf(int chapter) => PlayerPreferences.ReadLines.Key + "_" + chapter.ToString(CultureInfo.InvariantCulture);
 
-    static HashSet<string> Load() =>
-        new(PlayerPreferences.Text(PlayerPreferences.ReadLines).Split('#', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+    static HashSet<string> Chapter(int chapter)
+    {
+        if (chapters.TryGetValue(chapter, out var marks)) return marks;
+        marks = new HashSet<string>(SaveManager.GetString(KeyOf(chapter)).Split('#', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+        chapters[chapter] = marks;
+        return marks;
+    }
 
-    /// <summary>The mark of the line at the book's read position, or null when the position names no scene.</summary>
-    public static string? MarkOf(StoryBook book)
+    /// <summary>The chapter and mark of the line at the book's read position, or null when the position names no scene.</summary>
+    public static (int Chapter, string Mark)? MarkOf(StoryBook book)
     {
         var scene = book.GetCurrentScene();
         if (scene == null) return null;
         var c = CultureInfo.InvariantCulture;
-        return string.Join("_", book.GetCurrentNumOfChapter().ToString(c), scene.nameScene.Replace("#", "", StringComparison.Ordinal),
-            book.GetCurrentNumOfStoryItem().ToString(c), book.GetCurrentNumOfLine().ToString(c), book.GetCurrentAnswerIndex().ToString(c));
+        return (book.GetCurrentNumOfChapter(), string.Join("_", scene.nameScene.Replace("#", "", StringComparison.Ordinal),
+            book.GetCurrentNumOfStoryItem().ToString(c), book.GetCurrentNumOfLine().ToString(c), book.GetCurrentAnswerIndex().ToString(c)));
     }
 
     /// <summary>Called as a line is shown: remembers whether it was read before, then marks it.</summary>
     public static void Shown(StoryBook book)
     {
-        var mark = MarkOf(book);
-        if (mark == null) { CurrentWasRead = false; return; }
-        CurrentWasRead = !Marks.Add(mark);
-        // Stored with the read position's own save of this line (the driver flushes after the line).
-        if (!CurrentWasRead) SaveManager.SetString(PlayerPreferences.ReadLines.Key, string.Join("#", Marks));
+        CurrentWasRead = MarkOf(book) is { } at && Mark(at.Chapter, at.Mark);
     }
 
-    public static bool IsRead(string mark) => Marks.Contains(mark);
+    /// <summary>Marks a line read; true when it already was. The store is written, not flushed: the
+    /// driver's save of the read position after the line carries it in the same commit.</summary>
+    public static bool Mark(int chapter, string mark)
+    {
+        var marks = Chapter(chapter);
+        if (!marks.Add(mark)) return true;
+        SaveManager.SetString(KeyOf(chapter), string.Join("#", marks));
+        return false;
+    }
 
-    public static int Count => Marks.Count;
+    public static bool IsRead(int chapter, string mark) => Chapter(chapter).Contains(mark);
+
+    /// <summary>Marks held in memory: those of the chapters looked at in this run.</summary>
+    public static int Count => chapters.Values.Sum(m => m.Count);
 
     /// <summary>Forgets the marks held for an earlier run; the store is read again on first use.</summary>
     internal static void ResetRun()
     {
-        marks = null;
+        chapters.Clear();
         CurrentWasRead = false;
     }
 }

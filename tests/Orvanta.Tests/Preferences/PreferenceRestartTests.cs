@@ -102,12 +102,14 @@ public sealed class PreferenceRestartTests : IDisposable
         var first = Run();
         // Shown: "Ten chars!", the thought, the puppy; now on "Hi ****!", which the next run has seen too.
         ReadLines(first, 3);
-        var seen = ReadMarks.Count;
+        Assert.Equal(4, ReadMarks.Count);
         first.Dispose();
         runs.Remove(first);
 
         var h = Run(first.Store);
-        Assert.Equal(seen, ReadMarks.Count);
+        // The marks are read from the store again: chapter 0, scene, item, line, answer.
+        Assert.True(ReadMarks.IsRead(0, "scene_lines_1_2_-1"));
+        Assert.False(ReadMarks.IsRead(0, "scene_lines_1_3_-1"));
         ReadingAssist.SkipOn = true;
         h.TickUntil(() => !ReadingAssist.SkipOn, 3000);
         // Stopped on "Again me.": the first line never shown before, revealed as usual.
