@@ -5,7 +5,7 @@ using Orvanta.Engine;
 
 /// <summary>What a tap costs the read marks: one new line marked and saved, with a chapter's reading behind it
 /// (a chapter of the shipped story has a few hundred lines; each iteration adds one more).</summary>
-[MemoryDiagnoser, MedianColumn]
+[MemoryDiagnoser, MedianColumn, InvocationCount(32)]
 public class ReadMarksBenchmarks
 {
     string folder = "";
@@ -15,6 +15,8 @@ public class ReadMarksBenchmarks
     [Params(500, 5000)]
     public int LinesRead { get; set; }
 
+    string history = "";
+
     [GlobalSetup]
     public void Setup()
     {
@@ -22,10 +24,19 @@ public class ReadMarksBenchmarks
         folder = Directory.CreateTempSubdirectory("orvanta-bench-marks-").FullName;
         store = SqlitePreferenceBackend.OpenInFolder(folder);
         Platform.Preferences = store;
-        var marks = Enumerable.Range(0, LinesRead).Select(i => "scene_" + (i / 40).ToString(CultureInfo.InvariantCulture) + "_" + (i % 40).ToString(CultureInfo.InvariantCulture) + "_-1");
-        store.SetString(SaveManager.StoredKey(ReadMarks.KeyOf(3)), string.Join("#", marks));
+        history = string.Join("#", Enumerable.Range(0, LinesRead)
+            .Select(i => "scene_" + (i / 40).ToString(CultureInfo.InvariantCulture) + "_" + (i % 40).ToString(CultureInfo.InvariantCulture) + "_-1")
+            .Append("warm"));
+    }
+
+    /// <summary>Each iteration starts from the same history: the marks of earlier iterations would make it grow.</summary>
+    [IterationSetup]
+    public void SameHistory()
+    {
+        store.SetString(SaveManager.StoredKey(ReadMarks.KeyOf(3)), history);
         store.Save();
-        ReadMarks.Mark(3, "warm");
+        ReadMarks.ResetRun();
+        ReadMarks.IsRead(3, "warm");
     }
 
     [GlobalCleanup]

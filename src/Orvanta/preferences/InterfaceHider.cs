@@ -35,6 +35,7 @@ public static class InterfaceHider
         var canvas = GameObject.FindGlobal(ActionManager.CanvasName);
         // Only the story has an interface to look past.
         if (canvas == null || GameObject.FindGlobal(ActorManager.TalkPath) == null || GameEngine.Current is not { } engine) return;
+        var screenCanvas = canvas;
         faded.Clear();
         var talk = GameObject.FindGlobal(ActorManager.TalkPath)!;
         foreach (var path in Parts)
@@ -48,16 +49,17 @@ public static class InterfaceHider
                     foreach (var own in new[] { "HolderTexBox", "Name" })
                         if (speaker.Find(own) is { } part) Fade(part);
         }
+        // On the story's own canvas, above the rest of it: it goes with the screen.
         catcher = engine.Build(() =>
         {
-            var root = new GameObject(CatcherName);
-            root.AddComponent<Canvas>().SortingOrder = 20000;
-            var image = root.AddComponent<Image>();
-            root.Transform.Stretch();
+            var cover = new GameObject(CatcherName, screenCanvas);
+            cover.Transform.Stretch();
+            cover.SetAsLastSibling();
+            var image = cover.AddComponent<Image>();
             image.Color = new Color(0, 0, 0, 0);
             image.RaycastTarget = true;
-            root.AddComponent<Button>().OnClick.AddListener(Show);
-            return root;
+            cover.AddComponent<Button>().OnClick.AddListener(Show);
+            return cover;
         });
         Log.Info("interface: hidden");
     }

@@ -57,7 +57,7 @@ public static class ReadMarks
     public static int Count => chapters.Values.Sum(m => m.Count);
 
     /// <summary>Forgets the marks held for an earlier run; the store is read again on first use.</summary>
-    internal static void ResetRun()
+    public static void ResetRun()
     {
         chapters.Clear();
         CurrentWasRead = false;

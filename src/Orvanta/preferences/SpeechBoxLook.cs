@@ -19,7 +19,7 @@ public sealed class SpeechBoxLook : Component
     static readonly string[] BackdropPaths = [TextBox.SpeechBackdrop, TextBox.CloudBackdrop, TextBox.NaratorBackdrop];
     static readonly string[] AnswerPanels = ["Choiceser", "ChoiceserQuest", "ChoiceserClothes"];
 
-    readonly Dictionary<Label, (float Size, string Font)> labelsAsBuilt = new();
+    readonly Dictionary<Label, (float Size, float Shrink, string Font)> labelsAsBuilt = new();
     readonly Dictionary<Image, Color> backdropsAsBuilt = new();
     TextBox? box;
     GameObject? holder;
@@ -62,9 +62,9 @@ public sealed class SpeechBoxLook : Component
         var dyslexic = PlayerPreferences.IsOn(PlayerPreferences.DyslexicFont);
         foreach (var label in Labels())
         {
-            if (!labelsAsBuilt.TryGetValue(label, out var built)) labelsAsBuilt[label] = built = (label.FontSize, label.Font);
+            if (!labelsAsBuilt.TryGetValue(label, out var built)) labelsAsBuilt[label] = built = (label.FontSize, label.AutoSizeMin, label.Font);
             label.FontSize = built.Size * scale;
-            label.AutoSizeMin = scale > 1f ? MathF.Min(SmallestLetters, label.FontSize) : 0f;
+            label.AutoSizeMin = scale > 1f ? MathF.Max(built.Shrink, MathF.Min(SmallestLetters, label.FontSize)) : built.Shrink;
             // Scripts the font lacks keep their own group (Arabic, Chinese, Korean).
             label.Font = dyslexic && built.Font == "regular" ? DyslexicFontGroup : built.Font;
         }
