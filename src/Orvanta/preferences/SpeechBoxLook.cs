@@ -16,7 +16,8 @@ public sealed class SpeechBoxLook : Component
     /// <summary>Shrink limit of a text that does not fit at the chosen size.</summary>
     public const float SmallestLetters = 22f;
 
-    static readonly string[] BackdropPaths = [TextBox.SpeechBackdrop, TextBox.CloudBackdrop, TextBox.NaratorBackdrop];
+    // The speaker panels' three backdrops, and a choice panel's own behind its question.
+    static readonly string[] BackdropPaths = [TextBox.SpeechBackdrop, TextBox.CloudBackdrop, TextBox.NaratorBackdrop, "TextHolder/Backdrop"];
     static readonly string[] AnswerPanels = ["Choiceser", "ChoiceserQuest", "ChoiceserClothes"];
 
     readonly Dictionary<Label, (float Size, float Shrink, string Font)> labelsAsBuilt = new();

@@ -273,6 +273,25 @@ public sealed class PreferenceRestartTests : IDisposable
     }
 
     [Fact]
+    public void A_question_in_a_choice_panel_keeps_the_high_contrast_backdrop()
+    {
+        var first = new GameplayHarness(GameplayHarness.SceneChoice, contentRoot: content);
+        runs.Add(first);
+        PlayerPreferences.SetOn(PlayerPreferences.HighContrast, true);
+        first.FinishAndNext();
+        // The question drops into the panel as it rises past the speech box.
+        first.TickUntil(() => first.Box.GameObject.Path.Contains("Choiceser/TextHolder", StringComparison.Ordinal));
+        first.Tick();
+        Assert.Equal(SpeechBoxLook.ContrastText, first.BoxLabel.Color);
+        Assert.Equal(SpeechBoxLook.ContrastBackdrop, first.Talk("Choiceser/TextHolder/Backdrop").GetComponent<Image>()!.Color);
+        // Back on the speaker's panel after the answer, the choice panel's backdrop is as it was built.
+        first.TickUntil(() => first.Driver.listBtnAnswers[0].IsUsable);
+        first.Driver.listBtnAnswers[0].Click();
+        first.UntilLineShown();
+        Assert.NotEqual(SpeechBoxLook.ContrastBackdrop, first.Talk("Choiceser/TextHolder/Backdrop").GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
     public void A_remapped_key_advances_and_the_old_one_no_longer_does()
     {
         var h = SetThenRestart(() =>
