@@ -77,7 +77,7 @@ public static class CommandLine
             (o, v) => o.StatsFile = WritableFile("--stats", v), Hidden: true),
         new("--redraw-always", null, "draw every frame even when nothing changed (for measuring)",
             (o, _) => o.RedrawAlways = true, Hidden: true),
-        new("--window", "WxH", "window size at start (default 540x960)", (o, v) => SetWindow(o, Required("--window", v)), Hidden: true),
+        new("--window", "WxH", "window size at start (default: as the player left it, else 540x960)", (o, v) => SetWindow(o, Required("--window", v)), Hidden: true),
     };
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)

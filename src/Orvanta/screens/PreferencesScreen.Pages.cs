@@ -17,6 +17,9 @@ public sealed record KeyRow(string Text, KeyAction Action) : PreferenceRow(Text)
 /// <summary>A line of explanation.</summary>
 public sealed record NoteRow(string Text) : PreferenceRow(Text);
 
+/// <summary>A sample line revealed over and over at the chosen pace, waiting the auto-forward delay between showings.</summary>
+public sealed record PreviewRow(string Text) : PreferenceRow(Text);
+
 /// <summary>A page of the preferences screen: its tab's text and its rows.</summary>
 public sealed record PreferencesPage(string Text, IReadOnlyList<PreferenceRow> Rows)
 {
@@ -42,6 +45,7 @@ public sealed record PreferencesPage(string Text, IReadOnlyList<PreferenceRow> R
             new StepRow("skip", 2, () => PlayerPreferences.IsOn(PlayerPreferences.SkipAll) ? 1 : 0,
                 i => PlayerPreferences.SetOn(PlayerPreferences.SkipAll, i == 1), i => T(i == 1 ? "skipAll" : "skipRead")),
             new NoteRow("skipHint"),
+            new PreviewRow("preview"),
         ]),
         new("pageSound",
         [

@@ -129,6 +129,18 @@ public sealed class PreferencesPanel : Component
         var holder = new GameObject("Row" + index, rows);
         holder.Transform.AnchoredPosition = new Vector2(0, y);
         holder.Transform.SizeDelta = new Vector2(CardWidth - 80, RowHeight - 10);
+        if (row is PreviewRow)
+        {
+            var box = PopupLayout.Picture(holder, "Preview", new Vector2(0, -RowHeight * 0.9f), new Vector2(900, 260), "panel_rounded",
+                Color.FromBytes(0xFF, 0xFB, 0xF4), sliced: true);
+            preview = PopupLayout.Text(box, "Text", Vector2.Zero, new Vector2(840, 220), 44, PopupLayout.Ink, "",
+                RightToLeft ? TextAlignment.TopRight : TextAlignment.TopLeft);
+            preview.Style = FontStyle.Bold;
+            previewText = T(row.Text);
+            previewShown = 0;
+            previewClock = 0;
+            return;
+        }
         if (row is NoteRow)
         {
             var note = PopupLayout.Text(holder, "Text", Vector2.Zero, new Vector2(900, RowHeight * 1.6f), 32, Ink, T(row.Text));
@@ -231,8 +243,40 @@ public sealed class PreferencesPanel : Component
         if (focus < focusables.Count) focusables[focus].Adjust?.Invoke(delta);
     }
 
+    Label? preview;
+    string previewText = "";
+    int previewShown;
+    float previewClock;
+
+    /// <summary>The sample line: revealed at the reading pace, held for the auto-forward delay, then again.</summary>
+    void RevealPreview()
+    {
+        if (preview == null || preview.IsDestroyed || !preview.GameObject.ActiveInHierarchy) return;
+        previewClock += GameTime.UnscaledDeltaTime;
+        var letter = ReadingPace.LetterSeconds;
+        if (previewShown < previewText.Length)
+        {
+            if (ReadingPace.Instant) previewShown = previewText.Length;
+            while (previewShown < previewText.Length && previewClock >= letter)
+            {
+                previewClock -= letter;
+                previewShown++;
+            }
+        }
+        else if (previewClock >= PlayerPreferences.Number(PlayerPreferences.AutoDelay) + 0.5f)
+        {
+            previewShown = 0;
+            previewClock = 0;
+        }
+        // Right-to-left rows are shaped in visual order and grow from their right end.
+        var shown = RightToLeft ? previewText[^previewShown..] : previewText[..previewShown];
+        var text = RichText.Escape(shown);
+        if (preview.Text != text) preview.Text = text;
+    }
+
     protected override void Update()
     {
+        RevealPreview();
         if (capturing != null)
         {
             Capture();
