@@ -17,7 +17,8 @@ public sealed record KeyRow(string Text, KeyAction Action) : PreferenceRow(Text)
 /// <summary>A line of explanation.</summary>
 public sealed record NoteRow(string Text) : PreferenceRow(Text);
 
-/// <summary>A sample line revealed over and over at the chosen pace, waiting the auto-forward delay between showings.</summary>
+/// <summary>A sample line in the speech box's chosen look, revealed over and over at the chosen pace,
+/// waiting the auto-forward delay between showings.</summary>
 public sealed record PreviewRow(string Text) : PreferenceRow(Text);
 
 /// <summary>A page of the preferences screen: its tab's text and its rows.</summary>
@@ -64,6 +65,7 @@ public sealed record PreferencesPage(string Text, IReadOnlyList<PreferenceRow> R
             new SwitchRow("reduceMotion", PlayerPreferences.ReduceMotion),
             new SwitchRow("captions", PlayerPreferences.Captions),
             new SwitchRow("fullscreen", PlayerPreferences.Fullscreen),
+            new PreviewRow("preview"),
         ]),
         new("pageKeys",
         [

@@ -131,11 +131,22 @@ public sealed class PreferencesPanel : Component
         holder.Transform.SizeDelta = new Vector2(CardWidth - 80, RowHeight - 10);
         if (row is PreviewRow)
         {
-            var box = PopupLayout.Picture(holder, "Preview", new Vector2(0, -RowHeight * 0.9f), new Vector2(900, 260), "panel_rounded",
-                Color.FromBytes(0xFF, 0xFB, 0xF4), sliced: true);
-            preview = PopupLayout.Text(box, "Text", Vector2.Zero, new Vector2(840, 220), 44, PopupLayout.Ink, "",
+            var paper = Color.FromBytes(0xFF, 0xFB, 0xF4);
+            var box = PopupLayout.Picture(holder, "Preview", new Vector2(0, -RowHeight * 0.7f), new Vector2(900, 210), "panel_rounded",
+                paper, sliced: true);
+            var sample = preview = PopupLayout.Text(box, "Text", Vector2.Zero, new Vector2(840, 180), PreviewLetters, PopupLayout.Ink, "",
                 RightToLeft ? TextAlignment.TopRight : TextAlignment.TopLeft);
-            preview.Style = FontStyle.Bold;
+            sample.Style = FontStyle.Bold;
+            var built = sample.Font;
+            refreshers.Add(() =>
+            {
+                var contrast = PlayerPreferences.IsOn(PlayerPreferences.HighContrast);
+                box.GetComponent<Image>()!.Color = contrast ? SpeechBoxLook.ContrastBackdrop : paper;
+                sample.Color = contrast ? SpeechBoxLook.ContrastText : PopupLayout.Ink;
+                sample.FontSize = PreviewLetters * TextSizes.Scale;
+                sample.AutoSizeMin = SpeechBoxLook.SmallestLetters;
+                sample.Font = PlayerPreferences.IsOn(PlayerPreferences.DyslexicFont) && built == "regular" ? SpeechBoxLook.DyslexicFontGroup : built;
+            });
             previewText = T(row.Text);
             previewShown = 0;
             previewClock = 0;
@@ -243,6 +254,8 @@ public sealed class PreferencesPanel : Component
         if (focus < focusables.Count) focusables[focus].Adjust?.Invoke(delta);
     }
 
+    // The speech box's own letter size, so the sample looks as the story will.
+    const float PreviewLetters = 44;
     Label? preview;
     string previewText = "";
     int previewShown;
