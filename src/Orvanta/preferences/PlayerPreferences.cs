@@ -44,13 +44,14 @@ public static class PlayerPreferences
     /// <summary>The prefix of the read marks' keys, one a chapter (<see cref="ReadMarks"/>).</summary>
     public static readonly Preference ReadLines = new("prefReadLines", PreferenceKind.Text);
 
-    /// <summary>Every preference, in the order docs/preferences.md lists them.</summary>
+    /// <summary>Every preference the player sets, in the order docs/preferences.md lists them (the read
+    /// marks, kept by the game itself under <see cref="ReadLines"/>' prefix, are not among them).</summary>
     public static readonly IReadOnlyList<Preference> All =
     [
         TextSpeed, TextInstant, AutoForward, AutoDelay, SkipAll,
         MusicVolume, EffectsVolume, VoiceVolume, VoiceOn, MuteUnfocused,
         TextSize, HighContrast, DyslexicFont, ReduceMotion, Captions,
-        Fullscreen, WindowPlace, KeyBindings, AnalyticsOn, ReadLines,
+        Fullscreen, WindowPlace, KeyBindings, AnalyticsOn,
     ];
 
     /// <summary>Raised after a preference was set and stored.</summary>

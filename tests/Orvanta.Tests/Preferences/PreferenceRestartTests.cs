@@ -58,6 +58,40 @@ public sealed class PreferenceRestartTests : IDisposable
         }
     }
 
+    public static TheoryData<string> EveryPreference() => new(PlayerPreferences.All.Select(p => p.Key));
+
+    /// <summary>A value other than the default that the preference accepts.</summary>
+    static object OtherValue(Preference p) => p.Kind switch
+    {
+        PreferenceKind.Switch => p.Default == 0 ? 1 : 0,
+        PreferenceKind.Number => p.Default == p.Max ? p.Min : MathF.Round(p.Max),
+        _ => p == PlayerPreferences.KeyBindings ? "Advance=N" : "12,34,600,900",
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryPreference))]
+    public void Every_preference_is_still_set_after_a_restart(string key)
+    {
+        var p = PlayerPreferences.All.Single(x => x.Key == key);
+        var value = OtherValue(p);
+        SetThenRestart(() =>
+        {
+            switch (value)
+            {
+                case int on: PlayerPreferences.SetOn(p, on != 0); break;
+                case float f: PlayerPreferences.SetNumber(p, f); break;
+                case string t: PlayerPreferences.SetText(p, t); break;
+            }
+        });
+        object read = p.Kind switch
+        {
+            PreferenceKind.Switch => PlayerPreferences.IsOn(p) ? 1 : 0,
+            PreferenceKind.Number => PlayerPreferences.Number(p),
+            _ => PlayerPreferences.Text(p),
+        };
+        Assert.Equal(value, read);
+    }
+
     /// <summary>Frames of the first line's reveal, from the finish-line button to the next button.</summary>
     static int RevealFrames(GameplayHarness h)
     {
