@@ -6,7 +6,8 @@ namespace Orvanta;
 /// Auto-forward and skip on the gameplay screen. Auto-forward presses next when a line has been
 /// shown for the player's delay. Skip (its key toggles it, a held Ctrl skips while held) runs through
 /// lines a frame each: only lines this profile has read before unless the player chose all lines;
-/// the first unread line stops a toggled skip. Neither passes a choice, a name entry or a popup:
+/// the first unread line stops a toggled skip, and so do a choice, a name entry, the outfit question
+/// and the chapter's end. Neither passes a choice, a name entry or a popup:
 /// they press only what the player could press, the speech box's own next and finish buttons.
 /// </summary>
 public sealed class ReadingAssist : Component
@@ -86,6 +87,7 @@ public sealed class ReadingAssist : Component
     {
         if (driver.endofChapter) return "the chapter's end";
         if (box._line?.actor is "DogName" or "BabyName") return "a name to enter";
+        if (driver.customizationPopup is { ActiveInHierarchy: true }) return "the outfit question";
         foreach (var panel in new[] { driver.choiceser, driver.choiceserQuest, driver.choiceserClothes })
             if (panel is { ActiveInHierarchy: true } && panel.GetComponent<Animator>()?.GetBool(Menu.IsOpenFlag) == true) return "a choice";
         return null;
