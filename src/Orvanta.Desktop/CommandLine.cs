@@ -26,6 +26,8 @@ public sealed class DesktopOptions
     public bool RedrawAlways { get; set; }
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
+    /// <summary>True when --window named the size; otherwise the size the player left the window at is used.</summary>
+    public bool WindowGiven { get; set; }
     public bool Help { get; set; }
 
     /// <summary>The user's data folder for the game: $XDG_DATA_HOME/orvanta, else ~/.local/share/orvanta.</summary>
@@ -75,7 +77,7 @@ public static class CommandLine
             (o, v) => o.StatsFile = WritableFile("--stats", v), Hidden: true),
         new("--redraw-always", null, "draw every frame even when nothing changed (for measuring)",
             (o, _) => o.RedrawAlways = true, Hidden: true),
-        new("--window", "WxH", "window size at start (default 540x960)", (o, v) => SetWindow(o, Required("--window", v)), Hidden: true),
+        new("--window", "WxH", "window size at start (default: as the player left it, else 540x960)", (o, v) => SetWindow(o, Required("--window", v)), Hidden: true),
     };
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -190,5 +192,6 @@ public static class CommandLine
             throw new CommandLineException($"--window wants WIDTHxHEIGHT, not {v}");
         o.WindowWidth = w;
         o.WindowHeight = h;
+        o.WindowGiven = true;
     }
 }

@@ -29,6 +29,9 @@ public sealed class DesktopApp
     readonly DesktopOptions options;
     volatile bool quitRequested;
     string? quitReason;
+    // The player's screenshot key: a picture for the next drawn frame.
+    string? screenshotWanted;
+    WindowPlace? windowPlace;
 
     public DesktopApp(DesktopOptions options) { this.options = options; }
 
@@ -119,6 +122,10 @@ public sealed class DesktopApp
             Raylib.CloseWindow();
             return 2;
         }
+        using var place = windowPlace = new WindowPlace();
+        place.Restore(options.WindowGiven);
+        PlayerKeys.TakeScreenshot = () => screenshotWanted = Path.Combine(options.DataDir, "screenshots",
+            "orvanta-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
         root.Open(start);
         Log.Info($"screen {start} opened");
         services.ShowHostToasts(ToastLayer.Create());
@@ -132,6 +139,7 @@ public sealed class DesktopApp
         }
 
         Log.Info($"quitting ({quitReason ?? "window closed"})");
+        place.Track(0, force: true);
         engine.Quit();
         Platform.Preferences.Save();
         if (options.StatsFile != null)
@@ -205,7 +213,10 @@ public sealed class DesktopApp
             if (options.QuitAfter is { } qa && frameStart >= qa) RequestQuit("--quit-after");
             if (options.ScreenshotFile != null && !screenshotTaken && frameStart >= options.ScreenshotAfter) shotDue = options.ScreenshotFile;
             autoplay?.Update(frameStart);
-            if (input.FullScreenToggled) { Raylib.ToggleBorderlessWindowed(); forceDraw = true; }
+            if (input.FullScreenToggled) { windowPlace?.Toggle(); forceDraw = true; }
+            if (screenshotWanted != null) { shotDue ??= screenshotWanted; screenshotWanted = null; }
+            VolumeMix.FocusChanged(Raylib.IsWindowFocused());
+            windowPlace?.Track(frameStart);
             if (input.HadInput) lastInput = frameStart;
 
             engine.Tick(dt);
@@ -238,6 +249,8 @@ public sealed class DesktopApp
                 player.Play(current);
                 if (shotDue != null)
                 {
+                    try { Directory.CreateDirectory(Path.GetDirectoryName(shotDue)!); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("screenshot: " + e.Message); }
                     Screenshot.Write(shotDue);
                     if (shotDue == options.ScreenshotFile) { screenshotTaken = true; RequestQuit("--screenshot"); }
                     shotDue = null;

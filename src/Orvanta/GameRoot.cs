@@ -42,6 +42,8 @@ public sealed partial class GameRoot : IDisposable
         root.RegisterScreens();
         root.BuildServices();
         root.ConnectSubsystems();
+        // The player's preferences: read, and applied to the devices before the first screen.
+        PreferenceRun.Start();
         engine.Screens.ScreenLoaded += root.PlaceScreenObjects;
         engine.ButtonClicked += root.PlayClickSound;
         return root;
@@ -58,6 +60,7 @@ public sealed partial class GameRoot : IDisposable
         (EditorCharacterScreen.Name, EditorCharacterScreen.BuildIndex, EditorCharacterScreen.Build),
         (EndMenuScreen.Name, EndMenuScreen.BuildIndex, EndMenuScreen.Build),
         (RatingScreen.Name, RatingScreen.BuildIndex, RatingScreen.Build),
+        (PreferencesScreen.Name, PreferencesScreen.BuildIndex, PreferencesScreen.Build),
     ];
 
     void RegisterScreens()
@@ -156,6 +159,8 @@ public sealed partial class GameRoot : IDisposable
         StoryReset.SendAnalytics = (name, level) =>
             AdBridge.FlurryEvent(name + "|Level|" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+        // The player's history key opens PlayerKeys.OpenHistory: left empty until the story's history exists.
+
         // The no-connection panel's texts and its exit.
         InternetPanels.LocalisedText = LanguageManager.Text;
         InternetPanels.SaveProgress = SaveProgress;
@@ -223,7 +228,8 @@ public sealed partial class GameRoot : IDisposable
     // ---- what every screen carries ---------------------------------------------------------------
 
     /// <summary>The objects the root puts on a screen beside those its builder makes.</summary>
-    public sealed record ScreenKit(string Screen, string? Music = null, string? CharmingNotice = null, string? HomeButton = null);
+    public sealed record ScreenKit(string Screen, string? Music = null, string? CharmingNotice = null, string? HomeButton = null,
+        bool ReadingAids = false);
 
     /// <summary>Every screen has an application object with its back key; menus play their own track,
     /// the gameplay screen lets each scene choose.</summary>
@@ -231,10 +237,12 @@ public sealed partial class GameRoot : IDisposable
     [
         new(LoadingScreen.Name),
         new(MainMenuScreen.Name, Music: "MainTheme"),
-        new(GameplayScreen.Name, CharmingNotice: GameplayScreen.StoryPointNoticePath, HomeButton: GameplayScreen.HomeButtonPath),
+        new(GameplayScreen.Name, CharmingNotice: GameplayScreen.StoryPointNoticePath, HomeButton: GameplayScreen.HomeButtonPath,
+            ReadingAids: true),
         new(EditorCharacterScreen.Name, Music: "MainTheme"),
         new(EndMenuScreen.Name, Music: "MainTheme"),
         new(RatingScreen.Name, Music: "MainTheme"),
+        new(PreferencesScreen.Name, Music: "MainTheme"),
     ];
 
     void PlaceScreenObjects(Screen screen, LoadMode mode)
@@ -253,6 +261,7 @@ public sealed partial class GameRoot : IDisposable
             if (kit.CharmingNotice != null && FindInScreen(screen, kit.CharmingNotice) is { } notice
                 && notice.GetComponent<CharmingNotification>() == null)
                 notice.AddComponent<CharmingNotification>();
+            if (kit.ReadingAids) PreferenceRun.PlaceReadingAids(app);
             return app;
         });
     }

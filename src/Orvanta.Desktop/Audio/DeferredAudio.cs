@@ -18,7 +18,10 @@ public sealed class DeferredAudio : IDisposable
     public void Open()
     {
         if (device != null) return;
-        device = new RaylibAudioBackend(EngineAudio.Clips) { MasterVolume = early.MasterVolume };
+        device = new RaylibAudioBackend(EngineAudio.Clips)
+        {
+            MasterVolume = early.MasterVolume, MusicVolume = early.MusicVolume, EffectsVolume = early.EffectsVolume,
+        };
         if (early.CurrentMusic is { } music) device.PlayMusic(music, 0.5f);
         if (EngineAudio.Backend == early) EngineAudio.Backend = device;
     }

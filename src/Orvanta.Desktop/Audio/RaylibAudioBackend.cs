@@ -16,6 +16,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         public Sound Sound;
         public bool Loop;
+        public float Volume = 1f;
     }
 
     sealed class MusicStream
@@ -50,6 +51,32 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public bool Available { get; }
     public string? CurrentMusic { get; private set; }
 
+    float musicVolume = 1f, effectsVolume = 1f;
+
+    /// <summary>The player's music level: every stream's fade level is multiplied by it.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = Math.Clamp(value, 0f, 1f);
+            if (!Available) return;
+            foreach (var m in music) Raylib.SetAudioStreamVolume(m.Stream, m.Volume * musicVolume);
+        }
+    }
+
+    /// <summary>The player's effects level, applied at once to the effects already sounding too.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = Math.Clamp(value, 0f, 1f);
+            if (!Available) return;
+            foreach (var (_, e) in effects) Raylib.SetSoundVolume(e.Sound, e.Volume * effectsVolume);
+        }
+    }
+
     public float MasterVolume
     {
         get => master;
@@ -78,7 +105,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             effects[name] = effect;
         }
         effect.Loop = loop;
-        Raylib.SetSoundVolume(effect.Sound, Math.Clamp(volume, 0f, 1f));
+        effect.Volume = Math.Clamp(volume, 0f, 1f);
+        Raylib.SetSoundVolume(effect.Sound, effect.Volume * effectsVolume);
         Raylib.PlaySound(effect.Sound);
         // Interface clicks come with every tap; the log keeps to the story's sounds.
         if (!name.StartsWith("Click_", StringComparison.Ordinal)) Log.Info($"audio: effect {name}{(loop ? " (looping)" : "")}");
@@ -132,7 +160,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Rate = fadeSeconds > 0 ? 1 / fadeSeconds : float.PositiveInfinity,
             Buffer = new short[StreamFrames * clip.Channels],
         };
-        Raylib.SetAudioStreamVolume(stream.Stream, stream.Volume);
+        Raylib.SetAudioStreamVolume(stream.Stream, stream.Volume * musicVolume);
         music.Add(stream);
         Feed(stream);
         Raylib.PlayAudioStream(stream.Stream);
@@ -167,7 +195,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             {
                 var step = float.IsInfinity(m.Rate) ? 1 : m.Rate * deltaSeconds;
                 m.Volume = m.Volume < m.Target ? MathF.Min(m.Target, m.Volume + step) : MathF.Max(m.Target, m.Volume - step);
-                Raylib.SetAudioStreamVolume(m.Stream, m.Volume);
+                Raylib.SetAudioStreamVolume(m.Stream, m.Volume * musicVolume);
             }
             Feed(m);
             if ((m.Target == 0 && m.Volume == 0) || (m.Ended && !Raylib.IsAudioStreamPlaying(m.Stream)))

@@ -21,7 +21,19 @@ public sealed class DesktopInput
         (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
         (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2),
         (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.Kp4, Key.Digit4),
+        (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Insert, Key.Insert), (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8), (KeyboardKey.Nine, Key.Digit9),
     };
+
+    // Letters and F1–F10, which the player may put in her key map.
+    static readonly (KeyboardKey Raylib, Key Engine)[] allKeys = keys
+        .Concat(Enumerable.Range(0, 26).Select(i => ((KeyboardKey)((int)KeyboardKey.A + i), Key.A + i)))
+        .Concat(Enumerable.Range(0, 10).Select(i => ((KeyboardKey)((int)KeyboardKey.F1 + i), Key.F1 + i)))
+        .ToArray();
 
     enum Kind { Down, Up, KeyDown, KeyUp }
 
@@ -74,7 +86,7 @@ public sealed class DesktopInput
         wheel += Raylib.GetMouseWheelMove();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && !(c is >= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
-        foreach (var (rl, key) in keys)
+        foreach (var (rl, key) in allKeys)
         {
             var repeat = key == Key.Backspace && Raylib.IsKeyPressedRepeat(rl);
             if (Raylib.IsKeyPressed(rl) || repeat) pending.Add((Kind.KeyDown, window, key));
@@ -98,7 +110,7 @@ public sealed class DesktopInput
                 case Kind.Down: MoveTo(view, at); input.PointerDown(view.WindowToCanvas(at)); HadInput = true; break;
                 case Kind.Up: MoveTo(view, at); input.PointerUp(view.WindowToCanvas(at)); HadInput = true; WindowReleased = true; break;
                 case Kind.KeyDown: Press(key); break;
-                case Kind.KeyUp: input.ReleaseKey(key); break;
+                case Kind.KeyUp: foreach (var k in PlayerKeys.EngineKeys(key)) input.ReleaseKey(k); break;
             }
         }
         pending.Clear();
@@ -117,17 +129,21 @@ public sealed class DesktopInput
         if (engine.Input.PointerHeld) HadInput = true;
     }
 
-    /// <summary>A key press from the keyboard, the script or autoplay.</summary>
+    /// <summary>A key press from the keyboard, the script or autoplay, read through the player's key map.</summary>
     public void Press(Key key)
     {
         HadInput = true;
-        engine.Input.PressKey(key);
-        if (key == Key.F11) { FullScreenToggled = true; return; }
-        if (!KeyButtons.Handles(key)) return;
+        if (key == Key.F11)
+        {
+            engine.Input.PressKey(key);
+            FullScreenToggled = true;
+            return;
+        }
+        foreach (var k in PlayerKeys.EngineKeys(key)) engine.Input.PressKey(k);
         // Typing into a field is not a button press.
         MainThread.Post(() =>
         {
-            if (engine.Pointer.Focused == null) KeyButtons.Press(key);
+            if (engine.Pointer.Focused == null) PlayerKeys.Press(key);
         });
     }
 }

@@ -21,6 +21,11 @@ public static class FontFiles
         new("Droid Sans Fallback", "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"),
         new("NanumGothic", "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
             "/usr/share/fonts/truetype/nanum/NanumGothicBold.ttf"),
+        // The dyslexia-friendly choice of the preferences (fonts-opendyslexic).
+        new("OpenDyslexic", "/usr/share/fonts/opentype/opendyslexic/OpenDyslexic-Regular.otf",
+            "/usr/share/fonts/opentype/opendyslexic/OpenDyslexic-Bold.otf",
+            "/usr/share/fonts/opentype/opendyslexic/OpenDyslexic-Italic.otf",
+            "/usr/share/fonts/opentype/opendyslexic/OpenDyslexic-BoldItalic.otf"),
     };
 
     /// <summary>The file of a family in a style, or null when neither the usual place nor fontconfig has it.</summary>

@@ -114,6 +114,7 @@ public sealed class FontLibrary : IDisposable
         ["regular"] = new[] { "DejaVu Sans", "Droid Sans Fallback", "NanumGothic" },
         ["fallback"] = new[] { "Droid Sans Fallback", "DejaVu Sans", "NanumGothic" },
         ["korean"] = new[] { "NanumGothic", "DejaVu Sans", "Droid Sans Fallback" },
+        ["dyslexic"] = new[] { "OpenDyslexic", "DejaVu Sans", "Droid Sans Fallback", "NanumGothic" },
     };
 
     readonly List<FontFace> faces = new();

@@ -30,12 +30,13 @@ public sealed class TrueTypeInfo
     /// <summary>The baseline's distance from the top of a line, as a fraction of the pixel size raylib rasterises at.</summary>
     public float BaselineFraction => Ascent - Descent == 0 ? 0.8f : Ascent / (float)(Ascent - Descent);
 
-    /// <summary>Reads a .ttf file's tables; throws <see cref="InvalidDataException"/> for anything else.</summary>
+    /// <summary>Reads a .ttf or .otf file's tables; throws <see cref="InvalidDataException"/> for anything else.</summary>
     public static TrueTypeInfo Read(ReadOnlySpan<byte> font)
     {
         if (font.Length < 12) throw new InvalidDataException("too short for a font");
         var version = BinaryPrimitives.ReadUInt32BigEndian(font);
-        if (version is not (0x00010000u or 0x74727565u)) throw new InvalidDataException("not a TrueType font (a collection or CFF font?)");
+        // OpenType with CFF outlines ("OTTO", OpenDyslexic) has the same tables, and raylib's rasteriser draws it.
+        if (version is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) throw new InvalidDataException("not a TrueType or OpenType font (a collection?)");
         var tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
         var info = new TrueTypeInfo();
         int cmap = -1, hhea = -1;

@@ -160,6 +160,8 @@ public sealed class Animator : Component
         public float Rest;
         public float Value;
         public bool Touched, WasTouched;
+        /// <summary>The group fade that stands in for a slide while motion is reduced.</summary>
+        public bool CalmFade;
     }
 
     const float EndSlack = 1e-4f;
@@ -329,11 +331,13 @@ public sealed class Animator : Component
         if (clip == null || clip.Tracks.Count == 0) return;
         var time = clip.Loop && clip.Length > 0 ? l.Time % clip.Length : MathF.Min(l.Time, clip.Length);
         var weight = l.Weight;
+        var calm = Motion.Reduced;
+        if (calm) fades.Clear();
         foreach (var track in clip.Tracks)
         {
             var b = Bind(track);
             if (b == null) continue;
-            var value = track.Sample(time);
+            var value = calm && IsMotion(track.Property) ? Calm(track, time) : track.Sample(time);
             if (!b.Touched)
             {
                 b.Touched = true;
@@ -343,6 +347,67 @@ public sealed class Animator : Component
             else if (TrackApplier.IsStepped(track.Property)) { if (weight >= 0.5f) b.Value = value; }
             else b.Value += (value - b.Value) * weight;
         }
+        if (calm && fades.Count > 0) ApplyFades(weight);
+    }
+
+    // ---- reduced motion: an object stays where its move ends, and a long slide becomes a fade ----
+
+    /// <summary>A slide at least this long (canvas units) fades instead; shorter moves (a shake, a bounce) are simply dropped.</summary>
+    public const float FadeDistance = 100f;
+
+    readonly Dictionary<string, float> fades = new(StringComparer.Ordinal);
+
+    static bool IsMotion(AnimProperty p) =>
+        p is AnimProperty.PositionX or AnimProperty.PositionY or AnimProperty.Rotation or AnimProperty.Scale or AnimProperty.ScaleX or AnimProperty.ScaleY;
+
+    float Calm(PropertyTrack track, float time)
+    {
+        var keys = track.Keys;
+        if (keys.Length == 0) return float.NaN;
+        var end = keys[^1].Value;
+        if (track.Property is AnimProperty.PositionX or AnimProperty.PositionY)
+        {
+            var far = 0f;
+            foreach (var k in keys) far = MathF.Max(far, MathF.Abs(k.Value - end));
+            if (far >= FadeDistance)
+            {
+                // As visible as the slide is near its end: in from afar fades in, out and back fades through.
+                var seen = 1f - MathF.Abs(track.Sample(time) - end) / far;
+                fades[track.Path] = fades.TryGetValue(track.Path, out var other) ? MathF.Min(other, seen) : seen;
+            }
+        }
+        return end;
+    }
+
+    void ApplyFades(float weight)
+    {
+        foreach (var (path, seen) in fades)
+        {
+            var factor = 1f - (1f - seen) * MathF.Min(1f, weight);
+            // The clip's own fade of the object, when it has one, is deepened; otherwise the object's group fades.
+            Binding? own = null;
+            foreach (var b in bindings)
+                if (b.Path == path && b.Touched && b.Custom == null && b.Property is AnimProperty.Alpha or AnimProperty.GroupAlpha && !b.CalmFade) { own = b; break; }
+            if (own != null) { own.Value *= factor; continue; }
+            if (FadeBinding(path) is not { } fade) continue;
+            fade.Touched = true;
+            fade.Value = factor;
+        }
+    }
+
+    Binding? FadeBinding(string path)
+    {
+        Binding? b = null;
+        foreach (var known in bindings)
+            if (known.CalmFade && known.Path == path) { b = known; break; }
+        if (b == null)
+        {
+            // No rest pose: when the clip stops driving it, the object keeps the last (full) opacity it was given.
+            b = new Binding { Path = path, Property = AnimProperty.GroupAlpha, Rest = float.NaN, CalmFade = true };
+            bindings.Add(b);
+        }
+        if (b.Target is not { IsDestroyed: false }) b.Target = Target(path);
+        return b.Target == null ? null : b;
     }
 
     void Write()
@@ -371,7 +436,7 @@ public sealed class Animator : Component
         if (!bindingOf.TryGetValue(track, out var b))
         {
             foreach (var known in bindings)
-                if (known.Path == track.Path && known.Property == track.Property && known.Custom == track.Custom) { b = known; break; }
+                if (known.Path == track.Path && known.Property == track.Property && known.Custom == track.Custom && !known.CalmFade) { b = known; break; }
             if (b == null)
             {
                 b = new Binding { Path = track.Path, Property = track.Property, Custom = track.Custom, Rest = float.NaN };

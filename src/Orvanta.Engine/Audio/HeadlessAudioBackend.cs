@@ -12,6 +12,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public bool Available { get; set; }
     public float MasterVolume { get; set; } = 1f;
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
     public string? CurrentMusic { get; private set; }
     public IReadOnlyList<AudioCall> Calls => calls;
 

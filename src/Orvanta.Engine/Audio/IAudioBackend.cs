@@ -10,6 +10,10 @@ public interface IAudioBackend
     /// <summary>False when no device plays sound; every call still works, silently.</summary>
     bool Available { get; }
     float MasterVolume { get; set; }
+    /// <summary>The player's music level, 0..1, on top of the master volume.</summary>
+    float MusicVolume { get => 1f; set { } }
+    /// <summary>The player's effects level, 0..1, applied to every effect, playing ones included.</summary>
+    float EffectsVolume { get => 1f; set { } }
     /// <summary>The name of the track in front, or null.</summary>
     string? CurrentMusic { get; }
 

@@ -78,6 +78,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts the effect from its beginning; a playing effect goes on as it is.</summary>
     public void Play()
     {
+        if (Motion.Reduced) return;
         if (IsPaused) { IsPaused = false; return; }
         if (IsPlaying) return;
         IsPlaying = true;

@@ -7,6 +7,11 @@ public enum Key
 {
     Escape, Space, Enter, Right, Left, Up, Down, Backspace, Tab, F11, F12,
     Digit1, Digit2, Digit3, Digit4,
+    // Keys a player may bind in the key map.
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10,
+    Control, Shift, Delete, Insert, Home, End, PageUp, PageDown,
 }
 
 public enum PointerEventKind { Down, Move, Up, Wheel }

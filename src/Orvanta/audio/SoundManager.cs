@@ -208,7 +208,9 @@ public sealed partial class SoundManager : Component, ISoundCommands
     /// <summary>Plays an effect child's source; nothing happens with sound off.</summary>
     public static void PlayOnObject(string effect)
     {
-        if (soundOn && effects.TryGetValue(effect, out var source)) source.Play();
+        if (!soundOn || !effects.TryGetValue(effect, out var source)) return;
+        source.Play();
+        SoundCaptions.Played(effect);
     }
 
     public static void StopOnObject(string effect)

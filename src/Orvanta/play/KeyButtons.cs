@@ -3,7 +3,7 @@ using Orvanta.Engine;
 namespace Orvanta;
 
 /// <summary>
-/// Keys that press a button on screen. Space and → advance the story ("ButtonNext", "ButtonEOL");
+/// Keys that press a button on screen. The key map's advance keys (Space and → by default) advance the story ("ButtonNext", "ButtonEOL");
 /// Enter advances too and otherwise presses the first "proceed" button a player could tap; 1–4 pick
 /// an answer. A button counts only when a tap at its centre would reach it: shown, usable, not faded
 /// out and not under a popup. Screens with other names add them here.
@@ -49,8 +49,6 @@ public static class KeyButtons
 
     static readonly Dictionary<Key, string[]> table = new()
     {
-        [Key.Space] = Advance,
-        [Key.Right] = Advance,
         [Key.Enter] = advanceThenProceed,
         [Key.Digit1] = Answers[0],
         [Key.Digit2] = Answers[1],
@@ -58,14 +56,18 @@ public static class KeyButtons
         [Key.Digit4] = Answers[3],
     };
 
-    public static bool Handles(Key key) => table.ContainsKey(key);
+    // Space and → advance unless the player moved advance elsewhere: those keys come from her key map.
+    static string[]? NamesFor(Key key) =>
+        table.TryGetValue(key, out var names) ? names : KeyMap.Current.Means(key, KeyAction.Advance) ? Advance : null;
+
+    public static bool Handles(Key key) => NamesFor(key) != null;
 
     public static void Bind(Key key, params string[] objectNames) => table[key] = objectNames;
 
     /// <summary>Clicks the button the key stands for; false when none can be pressed.</summary>
     public static bool Press(Key key)
     {
-        if (!table.TryGetValue(key, out var names) || FindPressable(names) is not { } button) return false;
+        if (NamesFor(key) is not { } names || FindPressable(names) is not { } button) return false;
         if (key == Key.Enter && !Advance.Contains(button.Name)) Log.Info("keys: press " + button.Name);
         return button.Click();
     }

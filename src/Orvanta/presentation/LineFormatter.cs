@@ -16,10 +16,13 @@ public static class LineFormatter
 
     public static bool IsRightToLeft(string language) => StoryStateServices.IsRightToLeft(language);
 
-    public static string Format(string? text, string language)
+    /// <param name="textScale">The player's text size; larger letters wrap at fewer characters so
+    /// the lines still fit the box (smaller ones keep the standard limit).</param>
+    public static string Format(string? text, string language, float textScale = 1f)
     {
         var rightToLeft = IsRightToLeft(language);
         var limit = rightToLeft ? WrapLimitRightToLeft : WrapLimit;
+        if (textScale > 1f) limit = Math.Max(8, (int)(limit / textScale));
         var result = ReplaceNames(text ?? "");
         if (result.Length > limit) result = Wrap(result, limit);
         if (rightToLeft)

@@ -25,7 +25,12 @@ public partial class StoryManager
     public void PhotoAnimation() => Show("FoundPhoto");
     public void FoundItem() => Show("FoundItem");
     public void FoundItem2() => Show("FoundItem2");
-    public void UnconsciousAnimation() => Show("Unconscious");
+    // A white flash is what a player who asked for less motion must not get.
+    public void UnconsciousAnimation()
+    {
+        if (MotionPreference.Reduced) Log.Info("stage: the white flash is left out (reduce motion)");
+        else Show("Unconscious");
+    }
     public void MomentAnimationShare() => Show("MomentShare");
 
     public void MomentAnimation()

@@ -126,6 +126,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
         if (book == null) return;
         if (line != null)
         {
+            ReadMarks.Shown(book);
             if (_textBox != null) _textBox._line = line;
             _actorManager?.SetActor(line);
             foreach (var action in line.actions) _actionManager?.DoAction(action);

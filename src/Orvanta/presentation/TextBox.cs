@@ -61,7 +61,7 @@ public class TextBox : Component
 
     public void ShowLine(Line? line) => _line = line;
 
-    public string FormatLine(string text) => LineFormatter.Format(text, Language);
+    public string FormatLine(string text) => LineFormatter.Format(text, Language, TextSizes.Scale);
 
     public void SetText(string text)
     {
@@ -95,12 +95,19 @@ public class TextBox : Component
         var text = lineO as string ?? "";
         ShowTextStarted();
         SetLabel("");
-        if (!RightToLeft)
+        // The player's reading pace, read once a line.
+        var letterSeconds = ReadingPace.LetterSeconds;
+        if (ReadingPace.Instant)
+        {
+            SetLabel(text);
+            yield return Wait.Frame;
+        }
+        else if (!RightToLeft)
         {
             for (var n = 1; n <= text.Length; n++)
             {
                 SetLabel(text[..n]);
-                yield return Wait.Seconds(LetterSeconds);
+                yield return Wait.Seconds(letterSeconds);
             }
         }
         else
@@ -112,11 +119,11 @@ public class TextBox : Component
                 for (var n = 1; n <= row.Length; n++)
                 {
                     SetLabel(finished + row[^n..]);
-                    yield return Wait.Seconds(LetterSeconds);
+                    yield return Wait.Seconds(letterSeconds);
                 }
                 finished += row + "\n";
                 SetLabel(finished);
-                yield return Wait.Seconds(LetterSeconds);
+                yield return Wait.Seconds(letterSeconds);
             }
         }
         if (_storyManager is { customizationPopupIsOn: true })

@@ -13,12 +13,14 @@ public sealed class GameplayHarness : IDisposable
     public const int SceneLines = 0, SceneChoice = 1, SceneDog = 2, SceneEnd = 3;
 
     public GameEngine Engine { get; }
-    public MemoryPreferenceBackend Store { get; } = new();
+    public MemoryPreferenceBackend Store { get; }
     public CaptureLogSink Log { get; } = new();
 
     public GameplayHarness(int scene = SceneLines, string language = "_usa", Action<GameplayHarness>? prepare = null, bool build = true,
-        string? contentRoot = null)
+        string? contentRoot = null, MemoryPreferenceBackend? store = null)
     {
+        // A store handed over from an earlier run is a restart of the game on the same profile.
+        Store = store ?? new MemoryPreferenceBackend();
         Orvanta.Engine.Log.SetSinks(Log);
         Engine = new GameEngine { RethrowExceptions = true };
         // Every flat actor has a picture for every emotion.

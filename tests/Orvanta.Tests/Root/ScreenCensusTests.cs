@@ -14,7 +14,7 @@ public sealed class ScreenCensusTests
         string[] everyScreen = [nameof(Aplikacija), nameof(EscapeButton), nameof(MenuManager), nameof(InternetPanels)];
         foreach (var (screen, _, _) in GameRoot.Screens)
             foreach (var type in everyScreen) rows.Add(screen, type);
-        foreach (var screen in new[] { MainMenuScreen.Name, EditorCharacterScreen.Name, EndMenuScreen.Name })
+        foreach (var screen in new[] { MainMenuScreen.Name, EditorCharacterScreen.Name, EndMenuScreen.Name, PreferencesScreen.Name })
             rows.Add(screen, nameof(BackgroundMusicSwitcher));
         rows.Add(LoadingScreen.Name, nameof(InitializationController));
         rows.Add(MainMenuScreen.Name, nameof(ChapterPreview));
@@ -23,6 +23,10 @@ public sealed class ScreenCensusTests
                      nameof(ScenaControler), nameof(TextBox), nameof(CharmingNotification), nameof(ShopManager), nameof(CustomizeCharacter) })
             rows.Add(GameplayScreen.Name, type);
         rows.Add(EditorCharacterScreen.Name, nameof(EditorChapterManager));
+        // The player's reading aids, and her preferences' own screen.
+        foreach (var type in new[] { nameof(ReadingAssist), nameof(SoundCaptions), nameof(SpeechBoxLook) })
+            rows.Add(GameplayScreen.Name, type);
+        rows.Add(PreferencesScreen.Name, nameof(PreferencesPanel));
         return rows;
     }
 
