@@ -105,6 +105,7 @@ public sealed class DesktopApp
         var shaders = new MaterialShaders();
         var builder = new FrameBuilder(art, fonts, targets, shaders);
         var player = new DrawListPlayer(shaders, targets);
+        var redraw = new PartialRedraw(player, targets, options.CheckPartialFrames);
         var input = new DesktopInput(engine, tilt);
         // A faster game is tapped through faster too.
         var autoplay = options.AutoplaySteps is { } steps ? new Autoplay(steps, options.AutoplayInterval / options.TimeScale) : null;
@@ -115,7 +116,7 @@ public sealed class DesktopApp
         if (!engine.Screens.IsRegistered(start))
         {
             Log.Error($"screen {start} is not registered; screens: {string.Join(", ", ScreenCatalog.Names)}");
-            art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
+            redraw.Dispose(); art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
             Raylib.CloseWindow();
             return 2;
         }
@@ -124,13 +125,15 @@ public sealed class DesktopApp
         services.ShowHostToasts(ToastLayer.Create());
 
         var exit = 0;
-        try { Loop(engine, builder, player, fonts, input, audio, shake, script, autoplay, stats); }
+        try { Loop(engine, builder, redraw, fonts, input, audio, shake, script, autoplay, stats); }
         catch (Exception e)
         {
             Log.Error("the frame loop failed: " + e);
             exit = 1;
         }
 
+        if (redraw.Check is { } check)
+            Log.Info($"stats: partial frames {redraw.PartialFrames}, checked {check.Checked}, differing {check.Mismatched}");
         Log.Info($"quitting ({quitReason ?? "window closed"})");
         engine.Quit();
         Platform.Preferences.Save();
@@ -148,7 +151,7 @@ public sealed class DesktopApp
         EngineAudio.Backend = new HeadlessAudioBackend();
         // GPU objects go while the window's context still exists.
         Sprites.Provider = new NamedSpriteProvider();
-        art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
+        redraw.Dispose(); art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
         Raylib.CloseWindow();
         Log.Info("bye");
         return exit;
@@ -168,7 +171,7 @@ public sealed class DesktopApp
         return lines.Count == 0 ? null : InputScript.Parse(lines, options.ScriptFile ?? "command line");
     }
 
-    void Loop(GameEngine engine, FrameBuilder builder, DrawListPlayer player, FontLibrary fonts, DesktopInput input,
+    void Loop(GameEngine engine, FrameBuilder builder, PartialRedraw redraw, FontLibrary fonts, DesktopInput input,
         DeferredAudio audio, ScreenShake shake, InputScript? script, Autoplay? autoplay, FrameStats stats)
     {
         var clock = Stopwatch.StartNew();
@@ -214,6 +217,7 @@ public sealed class DesktopApp
             var buildStart = clock.Elapsed.TotalSeconds;
             var offset = shake.Advance(dt);
             builder.Build(engine, current, viewport, offset, GameTime.FrameCount, GameTime.UnscaledTime);
+            var repainted = builder.PaintedPictures || fonts.HasPending;
             if (fonts.HasPending)
             {
                 // New letters appeared: rasterise them and lay the frame out again, once.
@@ -223,19 +227,23 @@ public sealed class DesktopApp
             }
             var buildEnd = clock.Elapsed.TotalSeconds;
 
-            // Redrawn now and then regardless, in case the window system lost the picture.
+            // A new window size or state is drawn whole; the redraw now and then, in case the window
+            // system lost the picture, need only show the last frame again.
+            var forceWhole = forceDraw;
             if (frameStart - lastFullRedraw > 2.0) forceDraw = true;
             var changed = !current.SameAs(shown);
             if (changed) lastChange = frameStart;
             // Someone reading does not need the idle animations at full rate.
-            var idleDraw = frameStart - lastInput < ReadingAfterInput ? IdleDrawSeconds : ReadingDrawSeconds;
+            var reading = frameStart - lastInput >= ReadingAfterInput && !options.RedrawAlways;
+            var idleDraw = reading ? ReadingDrawSeconds : IdleDrawSeconds;
             var rateOk = frameStart - lastInput < FullRateAfterInput || frameStart - lastDraw >= idleDraw;
             var draw = forceDraw || shotDue != null || (changed && rateOk);
             if (minimized && shotDue == null) draw = false;
             if (draw)
             {
                 Raylib.BeginDrawing();
-                player.Play(current);
+                // While the player reads, only what moves is drawn again.
+                redraw.Draw(current, shown, reading && !forceWhole, repainted);
                 if (shotDue != null)
                 {
                     Screenshot.Write(shotDue);
