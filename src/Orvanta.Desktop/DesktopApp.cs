@@ -91,6 +91,8 @@ public sealed class DesktopApp
         var shake = new ScreenShake();
         var tilt = new MouseTilt();
         var art = new ArtRegistry();
+        // Before anything is painted ahead: pictures are kept at the size the window shows them.
+        art.SeenAt(CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
         Art.Rigs.RigArt.Register(art);
         Audio.Synth.SynthClipSource.Install();
         var audio = new DeferredAudio();
@@ -125,7 +127,7 @@ public sealed class DesktopApp
         services.ShowHostToasts(ToastLayer.Create());
 
         var exit = 0;
-        try { Loop(engine, builder, redraw, fonts, input, audio, shake, script, autoplay, stats); }
+        try { Loop(engine, art, builder, redraw, fonts, input, audio, shake, script, autoplay, stats); }
         catch (Exception e)
         {
             Log.Error("the frame loop failed: " + e);
@@ -171,7 +173,7 @@ public sealed class DesktopApp
         return lines.Count == 0 ? null : InputScript.Parse(lines, options.ScriptFile ?? "command line");
     }
 
-    void Loop(GameEngine engine, FrameBuilder builder, PartialRedraw redraw, FontLibrary fonts, DesktopInput input,
+    void Loop(GameEngine engine, ArtRegistry art, FrameBuilder builder, PartialRedraw redraw, FontLibrary fonts, DesktopInput input,
         DeferredAudio audio, ScreenShake shake, InputScript? script, Autoplay? autoplay, FrameStats stats)
     {
         var clock = Stopwatch.StartNew();
@@ -182,6 +184,7 @@ public sealed class DesktopApp
         var firstFrame = true;
         var wasMinimized = false;
         var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        art.SeenAt(viewport.Scale);
         string? shotDue = null;
         var screenshotTaken = false;
         stats.Attach(engine);
@@ -197,6 +200,7 @@ public sealed class DesktopApp
             if (Raylib.IsWindowResized())
             {
                 viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                art.SeenAt(viewport.Scale);
                 forceDraw = true;
             }
             var minimized = Raylib.IsWindowMinimized();
