@@ -24,6 +24,7 @@ public sealed class DesktopOptions
     public float? QuitAfter { get; set; }
     public string? StatsFile { get; set; }
     public bool RedrawAlways { get; set; }
+    public bool CheckPartialFrames { get; set; }
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
     /// <summary>True when --window named the size; otherwise the size the player left the window at is used.</summary>
@@ -77,6 +78,8 @@ public static class CommandLine
             (o, v) => o.StatsFile = WritableFile("--stats", v), Hidden: true),
         new("--redraw-always", null, "draw every frame even when nothing changed (for measuring)",
             (o, _) => o.RedrawAlways = true, Hidden: true),
+        new("--check-partial-frames", null, "draw every frame drawn in part again whole and compare (for testing)",
+            (o, _) => o.CheckPartialFrames = true, Hidden: true),
         new("--window", "WxH", "window size at start (default: as the player left it, else 540x960)", (o, v) => SetWindow(o, Required("--window", v)), Hidden: true),
     };
 

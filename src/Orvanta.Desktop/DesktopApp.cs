@@ -94,6 +94,8 @@ public sealed class DesktopApp
         var shake = new ScreenShake();
         var tilt = new MouseTilt();
         var art = new ArtRegistry();
+        // Before anything is painted ahead: pictures are kept at the size the window shows them.
+        art.SeenAt(CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
         Art.Rigs.RigArt.Register(art);
         Audio.Synth.SynthClipSource.Install();
         var audio = new DeferredAudio();
@@ -108,6 +110,7 @@ public sealed class DesktopApp
         var shaders = new MaterialShaders();
         var builder = new FrameBuilder(art, fonts, targets, shaders);
         var player = new DrawListPlayer(shaders, targets);
+        var redraw = new PartialRedraw(player, targets, options.CheckPartialFrames);
         var input = new DesktopInput(engine, tilt);
         // A faster game is tapped through faster too.
         var autoplay = options.AutoplaySteps is { } steps ? new Autoplay(steps, options.AutoplayInterval / options.TimeScale) : null;
@@ -118,7 +121,7 @@ public sealed class DesktopApp
         if (!engine.Screens.IsRegistered(start))
         {
             Log.Error($"screen {start} is not registered; screens: {string.Join(", ", ScreenCatalog.Names)}");
-            art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
+            redraw.Dispose(); art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
             Raylib.CloseWindow();
             return 2;
         }
@@ -131,13 +134,15 @@ public sealed class DesktopApp
         services.ShowHostToasts(ToastLayer.Create());
 
         var exit = 0;
-        try { Loop(engine, builder, player, fonts, input, audio, shake, script, autoplay, stats); }
+        try { Loop(engine, art, builder, redraw, fonts, input, audio, shake, script, autoplay, stats); }
         catch (Exception e)
         {
             Log.Error("the frame loop failed: " + e);
             exit = 1;
         }
 
+        if (redraw.Check is { } check)
+            Log.Info($"stats: partial frames {redraw.PartialFrames}, checked {check.Checked}, differing {check.Mismatched}");
         Log.Info($"quitting ({quitReason ?? "window closed"})");
         place.Track(0, force: true);
         engine.Quit();
@@ -156,7 +161,7 @@ public sealed class DesktopApp
         EngineAudio.Backend = new HeadlessAudioBackend();
         // GPU objects go while the window's context still exists.
         Sprites.Provider = new NamedSpriteProvider();
-        art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
+        redraw.Dispose(); art.Dispose(); fonts.Dispose(); targets.Dispose(); shaders.Dispose();
         Raylib.CloseWindow();
         Log.Info("bye");
         return exit;
@@ -176,7 +181,7 @@ public sealed class DesktopApp
         return lines.Count == 0 ? null : InputScript.Parse(lines, options.ScriptFile ?? "command line");
     }
 
-    void Loop(GameEngine engine, FrameBuilder builder, DrawListPlayer player, FontLibrary fonts, DesktopInput input,
+    void Loop(GameEngine engine, ArtRegistry art, FrameBuilder builder, PartialRedraw redraw, FontLibrary fonts, DesktopInput input,
         DeferredAudio audio, ScreenShake shake, InputScript? script, Autoplay? autoplay, FrameStats stats)
     {
         var clock = Stopwatch.StartNew();
@@ -187,6 +192,7 @@ public sealed class DesktopApp
         var firstFrame = true;
         var wasMinimized = false;
         var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        art.SeenAt(viewport.Scale);
         string? shotDue = null;
         var screenshotTaken = false;
         stats.Attach(engine);
@@ -202,6 +208,7 @@ public sealed class DesktopApp
             if (Raylib.IsWindowResized())
             {
                 viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                art.SeenAt(viewport.Scale);
                 forceDraw = true;
             }
             var minimized = Raylib.IsWindowMinimized();
@@ -225,6 +232,7 @@ public sealed class DesktopApp
             var buildStart = clock.Elapsed.TotalSeconds;
             var offset = shake.Advance(dt);
             builder.Build(engine, current, viewport, offset, GameTime.FrameCount, GameTime.UnscaledTime);
+            var repainted = builder.PaintedPictures || fonts.HasPending;
             if (fonts.HasPending)
             {
                 // New letters appeared: rasterise them and lay the frame out again, once.
@@ -234,19 +242,23 @@ public sealed class DesktopApp
             }
             var buildEnd = clock.Elapsed.TotalSeconds;
 
-            // Redrawn now and then regardless, in case the window system lost the picture.
+            // A new window size or state is drawn whole; the redraw now and then, in case the window
+            // system lost the picture, need only show the last frame again.
+            var forceWhole = forceDraw;
             if (frameStart - lastFullRedraw > 2.0) forceDraw = true;
             var changed = !current.SameAs(shown);
             if (changed) lastChange = frameStart;
             // Someone reading does not need the idle animations at full rate.
-            var idleDraw = frameStart - lastInput < ReadingAfterInput ? IdleDrawSeconds : ReadingDrawSeconds;
+            var reading = frameStart - lastInput >= ReadingAfterInput && !options.RedrawAlways;
+            var idleDraw = reading ? ReadingDrawSeconds : IdleDrawSeconds;
             var rateOk = frameStart - lastInput < FullRateAfterInput || frameStart - lastDraw >= idleDraw;
             var draw = forceDraw || shotDue != null || (changed && rateOk);
             if (minimized && shotDue == null) draw = false;
             if (draw)
             {
                 Raylib.BeginDrawing();
-                player.Play(current);
+                // While the player reads, only what moves is drawn again.
+                redraw.Draw(current, shown, reading && !forceWhole, repainted);
                 if (shotDue != null)
                 {
                     try { Directory.CreateDirectory(Path.GetDirectoryName(shotDue)!); }

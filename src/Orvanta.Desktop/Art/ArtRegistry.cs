@@ -10,7 +10,7 @@ namespace Orvanta.Desktop.Art;
 /// so that it shows on screen instead of vanishing.
 ///
 /// The pictures a frame needs for the first time are painted together, side by side on worker
-/// threads, and uploaded on the GL thread. Textures stay within <see cref="BudgetBytes"/>: past it,
+/// threads, and uploaded on the GL thread. Textures stay within <see cref="Budget"/>: past it,
 /// the ones drawn longest ago are let go and painted again should they come back.
 /// </summary>
 public sealed class ArtRegistry : ISpriteProvider, IDisposable
@@ -25,8 +25,11 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
         public long LastUsed;
     }
 
-    /// <summary>72 MiB: a menu or a scene with its neighbours fits; pictures of scenes left behind go first and are painted again if needed.</summary>
+    /// <summary>72 MiB at the canvas size: a menu or a scene with its neighbours fits; pictures of scenes left behind go first and are painted again if needed.</summary>
     public const long BudgetBytes = 72L * 1024 * 1024;
+
+    /// <summary>The budget for pictures kept at <see cref="TextureScale"/>: the same pictures, in fewer bytes.</summary>
+    public long Budget => (long)(BudgetBytes * textureScale * textureScale);
 
     static readonly ParallelOptions workers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) };
 
@@ -46,6 +49,40 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
     {
         Register(Painters.Placeholder, 64, 64, Painters.PaintPlaceholder);
         Painters.RegisterInto(this);
+    }
+
+    /// <summary>
+    /// Room over the window's scale for what the cameras zoom in on: a picture is kept at this much
+    /// more than the size it is seen at, and never above the size it is painted at.
+    /// </summary>
+    const float ZoomRoom = 1.25f;
+    /// <summary>Pictures smaller than this on a side are kept as painted.</summary>
+    const int SmallestShrunk = 48;
+    volatile float textureScale = 1;
+
+    /// <summary>The share of its painted size at which a picture is kept as a texture.</summary>
+    public float TextureScale => textureScale;
+
+    /// <summary>
+    /// The window shows the canvas at <paramref name="windowScale"/>: pictures are kept at that size
+    /// rather than at their canvas size (a quarter of the memory in a window of half the canvas). When
+    /// it changes, the pictures held are let go and painted again at the new size as they are drawn.
+    /// </summary>
+    public void SeenAt(float windowScale)
+    {
+        var scale = Math.Clamp(windowScale * ZoomRoom, 0.125f, 1f);
+        if (MathF.Abs(scale - textureScale) < 0.01f) return;
+        textureScale = scale;
+        foreach (var s in resident)
+        {
+            var p = (Painted)s.Native!;
+            Raylib.UnloadTexture(p.Texture);
+            uploaded.Remove(p.Texture);
+            s.Native = null;
+        }
+        resident.Clear();
+        TextureBytes = 0;
+        while (prepared.TryDequeue(out var stale)) preparing.Remove(stale.Sprite);
     }
 
     /// <summary>Bytes of the painted textures held now (width × height × 4 each).</summary>
@@ -86,7 +123,7 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
             preparing.Remove(done.Sprite);
             if (done.Sprite.Native == null) Keep(done.Sprite, done.Canvas);
         }
-        if (TextureBytes > BudgetBytes) Evict();
+        if (TextureBytes > Budget) Evict();
     }
 
     /// <summary>Paints the named pictures on a worker thread now; they are uploaded a few a frame as they are done.</summary>
@@ -133,11 +170,15 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
             if (canvases[i] is not { } canvas || list[i].Native != null) continue;
             Keep(list[i], canvas);
         }
-        if (TextureBytes > BudgetBytes) Evict();
+        if (TextureBytes > Budget) Evict();
     }
 
     void Keep(Sprite sprite, PixelCanvas canvas)
     {
+        // Painted ahead before the window's size was known.
+        var scale = textureScale;
+        if (scale < 0.99f && canvas.Width >= SmallestShrunk && canvas.Height >= SmallestShrunk && canvas.Width == sprite.Width)
+            canvas = CanvasResampler.Shrunk(canvas, scale);
         var painted = new Painted(Upload(canvas), (long)canvas.Width * canvas.Height * 4) { LastUsed = frame };
         sprite.Native = painted;
         resident.Add(sprite);
@@ -173,7 +214,12 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
         failure = null;
         if (!painters.TryGetValue(sprite.Name, out var p)) p = painters[Painters.Placeholder];
         var canvas = new PixelCanvas(p.Width, p.Height);
-        try { p.Paint(canvas); }
+        try
+        {
+            p.Paint(canvas);
+            var scale = textureScale;
+            if (scale < 0.99f && canvas.Width >= SmallestShrunk && canvas.Height >= SmallestShrunk) canvas = CanvasResampler.Shrunk(canvas, scale);
+        }
         catch (Exception e)
         {
             failure = $"painting sprite {sprite.Name} failed: {e.Message}";
@@ -191,7 +237,7 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
         foreach (var s in resident)
         {
             var p = (Painted)s.Native!;
-            if (TextureBytes > BudgetBytes / 8 * 7 && p.LastUsed < frame - 1)
+            if (TextureBytes > Budget / 8 * 7 && p.LastUsed < frame - 1)
             {
                 Raylib.UnloadTexture(p.Texture);
                 uploaded.Remove(p.Texture);

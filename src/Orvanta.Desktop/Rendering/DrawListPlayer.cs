@@ -14,20 +14,45 @@ public sealed class DrawListPlayer
         this.targets = targets;
     }
 
-    public void Play(DrawList list)
+    public void Play(DrawList list) => Play(list, null, null);
+
+    /// <summary>
+    /// Draws a frame. With a <paramref name="cache"/> the window's part is drawn into it rather than to
+    /// the screen, and the cache is then copied to the screen; with a <paramref name="dirty"/> region too,
+    /// only what changed is drawn again, over what the cache and the targets still hold of the last frame.
+    /// </summary>
+    public void Play(DrawList list, DirtyRegion? dirty, RenderTexture2D? cache)
     {
         // Mirrored and rotated quads have either winding.
         Rlgl.DisableBackfaceCulling();
-        Raylib.ClearBackground(Color.Black);
+        var partial = dirty != null && cache != null && !dirty.Whole;
+        if (cache == null) Raylib.ClearBackground(Color.Black);
         var scissored = false;
         var white = Rlgl.GetTextureIdDefault();
         var firstOnScreen = false;
+        var onScreen = false;
+        var skipping = false;
+        var inBlock = false;
+        var bound = false;
+        var screenClip = partial ? dirty!.Screen : new PixelBox(0, 0, int.MaxValue / 4, int.MaxValue / 4);
         System.Numerics.Vector2 clipAt = default, clipSize = default;
         foreach (ref readonly var c in list.Commands)
         {
+            if (!onScreen && !inBlock && c.Op != DrawOp.TargetBegin)
+            {
+                onScreen = true;
+                if (cache is { } into)
+                {
+                    Raylib.BeginTextureMode(into);
+                    Rlgl.DisableBackfaceCulling();
+                    if (partial) Clip(screenClip, out scissored);
+                    Raylib.ClearBackground(Color.Black);
+                }
+            }
             switch (c.Op)
             {
                 case DrawOp.Quad:
+                    if (skipping) break;
                     // An opaque plain backdrop under everything is a clear, which costs far less in software.
                     if (firstOnScreen && c.Texture == white && c.Color >> 24 == 255 && Covers(in c, clipAt, clipSize))
                         Raylib.ClearBackground(Unpack(c.Color));
@@ -35,29 +60,65 @@ public sealed class DrawListPlayer
                     firstOnScreen = false;
                     break;
                 case DrawOp.Scissor:
-                    Raylib.BeginScissorMode((int)c.A.X, (int)c.A.Y, Math.Max(0, (int)c.B.X), Math.Max(0, (int)c.B.Y));
+                    var box = new PixelBox((int)c.A.X, (int)c.A.Y, (int)c.A.X + Math.Max(0, (int)c.B.X), (int)c.A.Y + Math.Max(0, (int)c.B.Y));
+                    Clip(box.Intersect(screenClip), out _);
                     firstOnScreen = !scissored;
                     scissored = true;
                     clipAt = c.A; clipSize = c.B;
                     break;
                 case DrawOp.NoScissor:
-                    if (scissored) Raylib.EndScissorMode();
-                    scissored = false;
+                    if (partial) Clip(screenClip, out _);
+                    else if (scissored) { Raylib.EndScissorMode(); scissored = false; }
                     break;
-                case DrawOp.Shader: shaders.Begin(c.Shader, c.Param0, c.Param1); break;
-                case DrawOp.NoShader: Raylib.EndShaderMode(); break;
+                case DrawOp.Shader: if (!skipping) shaders.Begin(c.Shader, c.Param0, c.Param1); break;
+                case DrawOp.NoShader: if (!skipping) Raylib.EndShaderMode(); break;
                 case DrawOp.TargetBegin:
+                    inBlock = true;
+                    PixelBox changed = default;
+                    skipping = partial && !dirty!.Targets.TryGetValue(c.Texture, out changed);
+                    if (skipping || (partial && changed.IsEmpty)) { skipping = true; break; }
                     if (targets.TryGetById(c.Texture, out var rt))
                     {
                         Raylib.BeginTextureMode(rt);
+                        bound = true;
                         Rlgl.DisableBackfaceCulling();
+                        if (partial) Clip(changed, out _);
                         if (c.Shader == 1) Raylib.ClearBackground(Unpack(c.Color));
                     }
                     break;
-                case DrawOp.TargetEnd: Raylib.EndTextureMode(); break;
+                case DrawOp.TargetEnd:
+                    if (bound)
+                    {
+                        if (partial) Raylib.EndScissorMode();
+                        Raylib.EndTextureMode();
+                    }
+                    bound = inBlock = skipping = false;
+                    break;
             }
         }
-        if (scissored) Raylib.EndScissorMode();
+        if (scissored || partial) Raylib.EndScissorMode();
+        if (cache is { } drawn)
+        {
+            if (onScreen) Raylib.EndTextureMode();
+            Show(drawn);
+        }
+    }
+
+    static void Clip(PixelBox box, out bool clipped)
+    {
+        Raylib.BeginScissorMode(box.X0, box.Y0, Math.Max(0, box.X1 - box.X0), Math.Max(0, box.Y1 - box.Y0));
+        clipped = true;
+    }
+
+    /// <summary>The cached window copied to the screen as it is: no blending, so a plain copy.</summary>
+    static void Show(RenderTexture2D cache)
+    {
+        var w = cache.Texture.Width; var h = cache.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(cache.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     static bool Covers(in DrawCommand c, System.Numerics.Vector2 at, System.Numerics.Vector2 size)

@@ -40,6 +40,8 @@ public sealed class FrameBuilder
     }
 
     public int LayoutCount => layouts.Count;
+    /// <summary>Whether the last build painted pictures it had not shown before.</summary>
+    public bool PaintedPictures { get; private set; }
 
     public void Build(GameEngine engine, DrawList list, CanvasViewport view, Vector2 shake, long frameNumber, double seconds)
     {
@@ -69,7 +71,8 @@ public sealed class FrameBuilder
         engine.Screens.CanvasRootsInDrawOrder(canvasRoots);
         foreach (var root in canvasRoots) Walk(list, root, screen, 1f, windowScissor);
         list.Add(DrawOp.NoScissor);
-        if (unpainted.Count > 0) PaintUnpainted(list);
+        PaintedPictures = unpainted.Count > 0;
+        if (PaintedPictures) PaintUnpainted(list);
 
         if (frame % 300 == 0) ForgetDestroyedLabels();
     }
