@@ -23,6 +23,7 @@ public sealed partial class GameRoot : IDisposable
     public TimeController Clock { get; private set; } = null!;
     public InternetManager Connectivity { get; private set; } = null!;
     public KestruneCMS AdBridge { get; private set; } = null!;
+    public AnalyticsRecorder Analytics { get; private set; } = null!;
 
     GameRoot(GameEngine engine, GameBackends backends)
     {
@@ -97,6 +98,8 @@ public sealed partial class GameRoot : IDisposable
             internet.noInternetPanel = ConnectivityPanel.Prefab;
         });
         AdBridge = Persistent<KestruneCMS>(KestruneCMS.ObjectName);
+        Analytics = new AnalyticsRecorder(Engine, Backends.DataPath);
+        Analytics.Install();
         NotificationLogic.Ensure();
     }
 
@@ -282,6 +285,7 @@ public sealed partial class GameRoot : IDisposable
         if (Current != this) return;
         Engine.Screens.ScreenLoaded -= PlaceScreenObjects;
         Engine.ButtonClicked -= PlayClickSound;
+        Analytics?.Uninstall();
         Current = null;
     }
 }
