@@ -39,7 +39,7 @@ public sealed class DesktopServices : IDisposable
         var settings = options.SharedDir == null
             ? new DesktopHostSettings { ProfileFolder = options.DataDir }
             : new DesktopHostSettings { ProfileFolder = options.DataDir, SharedFolder = options.SharedDir };
-        var host = new DesktopHost(settings);
+        var host = new DesktopHost(settings, notifier: new DBusNotifier());
         var services = new DesktopServices(preferences, host);
         services.Root = GameRoot.Start(engine, new GameBackends
         {

@@ -29,7 +29,14 @@ public sealed class GameRunTests(GameRunFixture run) : IClassFixture<GameRunFixt
         ["time brings the ticket back"] = r => r.TicketsAfterWaiting == r.TicketsBeforeSpending,
         ["the back key leads home from the story"] = r => r.ScreenAfterBack == MainMenuScreen.Name,
         ["quitting in the story keeps the diamonds and tickets of that moment"] = r => StoredWallet(r) == r.WalletAtQuit,
+        ["the analytics file holds the story's markers with their screen and chapter"] = r => Analytics(r).Any(l =>
+            l.Event.StartsWith("StortyItem|scene|", StringComparison.Ordinal) && l.Screen == GameplayScreen.Name && l.Chapter == 1),
+        ["the analytics file holds each event once"] = r => Analytics(r).Count > 0
+            && Analytics(r).GroupBy(l => (l.Time, l.Event)).All(g => g.Count() == 1),
     };
+
+    static List<AnalyticsLine> Analytics(GameRunFixture r) =>
+        File.ReadAllLines(r.Host.AnalyticsFile).Select(l => JsonSerializer.Deserialize<AnalyticsLine>(l)!).ToList();
 
     public static TheoryData<string> Rows() => new(Checks.Keys);
 
