@@ -24,6 +24,7 @@ public sealed partial class GameRoot : IDisposable
     public InternetManager Connectivity { get; private set; } = null!;
     public KestruneCMS AdBridge { get; private set; } = null!;
     public AnalyticsRecorder Analytics { get; private set; } = null!;
+    public ShareManager Sharing { get; private set; } = null!;
 
     GameRoot(GameEngine engine, GameBackends backends)
     {
@@ -100,6 +101,7 @@ public sealed partial class GameRoot : IDisposable
         AdBridge = Persistent<KestruneCMS>(KestruneCMS.ObjectName);
         Analytics = new AnalyticsRecorder(Engine, Backends.DataPath);
         Analytics.Install();
+        Sharing = Persistent<ShareManager>("ShareManager");
         NotificationLogic.Ensure();
     }
 
