@@ -34,8 +34,16 @@ public sealed class CommandPictureClipboard : IPictureClipboard
         }
         try
         {
-            var start = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardInput = true };
+            // Every stream is the game's own pipe: the program stays behind to serve the clipboard and
+            // must not keep the game's output open after the game has ended.
+            var start = new ProcessStartInfo(command)
+            {
+                UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true,
+            };
             foreach (var a in arguments) start.ArgumentList.Add(a);
+            // The display the program was chosen for is the one it serves.
+            foreach (var name in new[] { "DISPLAY", "WAYLAND_DISPLAY" })
+                if (environment(name) is { Length: > 0 } value) start.Environment[name] = value;
             using var process = Process.Start(start);
             if (process == null) return false;
             using (var input = File.OpenRead(pngFile)) input.CopyTo(process.StandardInput.BaseStream);
