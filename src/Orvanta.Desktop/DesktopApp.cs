@@ -121,6 +121,7 @@ public sealed class DesktopApp
         }
         root.Open(start);
         Log.Info($"screen {start} opened");
+        if (options.DeepLink != null) root.Messaging.ReceiveDeepLink(options.DeepLink);
         services.ShowHostToasts(ToastLayer.Create());
 
         var exit = 0;

@@ -25,6 +25,7 @@ public sealed partial class GameRoot : IDisposable
     public KestruneCMS AdBridge { get; private set; } = null!;
     public AnalyticsRecorder Analytics { get; private set; } = null!;
     public ShareManager Sharing { get; private set; } = null!;
+    public FirebaseController Messaging { get; private set; } = null!;
 
     GameRoot(GameEngine engine, GameBackends backends)
     {
@@ -102,6 +103,8 @@ public sealed partial class GameRoot : IDisposable
         Analytics = new AnalyticsRecorder(Engine, Backends.DataPath);
         Analytics.Install();
         Sharing = Persistent<ShareManager>("ShareManager");
+        Messaging = Persistent<FirebaseController>(FirebaseController.ObjectName, m => m.noticeFolder = Backends.DataPath);
+        Messaging.InitializeFirebase();
         NotificationLogic.Ensure();
     }
 

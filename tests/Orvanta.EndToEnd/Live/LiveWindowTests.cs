@@ -63,3 +63,34 @@ public sealed class LiveWindowTests
         Assert.True(toast.CountBright(100, 1740, 980, 1860) > 50, "the toast has no text");
     }
 }
+
+/// <summary>A game address on the command line, as the desktop's link handler passes it.</summary>
+public sealed class DeepLinkArgumentTests
+{
+    [Theory]
+    [InlineData(new[] { "orvanta://chapter/2" }, "orvanta://chapter/2")]
+    [InlineData(new[] { "--fast", "orvanta://chapter/3" }, "orvanta://chapter/3")]
+    [InlineData(new[] { "--link", "orvanta://chapter/4" }, "orvanta://chapter/4")]
+    [InlineData(new[] { "--link=orvanta://chapter/5" }, "orvanta://chapter/5")]
+    [InlineData(new[] { "https://example.org/x" }, "https://example.org/x")]
+    [InlineData(new[] { "--fast" }, null)]
+    public void The_address_is_kept_for_the_game_to_check(string[] args, string? link) =>
+        Assert.Equal(link, Desktop.CommandLine.Parse(args).DeepLink);
+
+    [Fact]
+    public void A_bare_word_is_still_an_unknown_option() =>
+        Assert.Throws<Desktop.CommandLineException>(() => Desktop.CommandLine.Parse(["chapter/2"]));
+
+    [Theory]
+    [InlineData("orvanta://chapter/0", "deep link refused: the chapter is not a number from 1 on")]
+    [InlineData("orvanta://nowhere/$(touch x)", "deep link refused: an address with spaces or control characters")]
+    [InlineData("orvanta://nowhere/1", "deep link refused: not a chapter address")]
+    public void A_bad_address_is_a_clear_log_line_and_the_game_starts_as_usual(string address, string logged)
+    {
+        var run = GameProcess.Run([address, "--quit-after", "4"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains(logged, run.Log, StringComparison.Ordinal);
+        Assert.Contains("screen Loading opened", run.Log, StringComparison.Ordinal);
+        Assert.False(File.Exists(run.PathOf("x")));
+    }
+}
