@@ -55,6 +55,45 @@ public sealed partial class ProjectPagesTests : IDisposable
             Assert.Equal(english, Directory.GetFiles(language).Select(Path.GetFileNameWithoutExtension).Order());
     }
 
+    [Fact]
+    public void Every_story_offered_in_the_content_has_its_part_of_the_games_page_in_every_language()
+    {
+        var stories = StorytoPromote.LoadAll();
+        Assert.NotEmpty(stories);
+        foreach (var language in Directory.GetDirectories(Site))
+        {
+            var page = File.ReadAllText(Path.Combine(language, ProjectPages.Games + ".html"));
+            foreach (var story in stories)
+            {
+                Assert.Contains("id=\"" + story.section + "\"", page, StringComparison.Ordinal);
+                Assert.Contains(story.storyName, page, StringComparison.Ordinal);
+            }
+        }
+    }
+
+    [Fact]
+    public void Opening_another_story_opens_its_part_of_the_games_page_in_the_players_language()
+    {
+        var opener = new Orvanta.Engine.HeadlessUrlOpener();
+        Orvanta.Engine.Platform.UrlOpener = opener;
+        GeneralGlobalVariables.strMyLanguage = "_de";
+        try
+        {
+            var tile = new DiffrentStory();
+            tile.Open();
+            tile.SetOnlyStory(StorytoPromote.LoadAll()[0]);
+            tile.Open();
+            var opened = Assert.Single(opener.Opened);
+            Assert.EndsWith("/de/games.html#ferrowen", opened, StringComparison.Ordinal);
+            Assert.True(Desktop.DesktopUrlOpener.IsOpenable(opened));
+        }
+        finally
+        {
+            GeneralGlobalVariables.strMyLanguage = null;
+            Orvanta.Engine.Platform.ResetToHeadless();
+        }
+    }
+
     [Theory]
     [InlineData("_srb", "srb")]
     [InlineData("_de", "de")]
