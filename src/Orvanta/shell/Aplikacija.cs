@@ -62,7 +62,7 @@ public class Aplikacija : Component
     protected override void Awake()
     {
         instance = this;
-        PointLinksAtPages(GeneralGlobalVariables.strMyLanguage);
+        PointLinksAtPages(InterfaceLanguage);
         // A time scale the run was started with (a fast test run) is kept, not reset to 1.
         timeScale = GameTime.TimeScale;
         if (OnScreen(InitializationController.MainMenuScreenName)) GlobalVariables.SetStoryBook();
@@ -89,6 +89,8 @@ public class Aplikacija : Component
 
     protected override void Start()
     {
+        // The language may have been restored after this object woke.
+        PointLinksAtPages(InterfaceLanguage);
         if (!OnScreen(InitializationController.MainMenuScreenName) || !SaveManager.HasKey(ShowPopUpUpdateKey)) return;
         // The popup is hidden until it is asked for, so it is looked up under the active canvas.
         var popUp = GameObject.FindGlobal("Canvas")?.Find("PopUp");
@@ -129,6 +131,8 @@ public class Aplikacija : Component
     }
 
     // ---- links ----
+
+    static string InterfaceLanguage => GeneralGlobalVariables.strMyLanguage ?? LanguageManager.chosenLanguage;
 
     /// <summary>Every link opens the project's own page in the player's language (English where it has none).</summary>
     public void PointLinksAtPages(string? languageCode)

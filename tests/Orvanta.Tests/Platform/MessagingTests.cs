@@ -175,3 +175,32 @@ public sealed class MessagingTests : IDisposable
         Assert.Null(run.Root.Messaging.PendingChapter);
     }
 }
+
+/// <summary>The application object's links lead to the project's pages in the player's language.</summary>
+public sealed class ProjectLinkTests
+{
+    [Fact]
+    public void The_links_follow_the_stored_language_and_a_language_change()
+    {
+        using var run = new RootRun(stored: s => s.SetString(RootRun.Key(GeneralGlobalVariables.CHOOSENLANGUAGE), "_srb"));
+        run.Open(MainMenuScreen.Name);
+        var app = Aplikacija.Instance!;
+        Assert.EndsWith("/srb/faq.html", app.FAQUrls[0], StringComparison.Ordinal);
+        Assert.EndsWith("/srb/store.html#rating", app.rateUrlGooglePlay, StringComparison.Ordinal);
+
+        run.Root.Language.SetChangeLanguageSceneMenu("_de");
+        run.Tick(2);
+        Assert.EndsWith("/de/privacy.html", app.privacyPolicyUrl, StringComparison.Ordinal);
+
+        run.Root.Language.SetChangeLanguageSceneMenu("_ko");
+        run.Tick(2);
+        Assert.EndsWith("/eng/report.html", app.reportProblemUrl, StringComparison.Ordinal);
+
+        var opener = (HeadlessUrlOpener)Orvanta.Engine.Platform.UrlOpener;
+        app.ReportProblem();
+        app.OpenPrivacyPolicy();
+        app.LikeUsOnYoutube();
+        Assert.Equal([app.reportProblemUrl, app.privacyPolicyUrl, app.youtubeUrl], opener.Opened);
+        Assert.EndsWith("/eng/likeus.html#youtube", app.youtubeUrl, StringComparison.Ordinal);
+    }
+}

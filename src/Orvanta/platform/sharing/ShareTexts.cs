@@ -22,6 +22,7 @@ public static class ShareTexts
     };
 
     static Dictionary<string, Dictionary<string, string>>? table;
+    static string? tableRoot;
 
     /// <summary>The message in the language (shaped for the right-to-left ones), then the place on its own line.</summary>
     public static string Compose(string message, string? language, string place)
@@ -47,7 +48,8 @@ public static class ShareTexts
 
     static Dictionary<string, Dictionary<string, string>> Load()
     {
-        if (table != null) return table;
+        if (table != null && tableRoot == Resources.ContentRoot) return table;
+        tableRoot = Resources.ContentRoot;
         var loaded = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
         var xml = Resources.LoadText(Document);
         if (xml == null) Log.Warning(Document + ": missing; the share messages are in English");
