@@ -31,8 +31,12 @@ public sealed class GameRunTests(GameRunFixture run) : IClassFixture<GameRunFixt
         ["quitting in the story keeps the diamonds and tickets of that moment"] = r => StoredWallet(r) == r.WalletAtQuit,
         ["the analytics file holds the story's markers with their screen and chapter"] = r => Analytics(r).Any(l =>
             l.Event.StartsWith("StortyItem|scene|", StringComparison.Ordinal) && l.Screen == GameplayScreen.Name && l.Chapter == 1),
-        ["the analytics file holds each event once"] = r => Analytics(r).Count > 0
-            && Analytics(r).GroupBy(l => (l.Time, l.Event)).All(g => g.Count() == 1),
+        ["every analytics line is the game's own, with its screen and chapter (the host writes none beside it)"] = r =>
+            File.ReadAllLines(r.Host.AnalyticsFile).All(l =>
+            {
+                using var line = JsonDocument.Parse(l);
+                return line.RootElement.TryGetProperty("screen", out _) && line.RootElement.TryGetProperty("chapter", out _);
+            }),
     };
 
     static List<AnalyticsLine> Analytics(GameRunFixture r) =>
