@@ -30,6 +30,8 @@ public sealed class DesktopOptions
     /// <summary>True when --window named the size; otherwise the size the player left the window at is used.</summary>
     public bool WindowGiven { get; set; }
     public bool Help { get; set; }
+    /// <summary>An address the desktop handed over ("orvanta://chapter/N"); checked by the game, which logs a bad one.</summary>
+    public string? DeepLink { get; set; }
 
     /// <summary>The user's data folder for the game: $XDG_DATA_HOME/orvanta, else ~/.local/share/orvanta.</summary>
     public static string DefaultDataDir()
@@ -66,6 +68,8 @@ public static class CommandLine
         new("--time-server", "HOST[:PORT]", "NTP server for trusted time (else preference NtpServer, else pool.ntp.org)",
             (o, v) => o.TimeServer = Required("--time-server", v)),
         new("--help", null, "show this text", (o, _) => o.Help = true),
+        new("--link", "ADDRESS", "open a game address, such as orvanta://chapter/3 (also given bare, as the desktop does)",
+            (o, v) => o.DeepLink = v ?? ""),
         new("--script", "FILE", "scripted input: lines of \"SECONDS ACTION ARGS\" (see docs/desktop.md)",
             (o, v) => o.ScriptFile = FullPath("--script", v), Hidden: true),
         new("--click", "X,Y@SECONDS", "tap the canvas point (1080 x 1920, y up) at that time",
@@ -89,6 +93,11 @@ public static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (IsAddress(arg))
+            {
+                result.DeepLink = arg;
+                continue;
+            }
             var eq = arg.IndexOf('=');
             var name = eq > 0 ? arg[..eq] : arg;
             var option = Array.Find(options, o => o.Name == name)
@@ -105,6 +114,9 @@ public static class CommandLine
         }
         return result;
     }
+
+    /// <summary>A bare argument with a scheme ("orvanta://…"): what a desktop's link handler passes.</summary>
+    public static bool IsAddress(string arg) => !arg.StartsWith('-') && arg.Contains("://", StringComparison.Ordinal);
 
     public static string Usage(bool withHidden = true)
     {

@@ -14,8 +14,10 @@ public static class Commands
 
     public static int Dispatch(string[] args)
     {
-        var name = args.Length > 0 && !args[0].StartsWith('-') ? args[0] : "run";
-        var rest = args.Length > 0 && !args[0].StartsWith('-') ? args[1..] : args;
+        // A game address in front ("orvanta://chapter/2", as a link handler passes it) is a run too.
+        var isVerb = args.Length > 0 && !args[0].StartsWith('-') && !CommandLine.IsAddress(args[0]);
+        var name = isVerb ? args[0] : "run";
+        var rest = isVerb ? args[1..] : args;
         var verb = Array.Find(verbs, v => v.Name == name);
         if (verb == null)
         {

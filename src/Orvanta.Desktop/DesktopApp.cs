@@ -131,6 +131,7 @@ public sealed class DesktopApp
             "orvanta-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
         root.Open(start);
         Log.Info($"screen {start} opened");
+        if (options.DeepLink != null) root.Messaging.ReceiveDeepLink(options.DeepLink);
         services.ShowHostToasts(ToastLayer.Create());
 
         var exit = 0;

@@ -29,6 +29,9 @@ public sealed class DesktopServices : IDisposable
 
     public DesktopHost Host { get; }
 
+    /// <summary>Shared pictures go to the pictures folder and the clipboard.</summary>
+    public PictureSharing Sharing { get; } = new();
+
     public GameRoot Root { get; private set; } = null!;
 
     /// <summary>Opens the profile's store and the host, and builds the game on them.</summary>
@@ -39,7 +42,7 @@ public sealed class DesktopServices : IDisposable
         var settings = options.SharedDir == null
             ? new DesktopHostSettings { ProfileFolder = options.DataDir }
             : new DesktopHostSettings { ProfileFolder = options.DataDir, SharedFolder = options.SharedDir };
-        var host = new DesktopHost(settings);
+        var host = new DesktopHost(settings, notifier: new DBusNotifier());
         var services = new DesktopServices(preferences, host);
         services.Root = GameRoot.Start(engine, new GameBackends
         {
@@ -50,6 +53,7 @@ public sealed class DesktopServices : IDisposable
             Tilt = tilt,
             Clipboard = new WindowClipboard(),
             UrlOpener = new DesktopUrlOpener(),
+            SpritePixels = new TexturePixels(),
             DataPath = options.DataDir,
             ContentRoot = Resources.ContentRoot,
             TimeSource = null,
@@ -67,7 +71,7 @@ public sealed class DesktopServices : IDisposable
     public void ShowHostToasts(ToastPresenter presenter)
     {
         toasts?.Dispose();
-        toasts = new HostToasts(Host, presenter);
+        toasts = new HostToasts(Host, presenter, Sharing.Share);
         this.presenter = presenter;
         foreach (var notice in notices) presenter.Show(notice);
     }

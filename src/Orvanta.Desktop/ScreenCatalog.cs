@@ -15,6 +15,7 @@ public static class ScreenCatalog
         new(ParticleDemoScreen.Name, -1, ParticleDemoScreen.Build),
         new(ParticleDemoScreen.StoppedName, -1, ParticleDemoScreen.BuildStopped),
         new(Art.Rigs.RigGalleryScreen.Name, -1, Art.Rigs.RigGalleryScreen.Build),
+        new(ShareDemoScreen.Name, -1, ShareDemoScreen.Build),
     };
 
     public static string StartScreen { get; set; } = LoadingScreen.Name;

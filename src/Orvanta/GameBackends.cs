@@ -16,6 +16,8 @@ public sealed class GameBackends
     public ITilt Tilt { get; init; } = new HeadlessTilt();
     public IClipboard Clipboard { get; init; } = new HeadlessClipboard();
     public IUrlOpener UrlOpener { get; init; } = new HeadlessUrlOpener();
+    /// <summary>Reads the pixels of a shared picture; headless runs make a pattern of the sprite's size.</summary>
+    public ISpritePixels SpritePixels { get; init; } = new PatternSpritePixels();
 
     /// <summary>The folder holding "Orvanta/XML"; the shipped content when null.</summary>
     public string? ContentRoot { get; init; }
@@ -48,6 +50,7 @@ public sealed class GameBackends
         Platform.Tilt = Tilt;
         Platform.Clipboard = Clipboard;
         Platform.UrlOpener = UrlOpener;
+        ShareManager.Pixels = SpritePixels;
         Platform.PersistentDataPath = DataPath;
         EngineAudio.Backend = Audio;
         Resources.ContentRoot = ContentRoot ?? Resources.FindDefaultContentRoot();

@@ -24,6 +24,9 @@ public sealed partial class GameRoot : IDisposable
     public InternetManager Connectivity { get; private set; } = null!;
     public KestruneCMS AdBridge { get; private set; } = null!;
     public Hosting.HouseClipPresenter Clips { get; private set; } = null!;
+    public AnalyticsRecorder Analytics { get; private set; } = null!;
+    public ShareManager Sharing { get; private set; } = null!;
+    public FirebaseController Messaging { get; private set; } = null!;
 
     GameRoot(GameEngine engine, GameBackends backends)
     {
@@ -105,6 +108,11 @@ public sealed partial class GameRoot : IDisposable
         // The desktop's rewarded videos are the project's own clips, unless the host was given other adverts.
         Clips = new Hosting.HouseClipPresenter();
         if (Backends.Host is Hosting.DesktopHost { Ads: Hosting.InstantAdPresenter } desktop) desktop.Ads = Clips;
+        Analytics = new AnalyticsRecorder(Engine, Backends.DataPath);
+        Analytics.Install();
+        Sharing = Persistent<ShareManager>("ShareManager");
+        Messaging = Persistent<FirebaseController>(FirebaseController.ObjectName, m => m.noticeFolder = Backends.DataPath);
+        Messaging.InitializeFirebase();
         NotificationLogic.Ensure();
     }
 
@@ -297,6 +305,7 @@ public sealed partial class GameRoot : IDisposable
         if (Current != this) return;
         Engine.Screens.ScreenLoaded -= PlaceScreenObjects;
         Engine.ButtonClicked -= PlayClickSound;
+        Analytics?.Uninstall();
         Current = null;
     }
 }

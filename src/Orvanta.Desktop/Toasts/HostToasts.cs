@@ -7,11 +7,14 @@ public sealed class HostToasts : IDisposable
 {
     readonly DesktopHost host;
     readonly ToastPresenter toasts;
+    readonly Func<SharedPicture, string> describeShare;
 
-    public HostToasts(DesktopHost host, ToastPresenter toasts)
+    /// <param name="describeShare">Handles a shared picture and says what became of it; by default only where it lies.</param>
+    public HostToasts(DesktopHost host, ToastPresenter toasts, Func<SharedPicture, string>? describeShare = null)
     {
         this.host = host;
         this.toasts = toasts;
+        this.describeShare = describeShare ?? SharedText;
         host.NoticeDue += OnNoticeDue;
         host.PictureShared += OnPictureShared;
     }
@@ -21,7 +24,7 @@ public sealed class HostToasts : IDisposable
 
     void OnNoticeDue(HostNotice notice) => toasts.Show(notice.Text);
 
-    void OnPictureShared(SharedPicture picture) => toasts.Show(SharedText(picture));
+    void OnPictureShared(SharedPicture picture) => toasts.Show(describeShare(picture));
 
     public void Dispose()
     {

@@ -53,6 +53,7 @@ public sealed partial class DesktopHost
             Log.Warning("flurryAnalytics without an event; nothing recorded");
             return;
         }
+        if (AnalyticsRecorder.Records(AnalyticsFile)) return;
         var time = utcNow().ToString("o", CultureInfo.InvariantCulture);
         ProfileFiles.AppendLine(AnalyticsFile, JsonSerializer.Serialize(new AnalyticsLine(time, name)));
     }

@@ -81,7 +81,7 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
         Call("isActionLoaded", RewardAction);
     }
 
-    public void FlurryEvent(string e) => requests.FlurryEvent(e);
+    public void FlurryEvent(string e) => AnalyticsRecorder.Send(e);
 
     public void SendAnalyticsEvent(string eventText) => FlurryEvent(eventText);
 

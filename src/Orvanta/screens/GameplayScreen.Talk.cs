@@ -137,7 +137,8 @@ public static partial class GameplayScreen
         {
             var effect = Panel(name, talk, new Vector2(0, 300), new Vector2(640, 640), Color.White, sprite);
             effect.GetComponent<Image>()!.RaycastTarget = false;
-            if (name != "MiniGame") effect.AddComponent<AnimationHelper>().autoHideSeconds = EffectSeconds;
+            if (name != "MiniGame") effect.AddComponent<AnimationHelper>().autoHideSeconds = name == "MomentShare" ? ShareMomentSeconds : EffectSeconds;
+            if (name == "MomentShare") AddShareButton(effect);
             effect.SetActive(false);
         }
         var particle = Effect("Particle", talk);
@@ -172,6 +173,21 @@ public static partial class GameplayScreen
     public const float PrologSeconds = 2.5f;
     /// <summary>How long a story-point notice and a stage effect stay before they hide themselves.</summary>
     public const float NoticeSeconds = 3f, EffectSeconds = 2.5f;
+    /// <summary>A moment to share stays long enough for the player to reach its share button.</summary>
+    public const float ShareMomentSeconds = 8f;
+
+    /// <summary>The moment's share button: its picture goes to the player's pictures and clipboard.</summary>
+    static void AddShareButton(GameObject moment)
+    {
+        var picture = moment.GetComponent<Image>()!;
+        var button = Panel("ButtonShare", moment, new Vector2(250, -250), new Vector2(130, 130), Accent, "circle");
+        PopupLayout.Picture(button, "Icon", Vector2.Zero, new Vector2(80, 80), "icon_share", Color.White);
+        button.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            if (ShareManager.Instance is { } sharing) sharing.SetShareDesign(picture);
+            else Log.Warning("ButtonShare: no share manager in this run");
+        });
+    }
 
     /// <summary>
     /// The opening picture of a scene, hidden until the chapter title shows it; its animation ends by

@@ -28,6 +28,8 @@ public class Aplikacija : Component
     public string vkUrl = "https://orvanta.example/vk";
     public string siteUrl = "https://orvanta.example/";
     public string supportMail = "support@orvanta.example";
+    public string privacyPolicyUrl = "https://orvanta.example/privacy";
+    public string reportProblemUrl = "https://orvanta.example/report";
     /// <summary>The sibling game's store package, and the store page that shows a package.</summary>
     public string crossPromotionPackage = "example.orvanta.ferrowen";
     public string storeDetailsPage = "https://orvanta.example/store/apps/details";
@@ -60,6 +62,7 @@ public class Aplikacija : Component
     protected override void Awake()
     {
         instance = this;
+        PointLinksAtPages(InterfaceLanguage);
         // A time scale the run was started with (a fast test run) is kept, not reset to 1.
         timeScale = GameTime.TimeScale;
         if (OnScreen(InitializationController.MainMenuScreenName)) GlobalVariables.SetStoryBook();
@@ -67,12 +70,14 @@ public class Aplikacija : Component
 
     protected override void OnEnable()
     {
+        LanguageManager.LanguageChanged += PointLinksAtPages;
         GameObject.Engine.Paused += OnPaused;
         GameObject.Engine.Quitting += OnQuitting;
     }
 
     protected override void OnDisable()
     {
+        LanguageManager.LanguageChanged -= PointLinksAtPages;
         GameObject.Engine.Paused -= OnPaused;
         GameObject.Engine.Quitting -= OnQuitting;
     }
@@ -84,6 +89,8 @@ public class Aplikacija : Component
 
     protected override void Start()
     {
+        // The language may have been restored after this object woke.
+        PointLinksAtPages(InterfaceLanguage);
         if (!OnScreen(InitializationController.MainMenuScreenName) || !SaveManager.HasKey(ShowPopUpUpdateKey)) return;
         // The popup is hidden until it is asked for, so it is looked up under the active canvas.
         var popUp = GameObject.FindGlobal("Canvas")?.Find("PopUp");
@@ -125,6 +132,24 @@ public class Aplikacija : Component
 
     // ---- links ----
 
+    static string InterfaceLanguage => GeneralGlobalVariables.strMyLanguage ?? LanguageManager.chosenLanguage;
+
+    /// <summary>Every link opens the project's own page in the player's language (English where it has none).</summary>
+    public void PointLinksAtPages(string? languageCode)
+    {
+        rateUrlGooglePlay = rateUrlAppStore = ProjectPages.Url(ProjectPages.Store, languageCode, ProjectPages.RatingSection);
+        moreGamesUrlGooglePlay = moreGamesUrlAppStore = storeDetailsPage = ProjectPages.Url(ProjectPages.Games, languageCode);
+        facebookUrl = ProjectPages.Url(ProjectPages.LikeUs, languageCode, "facebook");
+        youtubeUrl = ProjectPages.Url(ProjectPages.LikeUs, languageCode, "youtube");
+        twitterUrl = ProjectPages.Url(ProjectPages.LikeUs, languageCode, "twitter");
+        instagramUrl = ProjectPages.Url(ProjectPages.LikeUs, languageCode, "instagram");
+        vkUrl = ProjectPages.Url(ProjectPages.LikeUs, languageCode, "vk");
+        siteUrl = ProjectPages.Url(ProjectPages.Store, languageCode);
+        FAQUrls = [ProjectPages.Url(ProjectPages.Faq, languageCode)];
+        privacyPolicyUrl = ProjectPages.Url(ProjectPages.Privacy, languageCode);
+        reportProblemUrl = ProjectPages.Url(ProjectPages.Report, languageCode);
+    }
+
     public void VisitFAQ(int i)
     {
         if (i < 0 || i >= FAQUrls.Count)
@@ -144,7 +169,9 @@ public class Aplikacija : Component
     public void LikeUsOnInstagram() => OpenUrl(instagramUrl);
     public void LikeUsOnVK() => OpenUrl(vkUrl);
     public void LikeUsOnSite() => OpenUrl(siteUrl);
-    public void ReportProblem() => OpenUrl("mailto:" + supportMail + "?subject=" + Uri.EscapeDataString(GlobalVariables.projectName));
+    // The page names the support address and what to send with a report (the log file's place).
+    public void ReportProblem() => OpenUrl(reportProblemUrl);
+    public void OpenPrivacyPolicy() => OpenUrl(privacyPolicyUrl);
 
     public void Crosspromotion(string storyName)
     {

@@ -29,7 +29,18 @@ public sealed class GameRunTests(GameRunFixture run) : IClassFixture<GameRunFixt
         ["time brings the ticket back"] = r => r.TicketsAfterWaiting == r.TicketsBeforeSpending,
         ["the back key leads home from the story"] = r => r.ScreenAfterBack == MainMenuScreen.Name,
         ["quitting in the story keeps the diamonds and tickets of that moment"] = r => StoredWallet(r) == r.WalletAtQuit,
+        ["the analytics file holds the story's markers with their screen and chapter"] = r => Analytics(r).Any(l =>
+            l.Event.StartsWith("StortyItem|scene|", StringComparison.Ordinal) && l.Screen == GameplayScreen.Name && l.Chapter == 1),
+        ["every analytics line is the game's own, with its screen and chapter (the host writes none beside it)"] = r =>
+            File.ReadAllLines(r.Host.AnalyticsFile).All(l =>
+            {
+                using var line = JsonDocument.Parse(l);
+                return line.RootElement.TryGetProperty("screen", out _) && line.RootElement.TryGetProperty("chapter", out _);
+            }),
     };
+
+    static List<AnalyticsLine> Analytics(GameRunFixture r) =>
+        File.ReadAllLines(r.Host.AnalyticsFile).Select(l => JsonSerializer.Deserialize<AnalyticsLine>(l)!).ToList();
 
     public static TheoryData<string> Rows() => new(Checks.Keys);
 

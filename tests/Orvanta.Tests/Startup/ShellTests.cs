@@ -171,7 +171,7 @@ public sealed class ShellTests : IDisposable
         app.WatchTrailer();
         app.ReportProblem();
         Assert.Equal(
-            [app.storeDetailsPage + "?id=" + app.crossPromotionPackage, "https://trailer.example/7", "mailto:" + app.supportMail + "?subject=Orvanta"],
+            [app.storeDetailsPage + "?id=" + app.crossPromotionPackage, "https://trailer.example/7", app.reportProblemUrl],
             opener.Opened);
     }
 

@@ -1,0 +1,50 @@
+namespace Orvanta.Desktop;
+
+/// <summary>
+/// The player's pictures folder as the desktop names it: XDG_PICTURES_DIR from the environment or
+/// from user-dirs.dirs in the configuration folder; the home folder when none is named or it does
+/// not exist.
+/// </summary>
+public static class PicturesFolder
+{
+    public static string Find() => Find(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public static string Find(Func<string, string?> environment, string home)
+    {
+        var named = environment("XDG_PICTURES_DIR");
+        if (string.IsNullOrWhiteSpace(named))
+        {
+            var config = environment("XDG_CONFIG_HOME");
+            if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config)) config = Path.Combine(home, ".config");
+            named = FromUserDirs(Path.Combine(config, "user-dirs.dirs"), home);
+        }
+        else named = Expand(named, home);
+        return named != null && Path.IsPathRooted(named) && Directory.Exists(named) ? named : home;
+    }
+
+    /// <summary>The XDG_PICTURES_DIR line of a user-dirs.dirs file ("$HOME/Pictures" or an absolute path), or null.</summary>
+    static string? FromUserDirs(string file, string home)
+    {
+        string[] lines;
+        try { lines = File.Exists(file) ? File.ReadAllLines(file) : []; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        foreach (var raw in lines)
+        {
+            var line = raw.Trim();
+            if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
+            var value = line["XDG_PICTURES_DIR=".Length..].Trim();
+            if (value.Length >= 2 && value[0] == '"' && value[^1] == '"') value = value[1..^1];
+            return Expand(value, home);
+        }
+        return null;
+    }
+
+    static string? Expand(string value, string home)
+    {
+        if (value.StartsWith("$HOME", StringComparison.Ordinal)) value = home + value["$HOME".Length..];
+        else if (value.StartsWith("~/", StringComparison.Ordinal)) value = Path.Combine(home, value[2..]);
+        // A value naming the home folder itself means "no pictures folder" to the desktop.
+        if (value.Contains('$') || value.Length == 0) return null;
+        return Path.GetFullPath(value);
+    }
+}
