@@ -33,6 +33,7 @@ public static partial class ContentLinter
             SceneCheck.Run(context, capture);
             LayoutCheck.Run(context);
             InterfaceCheck.Run(context);
+            RecapCheck.Run(context);
         }
         finally
         {
