@@ -13,12 +13,11 @@ internal static partial class RecapCheck
     public static void Run(LintContext context)
     {
         var folder = Path.Combine(context.XmlFolder, "Recap");
+        // A story without recap documents has no card; one with some needs the English one to fall back to.
+        if (!Directory.Exists(folder)) return;
         var fallback = Path.Combine(folder, "Recap" + RecapLanguage.Fallback + ".xml");
         if (!File.Exists(fallback))
-        {
             context.Report.Add(LintCodes.RecapFallbackMissing, context.Relative(fallback), 0, "no English recap document");
-            if (!Directory.Exists(folder)) return;
-        }
         var outfits = OutfitIds(context);
         foreach (var file in Directory.EnumerateFiles(folder, "Recap*.xml").Order(StringComparer.Ordinal))
             Document(context, file, outfits);
