@@ -72,6 +72,24 @@ public sealed class RecapLintTests : IDisposable
     }
 
     [Fact]
+    public void Every_interface_language_has_the_reader_tool_texts_with_every_entry()
+    {
+        var folder = Path.Combine(root, GlobalVariables.projectName, "XML", "Language", "ReaderTools");
+        File.Delete(Path.Combine(folder, "ReaderTools_ko.xml"));
+        var german = Path.Combine(folder, "ReaderTools_de.xml");
+        File.WriteAllText(german, File.ReadAllText(german).Replace("<practiceLeave>Übung verlassen</practiceLeave>", "<practiseLeave>Übung verlassen</practiseLeave>"));
+
+        var findings = ContentLinter.Run(root).Findings.Select(f => (f.Code.Id, f.File, f.Message)).ToList();
+
+        Assert.Equal(
+        [
+            ("ORV030", "Orvanta/XML/Language/ReaderTools/ReaderTools_de.xml", "<practiseLeave> is not a reader tool text"),
+            ("ORV030", "Orvanta/XML/Language/ReaderTools/ReaderTools_de.xml", "lacks <practiceLeave>"),
+            ("ORV031", "Orvanta/XML/Language/ReaderTools/ReaderTools_ko.xml", "no reader tool texts for _ko"),
+        ], findings.Order());
+    }
+
+    [Fact]
     public void A_story_without_recap_documents_has_no_card_and_nothing_to_report()
     {
         Directory.Delete(Path.GetDirectoryName(Recap("_usa"))!, recursive: true);

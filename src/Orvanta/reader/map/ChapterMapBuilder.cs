@@ -19,13 +19,19 @@ public static class ChapterMapBuilder
         var scenes = chapter.listStoryScene;
         var edges = new List<SceneEdge>();
         AddStartEdges(chapter, edges);
-        for (var i = 0; i < scenes.Count; i++) AddSceneEdges(chapter, i, Read(scenes[i]), edges);
+        var previews = new List<string>(scenes.Count);
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            var read = Read(scenes[i]);
+            AddSceneEdges(chapter, i, read, edges);
+            previews.Add(FirstLine(read));
+        }
 
         var currentChapter = book.GetCurrentNumOfChapter();
         var isCurrent = chapterIndex == currentChapter;
         var route = RoadTaken(chapter, isCurrent ? CurrentScene(book, chapter) : null);
         var revealed = chapterIndex < currentChapter || SaveManager.HasKey("Finished_" + chapter.name);
-        var nodes = Nodes(scenes, edges, route, isCurrent);
+        var nodes = Nodes(scenes, edges, route, isCurrent, previews);
         return new ChapterMap(chapterIndex, chapter.name, nodes, edges, route, revealed);
     }
 
@@ -145,7 +151,22 @@ public static class ChapterMapBuilder
         return SceneIndex(chapter, "scene_" + value);
     }
 
-    static List<SceneNode> Nodes(List<StoryScene> scenes, List<SceneEdge> edges, List<int> route, bool isCurrent)
+    static string FirstLine(StoryScene scene)
+    {
+        foreach (var item in scene.listStoryItems)
+        {
+            var line = item switch
+            {
+                StoryLine passage => passage.listLines.FirstOrDefault(),
+                Choices choice => choice.question,
+                _ => null,
+            };
+            if (line is { textLine.Length: > 0 }) return LineFormatter.DropThoughtMarks(line.textLine);
+        }
+        return "";
+    }
+
+    static List<SceneNode> Nodes(List<StoryScene> scenes, List<SceneEdge> edges, List<int> route, bool isCurrent, List<string> previews)
     {
         var n = scenes.Count;
         var current = isCurrent && route.Count > 0 && route[^1] < n ? route[^1] : -1;
@@ -158,7 +179,7 @@ public static class ChapterMapBuilder
                 : route.Contains(i) ? SceneNodeState.Read
                 : ahead.Contains(i) ? SceneNodeState.Ahead
                 : SceneNodeState.Locked;
-            nodes.Add(new SceneNode(i, scenes[i].nameScene, state, layers[i]));
+            nodes.Add(new SceneNode(i, scenes[i].nameScene, state, layers[i], previews[i]));
         }
         return nodes;
     }

@@ -13,5 +13,8 @@ public enum SceneNodeState
     Locked,
 }
 
-/// <summary>One scene of the map at its place in the chapter's list, with its layer in the drawing.</summary>
-public sealed record SceneNode(int Index, string Scene, SceneNodeState State, int Layer);
+/// <summary>
+/// One scene of the map at its place in the chapter's list, with its layer in the drawing and its
+/// first line as the document writes it (names not yet filled in), which a read scene shows.
+/// </summary>
+public sealed record SceneNode(int Index, string Scene, SceneNodeState State, int Layer, string Preview = "");

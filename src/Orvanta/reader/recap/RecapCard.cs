@@ -1,0 +1,95 @@
+using Orvanta.Engine;
+
+namespace Orvanta;
+
+/// <summary>
+/// The "previously on" card over the story: when a chapter after the first is opened, and when the
+/// game comes back in the middle of a chapter, it tells in a few sentences what the player did in the
+/// chapter before (or so far). One tap anywhere, Enter or the back key puts it away. It waits while a
+/// menu is in front (the chapter screen, the summary) and never shows in a practice replay.
+/// </summary>
+public class RecapCard : Menu
+{
+    /// <summary>The whole card is this button, a "proceed" button that Enter and autoplay press.</summary>
+    public const string ContinueButtonName = "ButtonContinue";
+
+    public Label? title, chapterLine, body, hint;
+    public Button? continueButton;
+
+    readonly LabelFonts fonts = new();
+    int toldChapter = int.MinValue;
+    EscapeButton? backKey;
+    (GameObject? Menu, Button? Update, Button? Previous) backKeyBefore;
+
+    /// <summary>The sentences last shown.</summary>
+    public IReadOnlyList<RecapSentence> Sentences { get; private set; } = [];
+
+    protected override void Update()
+    {
+        if (IsOpen || PracticeReplay.IsRunning) return;
+        if (GlobalVariables.storyBook is not { } book) return;
+        var chapter = book.GetCurrentNumOfChapter();
+        if (chapter == toldChapter) return;
+        if (MenuManager.Instance is { } menus && (menus.CheckPreviousMenuState() || menus.popUps is { Count: > 0 })) return;
+        toldChapter = chapter;
+        TryShow(book);
+    }
+
+    /// <summary>Shows the card for the read position; false when there is nothing to tell.</summary>
+    public bool TryShow(StoryBook book)
+    {
+        if (RecapFacts.ForReadPosition(book) is not { } facts) return false;
+        var language = GlobalVariables.ChosenLanguage();
+        var sentences = RecapWriter.Write(facts, RecapLanguage.For(language), actor => ActorName(book, actor, language));
+        if (sentences.Count == 0) return false;
+        Sentences = sentences;
+        var chapter = book.listChapter[facts.ChapterIndex];
+        if (title != null) title.Text = ReaderToolTexts.RecapTitle;
+        if (hint != null) hint.Text = ReaderToolTexts.RecapSkip;
+        if (chapterLine != null)
+        {
+            chapterLine.Text = ChapterHeading.Of(chapter, language);
+        }
+        if (body != null) body.Text = string.Join("\n\n", sentences.Select(s => "• " + LineFormatter.Format(s.Text, s.Language)));
+        fonts.Apply(title, chapterLine, body, hint);
+        if (MenuManager.Instance is { } menus) menus.ShowMenuPopUp(this);
+        else
+        {
+            GameObject.SetActive(true);
+            IsOpen = true;
+        }
+        TakeBackKey();
+        Log.Info("recap: chapter " + chapter.name + ", " + sentences.Count + " sentences");
+        return true;
+    }
+
+    public void Skip()
+    {
+        GiveBackKey();
+        if (MenuManager.Instance is { } menus && menus.popUps is { Count: > 0 } popups && popups[^1] == this) menus.ClosePopUp();
+        else IsOpen = false;
+    }
+
+    static string ActorName(StoryBook book, string actor, string language) =>
+        book.GetActorData(actor)?.dicNames.GetValueOrDefault(language) ?? actor;
+
+    // The back key of the gameplay screen goes home; while the card is up it only puts the card away.
+    void TakeBackKey()
+    {
+        backKey ??= GameObject.FindObjectOfType<EscapeButton>();
+        if (backKey == null || backKey.popUpMenu == GameObject) return;
+        backKeyBefore = (backKey.popUpMenu, backKey.btnPopUpExitUpdate, backKey.btnPopUpExitPrevious);
+        backKey.popUpMenu = GameObject;
+        backKey.btnPopUpExitUpdate = null;
+        backKey.btnPopUpExitPrevious = continueButton;
+    }
+
+    void GiveBackKey()
+    {
+        if (backKey == null || backKey.popUpMenu != GameObject) return;
+        (backKey.popUpMenu, backKey.btnPopUpExitUpdate, backKey.btnPopUpExitPrevious) = backKeyBefore;
+        backKeyBefore = default;
+    }
+
+    protected override void OnDestroy() => GiveBackKey();
+}
