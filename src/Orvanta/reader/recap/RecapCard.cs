@@ -5,8 +5,8 @@ namespace Orvanta;
 /// <summary>
 /// The "previously on" card over the story: when a chapter after the first is opened, and when the
 /// game comes back in the middle of a chapter, it tells in a few sentences what the player did in the
-/// chapter before (or so far). One tap anywhere, Enter or the back key puts it away. It waits while a
-/// menu is in front (the chapter screen, the summary) and never shows in a practice replay.
+/// chapter before (or so far). One tap anywhere, Enter or the back key puts it away.
+/// <see cref="RecapTrigger"/> decides when.
 /// </summary>
 public class RecapCard : Menu
 {
@@ -17,23 +17,11 @@ public class RecapCard : Menu
     public Button? continueButton;
 
     readonly LabelFonts fonts = new();
-    int toldChapter = int.MinValue;
     EscapeButton? backKey;
     (GameObject? Menu, Button? Update, Button? Previous) backKeyBefore;
 
     /// <summary>The sentences last shown.</summary>
     public IReadOnlyList<RecapSentence> Sentences { get; private set; } = [];
-
-    protected override void Update()
-    {
-        if (IsOpen || PracticeReplay.IsRunning) return;
-        if (GlobalVariables.storyBook is not { } book) return;
-        var chapter = book.GetCurrentNumOfChapter();
-        if (chapter == toldChapter) return;
-        if (MenuManager.Instance is { } menus && (menus.CheckPreviousMenuState() || menus.popUps is { Count: > 0 })) return;
-        toldChapter = chapter;
-        TryShow(book);
-    }
 
     /// <summary>Shows the card for the read position; false when there is nothing to tell.</summary>
     public bool TryShow(StoryBook book)

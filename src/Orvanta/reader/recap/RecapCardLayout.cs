@@ -26,6 +26,7 @@ public static class RecapCardLayout
         tap.GetComponent<Image>()!.RaycastTarget = true;
         recap.continueButton = tap.AddComponent<Button>();
         recap.continueButton.OnClick.AddListener(recap.Skip);
+        canvas.AddComponent<RecapTrigger>().card = recap;
         return recap;
     }
 }
