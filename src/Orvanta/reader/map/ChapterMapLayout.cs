@@ -14,7 +14,8 @@ public static class ChapterMapLayout
     {
         var root = PopupLayout.Popup(Name, canvas, CardSize, out var card);
         var menu = root.AddComponent<ChapterMapMenu>();
-        menu.title = PopupLayout.Text(card, "Title", new Vector2(0, 830), new Vector2(800, 90), PopupLayout.TitleSize, PopupLayout.Ink);
+        // On the card's coloured header band.
+        menu.title = PopupLayout.Text(card, "Title", new Vector2(0, 830), new Vector2(800, 90), PopupLayout.TitleSize, PopupLayout.Paper);
         menu.title.Style = FontStyle.Bold;
         menu.subtitle = PopupLayout.Text(card, "Subtitle", new Vector2(0, 752), new Vector2(900, 60), 36, PopupLayout.Ink);
 

@@ -68,6 +68,7 @@ public class ChapterMapMenu : Menu
         }
         Draw(book, map);
         TakeBackKey();
+        Log.Info("chapter map: chapter " + map.ChapterName + ", " + map.Scenes.Count + " scenes, " + map.Edges.Count + " ways, road " + string.Join(" ", map.Route));
         return true;
     }
 

@@ -85,14 +85,14 @@ public class ChapterMapView : Component
         switch (node.State)
         {
             case SceneNodeState.Locked:
-                PopupLayout.Picture(card, "Lock", Vector2.Zero, new Vector2(72, 72), "icon_lock", Color.FromBytes(200, 190, 220));
+                PopupLayout.Picture(card, "Lock", new Vector2(0, 34), new Vector2(64, 64), "icon_lock", Color.FromBytes(200, 190, 220));
                 break;
             case SceneNodeState.Ahead:
                 PopupLayout.Text(card, "Preview", Vector2.Zero, NodeSize - new Vector2(40, 20), 44, NotTaken, "…");
                 break;
             default:
                 var text = PopupLayout.Text(card, "Preview", Vector2.Zero, NodeSize - new Vector2(36, 20), 26, PopupLayout.Ink,
-                    LineFormatter.Format(Shorten(LineFormatter.ReplaceNames(node.Preview)), language));
+                    ReaderText.Display(Shorten(node.Preview), language));
                 fonts.Apply(text);
                 if (node.State == SceneNodeState.Current)
                     PopupLayout.Picture(card, "Star", new Vector2(NodeSize.X / 2 - 8, NodeSize.Y / 2 - 8), new Vector2(52, 52), "icon_star", Color.White);
@@ -109,20 +109,27 @@ public class ChapterMapView : Component
             taken ? Taken : answer == null ? Silhouette : NotTaken, sliced: true);
         Anchor(pill);
         // The interface texts arrive shaped already; the story's answers are shaped here.
-        var text = answer != null ? LineFormatter.Format("“" + answer + "”", language) : ReaderToolTexts.MapHiddenAnswer;
+        var text = answer != null ? ReaderText.Display("“" + answer + "”", language) : ReaderToolTexts.MapHiddenAnswer;
         var label = PopupLayout.Text(pill, "Text", Vector2.Zero, new Vector2(NodeSize.X, 70), 24, PopupLayout.Paper, text);
         fonts.Apply(label);
 
         if (answer == null || taken || !map.UntakenAnswers().Contains(edge)) return;
-        var button = PopupLayout.Button(GameObject, PracticeButtonName, Placed[edge.To] - new Vector2(0, 4), () => practice(edge), out var caption,
-            primary: true, size: new Vector2(NodeSize.X - 40, 84));
+        // Under the lock of the silhouette, so that both show.
+        var button = PopupLayout.Button(GameObject, PracticeButtonName, Placed[edge.To] - new Vector2(0, 36), () => practice(edge), out var caption,
+            primary: true, size: new Vector2(NodeSize.X - 60, 70));
         Anchor(button.GameObject);
-        caption.FontSize = 30;
+        caption.FontSize = 28;
         caption.Text = ReaderToolTexts.MapPractice;
         fonts.Apply(caption);
     }
 
-    static string Shorten(string text) => text.Length <= 70 ? text : text[..67].TrimEnd() + "…";
+    /// <summary>The first words of a line, cut at a space, that fit a card.</summary>
+    public static string Shorten(string text, int limit = 70)
+    {
+        if (text.Length <= limit) return text;
+        var cut = text.LastIndexOf(' ', limit - 1);
+        return (cut > limit / 2 ? text[..cut] : text[..(limit - 1)]).TrimEnd(' ', ',', '.', ';', ':') + "…";
+    }
 
     static void Anchor(GameObject obj) => obj.Transform.AnchorMin = obj.Transform.AnchorMax = new Vector2(0.5f, 1);
 }

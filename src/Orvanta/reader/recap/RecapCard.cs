@@ -29,7 +29,11 @@ public class RecapCard : Menu
         if (RecapFacts.ForReadPosition(book) is not { } facts) return false;
         var language = GlobalVariables.ChosenLanguage();
         var sentences = RecapWriter.Write(facts, RecapLanguage.For(language), actor => ActorName(book, actor, language));
-        if (sentences.Count == 0) return false;
+        if (sentences.Count == 0)
+        {
+            Log.Info("recap: nothing to tell of chapter " + facts.ChapterName);
+            return false;
+        }
         Sentences = sentences;
         var chapter = book.listChapter[facts.ChapterIndex];
         if (title != null) title.Text = ReaderToolTexts.RecapTitle;
@@ -38,7 +42,11 @@ public class RecapCard : Menu
         {
             chapterLine.Text = ChapterHeading.Of(chapter, language);
         }
-        if (body != null) body.Text = string.Join("\n\n", sentences.Select(s => "• " + LineFormatter.Format(s.Text, s.Language)));
+        if (body != null)
+        {
+            body.Text = string.Join("\n\n", sentences.Select(Display));
+            body.Alignment = LineFormatter.IsRightToLeft(language) ? TextAlignment.TopRight : TextAlignment.TopLeft;
+        }
         fonts.Apply(title, chapterLine, body, hint);
         if (MenuManager.Instance is { } menus) menus.ShowMenuPopUp(this);
         else
@@ -56,6 +64,16 @@ public class RecapCard : Menu
         GiveBackKey();
         if (MenuManager.Instance is { } menus && menus.popUps is { Count: > 0 } popups && popups[^1] == this) menus.ClosePopUp();
         else IsOpen = false;
+    }
+
+    // Right-to-left sentences are wrapped before they are shaped, as in the speech box; the label wraps the others.
+    // Shaped lines are in drawing order, so the bullet goes at the right end of the first line.
+    static string Display(RecapSentence sentence)
+    {
+        if (!LineFormatter.IsRightToLeft(sentence.Language)) return "• " + ReaderText.Display(sentence.Text, sentence.Language);
+        var lines = LineFormatter.Format(sentence.Text, sentence.Language).Split('\n');
+        lines[0] += " •";
+        return string.Join("\n", lines);
     }
 
     static string ActorName(StoryBook book, string actor, string language) =>

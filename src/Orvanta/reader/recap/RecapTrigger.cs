@@ -12,6 +12,7 @@ public class RecapTrigger : Component
     public RecapCard? card;
 
     int toldChapter = int.MinValue;
+    bool waitLogged;
 
     protected override void Update()
     {
@@ -19,8 +20,14 @@ public class RecapTrigger : Component
         if (GlobalVariables.storyBook is not { } book) return;
         var chapter = book.GetCurrentNumOfChapter();
         if (chapter == toldChapter) return;
-        if (MenuManager.Instance is { } menus && (menus.CheckPreviousMenuState() || menus.popUps is { Count: > 0 })) return;
+        if (MenuManager.Instance is { } menus && (menus.CheckPreviousMenuState() || menus.popUps is { Count: > 0 }))
+        {
+            if (!waitLogged) Log.Info("recap: waits for " + string.Join(", ", menus.previousMenus.Concat(menus.popUps ?? []).Select(m => m.Name)));
+            waitLogged = true;
+            return;
+        }
         toldChapter = chapter;
+        waitLogged = false;
         card.TryShow(book);
     }
 }
