@@ -106,19 +106,23 @@ public sealed class ChapterMapTests
         Assert.Equal("Run to Michael at the lighthouse.", map.VisibleAnswer(untaken));
     }
 
-    public static TheoryData<bool, string?> Reveal => new()
+    public static TheoryData<string?, string?> Reveal => new()
     {
-        { false, null },
-        { true, "Run to Michael at the lighthouse." },
+        // what says the chapter was finished → the answer shown
+        { null, null },
+        { "Finished_3", "Run to Michael at the lighthouse." },
+        // A replay of the chapter forgets its finished mark; its summary was shown all the same.
+        { RecapJournal.Key(2), "Run to Michael at the lighthouse." },
+        { RecapJournal.Key(1), null },
     };
 
     [Theory]
     [MemberData(nameof(Reveal))]
-    public void The_answer_to_a_branch_not_taken_stays_hidden_until_the_chapter_was_finished_once(bool finished, string? shown)
+    public void The_answer_to_a_branch_not_taken_stays_hidden_until_the_chapter_was_finished_once(string? finishedKey, string? shown)
     {
         using var run = new StoryRun();
         StoryRun.Mark("scene_20", "21b");
-        if (finished) SaveManager.SetString("Finished_3", "End");
+        if (finishedKey != null) SaveManager.SetString(finishedKey, "End");
         run.At(2, 6);
         var map = run.Map(2);
 

@@ -30,7 +30,8 @@ public static class ChapterMapBuilder
         var currentChapter = book.GetCurrentNumOfChapter();
         var isCurrent = chapterIndex == currentChapter;
         var route = RoadTaken(chapter, isCurrent ? CurrentScene(book, chapter) : null);
-        var revealed = chapterIndex < currentChapter || SaveManager.HasKey("Finished_" + chapter.name);
+        // Finished once: behind the reader, marked finished, or its summary was shown (a replay forgets the mark).
+        var revealed = chapterIndex < currentChapter || SaveManager.HasKey("Finished_" + chapter.name) || RecapJournal.WasRecorded(chapterIndex);
         var nodes = Nodes(scenes, edges, route, isCurrent, previews);
         return new ChapterMap(chapterIndex, chapter.name, nodes, edges, route, revealed);
     }

@@ -19,6 +19,9 @@ public static class RecapJournal
         SaveManager.Save();
     }
 
+    /// <summary>True once the chapter's summary has been shown: the chapter was read to its end at least once.</summary>
+    public static bool WasRecorded(int chapterIndex) => SaveManager.HasKey(Key(chapterIndex));
+
     /// <summary>The decisions kept for a chapter, in order; none when the chapter's summary was never shown.</summary>
     public static List<int> Read(int chapterIndex)
     {
