@@ -14,6 +14,7 @@ public sealed partial class GameRoot
         GeneralGlobalVariables.strMyLanguage = null;
         LanguageManager.ResetTable();
         LanguageManager.instance = null;
+        ReaderToolTexts.Forget();
         StoryStateServices.ResetToDefaults();
         PresentationServices.ResetToDefaults();
         StoryCommandTargets.Clear();

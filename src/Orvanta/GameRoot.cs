@@ -158,6 +158,7 @@ public sealed partial class GameRoot : IDisposable
         PresentationServices.StartInit = StartSignIn;
         ScenaControler.StartAdFinished = StartAdEvents.StartAdFinishedEvent;
         SignInProcess.EndCurrentChapter = () => StoryDriver()?.EndOfChapter();
+        ChapterSummaryUI.DecisionsRead = RecapJournal.Record;
 
         // The shell's interface sounds, editor purchases, rewarded videos and analytics.
         Aplikacija.PlaySound = PlayInterfaceSound;
@@ -303,6 +304,8 @@ public sealed partial class GameRoot : IDisposable
     public void Dispose()
     {
         if (Current != this) return;
+        // A practice still running at the end puts the real progress back before anything closes it.
+        PracticeSandbox.Active?.Leave();
         Engine.Screens.ScreenLoaded -= PlaceScreenObjects;
         Engine.ButtonClicked -= PlayClickSound;
         Analytics?.Uninstall();

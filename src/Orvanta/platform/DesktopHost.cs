@@ -15,7 +15,8 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
     const string AccountFileName = "account.json";
 
     readonly DesktopHostSettings settings;
-    readonly IDocumentStore store;
+    // Swapped only between two idle points of the worker, see ServeDocumentsFrom.
+    volatile IDocumentStore store;
     readonly HostWorker worker = new();
     readonly IDesktopNotifier notifier;
     readonly Func<DateTime> utcNow;
@@ -178,6 +179,36 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
     sealed record RememberedAccount(string? id, string? name = null);
 
     // ---- lifetime ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Serves the document requests from a stand-in made over the store (a copy that must not reach it)
+    /// until the returned handle is disposed. The work asked for before is finished on the real store
+    /// first, and the stand-in's work is finished before the real store comes back.
+    /// </summary>
+    public IDisposable ServeDocumentsFrom(Func<IDocumentStore, IDocumentStore> standIn)
+    {
+        WaitIdle(StandInWait);
+        var real = store;
+        store = standIn(real);
+        return new StandInScope(this, real);
+    }
+
+    static readonly TimeSpan StandInWait = TimeSpan.FromSeconds(10);
+
+    sealed class StandInScope(DesktopHost host, IDocumentStore real) : IDisposable
+    {
+        bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            host.WaitIdle(StandInWait);
+            var standIn = host.store;
+            host.store = real;
+            if (!ReferenceEquals(standIn, real)) standIn.Dispose();
+        }
+    }
 
     /// <summary>Waits until the store work asked for so far is done and answered; false on time-out.</summary>
     public bool WaitIdle(TimeSpan timeout) => worker.WaitIdle(timeout);

@@ -50,12 +50,19 @@ public static partial class GameplayScreen
         language.unlockText = menu.unlockButtonText;
         menu.releaseCountdown = Countdown(root);
 
-        var reset = PopupLayout.Button(root, ChaptersMenu.ResetButtonName, new Vector2(0, -740), menu.ResetStory, out var resetCaption,
-            primary: false, size: new Vector2(560, 120));
+        var reset = PopupLayout.Button(root, ChaptersMenu.ResetButtonName, new Vector2(260, -740), menu.ResetStory, out var resetCaption,
+            primary: false, size: new Vector2(480, 120));
         resetCaption.Transform.AnchoredPosition = new Vector2(40, 0);
-        resetCaption.Transform.SizeDelta = new Vector2(440, 100);
-        PopupLayout.Picture(reset.GameObject, "Icon", new Vector2(-220, 0), new Vector2(76, 76), "icon_restart", Color.White);
+        resetCaption.Transform.SizeDelta = new Vector2(370, 100);
+        PopupLayout.Picture(reset.GameObject, "Icon", new Vector2(-180, 0), new Vector2(76, 76), "icon_restart", Color.White);
         language.resetText = resetCaption;
+
+        var map = PopupLayout.Button(root, ChaptersMenu.MapButtonName, new Vector2(-260, -740), menu.OpenMap, out var mapCaption,
+            primary: false, size: new Vector2(480, 120));
+        mapCaption.Transform.AnchoredPosition = new Vector2(40, 0);
+        mapCaption.Transform.SizeDelta = new Vector2(370, 100);
+        PopupLayout.Picture(map.GameObject, "Icon", new Vector2(-180, 0), new Vector2(76, 76), "icon_quest", Color.White);
+        language.mapText = mapCaption;
         return menu;
     }
 

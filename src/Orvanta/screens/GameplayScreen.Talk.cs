@@ -217,6 +217,9 @@ public static partial class GameplayScreen
         driver.chapters = BuildChaptersMenu(canvas, confirmation, GlobalVariables.storyBook);
         driver.endMenu = BuildEndOfStoryMenu(canvas, driver);
         BuildShop(canvas);
+        ChapterMapLayout.Build(canvas);
+        RecapCardLayout.Build(canvas);
+        PracticeBanner.Build(canvas);
         confirmation.GameObject.SetAsLastSibling();
     }
 

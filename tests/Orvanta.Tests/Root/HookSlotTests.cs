@@ -15,6 +15,7 @@ public sealed class HookSlotTests
         ["Aplikacija.PlaySound"] = "root",
         ["ScenaControler.StartAdFinished"] = "root",
         ["SignInProcess.EndCurrentChapter"] = "root",
+        ["ChapterSummaryUI.DecisionsRead"] = "root",
         ["TopBarPanel.IsEditing"] = "root",
         ["ShopManager.BuyEditorItem"] = "root",
         ["EndRewardUI.PlayVideoRewardFor"] = "root",

@@ -20,7 +20,8 @@ public sealed class ScreenCensusTests
         rows.Add(MainMenuScreen.Name, nameof(ChapterPreview));
         rows.Add(MainMenuScreen.Name, nameof(TopBarPanel));
         foreach (var type in new[] { nameof(StoryManager), nameof(ActorManager), nameof(ActionManager), nameof(SceneCreator),
-                     nameof(ScenaControler), nameof(TextBox), nameof(CharmingNotification), nameof(ShopManager), nameof(CustomizeCharacter) })
+                     nameof(ScenaControler), nameof(TextBox), nameof(CharmingNotification), nameof(ShopManager), nameof(CustomizeCharacter),
+                     nameof(ChapterMapMenu), nameof(ChapterMapView), nameof(RecapCard), nameof(RecapTrigger), nameof(PracticeBanner) })
             rows.Add(GameplayScreen.Name, type);
         rows.Add(EditorCharacterScreen.Name, nameof(EditorChapterManager));
         // The player's reading aids, and her preferences' own screen.

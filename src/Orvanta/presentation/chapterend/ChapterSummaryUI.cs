@@ -50,6 +50,12 @@ public class ChapterSummaryUI : MenuTopBar
         return GlobalVariables.storyBook?.GetCurrentNumOfChapter() ?? 0;
     }
 
+    /// <summary>
+    /// Told the decisions (by number) the summary found taken in a chapter (by index) before it consumes
+    /// their records; the recap of the next chapter keeps them.
+    /// </summary>
+    public static Action<int, IReadOnlyList<int>> DecisionsRead { get; set; } = (_, _) => { };
+
     /// <summary>Fills the rows; the decision records are consumed as they are read.</summary>
     public void FillMenu()
     {
@@ -61,6 +67,7 @@ public class ChapterSummaryUI : MenuTopBar
         var summary = book != null && c >= 0 && c < book.listChapter.Count ? book.listChapter[c].chapterSummary : null;
         var decisions = summary?.decisionsList ?? new List<Decisions>();
         var sum = 0;
+        var takenDecisions = new List<int>();
         // A chapter without decisions has nothing unexplored to ask about.
         noPremium = false;
         for (var i = 0; i < Rows && i < checkBoxList.Count; i++)
@@ -78,6 +85,7 @@ public class ChapterSummaryUI : MenuTopBar
             var taken = SaveManager.HasKey(key);
             if (taken)
             {
+                takenDecisions.Add(i);
                 sum += SaveManager.GetInt(key, 0);
                 SaveManager.DeleteKey(key);
             }
@@ -94,6 +102,7 @@ public class ChapterSummaryUI : MenuTopBar
             }
             noPremium = sum <= 0;
         }
+        DecisionsRead(c, takenDecisions);
         SaveManager.Save();
     }
 

@@ -5,7 +5,7 @@ namespace Orvanta;
 /// <summary>The fixed texts of the chapter screen, set when it is created, each time it is shown and on a language change.</summary>
 public class ChapterLanguage : Component
 {
-    public Label? commmingSoonText, playText, resumeText, unlockText, resetText;
+    public Label? commmingSoonText, playText, resumeText, unlockText, resetText, mapText;
 
     readonly LabelFonts fonts = new();
 
@@ -22,7 +22,8 @@ public class ChapterLanguage : Component
         Set(resumeText, LanguageManager.resume);
         Set(unlockText, LanguageManager.unlock);
         Set(resetText, LanguageManager.resetGame);
-        fonts.Apply(commmingSoonText, playText, resumeText, unlockText, resetText);
+        Set(mapText, ReaderToolTexts.ChapterMap);
+        fonts.Apply(commmingSoonText, playText, resumeText, unlockText, resetText, mapText);
     }
 
     static void Set(Label? label, string text)

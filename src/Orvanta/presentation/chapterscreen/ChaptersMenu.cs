@@ -13,6 +13,7 @@ public class ChaptersMenu : MenuTopBar
 {
     public const string PlayButtonName = "ButtonPlayStory";
     public const string ResetButtonName = "ButtonResetStory";
+    public const string MapButtonName = "ButtonChapterMap";
 
     /// <summary>One picture per chapter index; the last one stands for chapters still to come.</summary>
     public List<Sprite?> chapterThumbs = new();
@@ -204,6 +205,9 @@ public class ChaptersMenu : MenuTopBar
         menus.CloseMenu(this);
         menus.Clear();
     }
+
+    /// <summary>The map of the chapter just read (or of the one shown, once begun).</summary>
+    public void OpenMap() => ChapterMapMenu.Open();
 
     // ---- the story reset ----
 

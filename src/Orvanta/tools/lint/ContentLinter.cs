@@ -33,6 +33,8 @@ public static partial class ContentLinter
             SceneCheck.Run(context, capture);
             LayoutCheck.Run(context);
             InterfaceCheck.Run(context);
+            RecapCheck.Run(context);
+            ReaderToolTextsCheck.Run(context);
         }
         finally
         {

@@ -62,6 +62,19 @@ public static class LintCodes
     public static readonly LintCode MissingTranslation = Warning("ORV060", "text lacks a language",
         "chapter titles, descriptions and actor names should exist in every interface language");
 
+    public static readonly LintCode RecapUnknownDecision = Error("ORV070", "recap sentence names a decision that does not exist",
+        "<decision id> counts the chapter's decisions in ChapterSummary.xml from 0, and a scene of the chapter must set it with Decision_<id>_…");
+    public static readonly LintCode RecapUnknownChapter = Error("ORV071", "recap names a chapter the book does not have",
+        "<chapter name> is the chapter's number as StoryBook.xml writes it");
+    public static readonly LintCode RecapTemplateMarks = Error("ORV072", "recap template lacks a mark",
+        "in <friendship> and <charming> $ stands for the actor and # for the points; in <outfit> $ stands for the outfit");
+    public static readonly LintCode RecapUnknownOutfit = Warning("ORV073", "recap names an outfit the catalogue does not have",
+        "<outfitName id> is a <clothes id> of EditorCharacter.xml");
+    public static readonly LintCode RecapFallbackMissing = Error("ORV074", "English recap document missing",
+        "every language falls back to Recap/Recap_usa.xml: it must exist");
+    public static readonly LintCode RecapStructure = Warning("ORV075", "recap document has an element or attribute the game does not read",
+        "the root is <recap language=…> with <friendship>, <charming>, <outfit>, <outfitName id=…> and <chapter name=…><decision id=…>");
+
     public static IReadOnlyList<LintCode> All { get; } = typeof(LintCodes).GetFields()
         .Where(f => f.FieldType == typeof(LintCode)).Select(f => (LintCode)f.GetValue(null)!).ToArray();
 
