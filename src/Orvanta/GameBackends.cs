@@ -16,6 +16,8 @@ public sealed class GameBackends
     public ITilt Tilt { get; init; } = new HeadlessTilt();
     public IClipboard Clipboard { get; init; } = new HeadlessClipboard();
     public IUrlOpener UrlOpener { get; init; } = new HeadlessUrlOpener();
+    /// <summary>What reads the story aloud; the desktop's runs eSpeak NG.</summary>
+    public ISpeechDevice Speech { get; init; } = new HeadlessSpeech();
 
     /// <summary>The folder holding "Orvanta/XML"; the shipped content when null.</summary>
     public string? ContentRoot { get; init; }

@@ -23,6 +23,7 @@ public sealed partial class GameRoot : IDisposable
     public TimeController Clock { get; private set; } = null!;
     public InternetManager Connectivity { get; private set; } = null!;
     public KestruneCMS AdBridge { get; private set; } = null!;
+    public SelfVoicing Voice { get; private set; } = null!;
 
     GameRoot(GameEngine engine, GameBackends backends)
     {
@@ -98,6 +99,7 @@ public sealed partial class GameRoot : IDisposable
         });
         AdBridge = Persistent<KestruneCMS>(KestruneCMS.ObjectName);
         NotificationLogic.Ensure();
+        Voice = SelfVoicing.Create(Backends.Speech);
     }
 
     T Persistent<T>(string name, Action<T>? setUp = null) where T : Component, new() => Engine.Build(() =>
@@ -282,6 +284,7 @@ public sealed partial class GameRoot : IDisposable
         if (Current != this) return;
         Engine.Screens.ScreenLoaded -= PlaceScreenObjects;
         Engine.ButtonClicked -= PlayClickSound;
+        SelfVoicing.Clear();
         Current = null;
     }
 }

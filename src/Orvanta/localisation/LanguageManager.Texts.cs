@@ -138,6 +138,11 @@ public sealed partial class LanguageManager
     public static string startAdLine2 = "Let me help you...";
     public static string startAdChoice1 = "Give in to his touch...";
     public static string startAdChoice2 = "What are you doing?!";
+    public static string history = "History";
+    public static string historySearch = "Search the history";
+    public static string historyNoMatch = "Not found";
+    public static string historyYourAnswer = "Your answer";
+    public static string voiceUnavailable = "needs eSpeak NG";
 
     /// <summary>The entry names in table order.</summary>
     static readonly string[] tableOrder =
@@ -164,6 +169,7 @@ public sealed partial class LanguageManager
         nameof(overWriteText), nameof(overwriteDesc), nameof(googleProgress), nameof(localProgress), nameof(inreversibleProces), nameof(freeIsOk),
         nameof(restartGame), nameof(rateUs), nameof(rateDesc), nameof(rateButton), nameof(dontRateButton), nameof(important),
         nameof(yourchoices), nameof(vibration), nameof(endMenuPromotionText), nameof(home), nameof(startAdLine1), nameof(startAdLine2),
-        nameof(startAdChoice1), nameof(startAdChoice2),
+        nameof(startAdChoice1), nameof(startAdChoice2), nameof(history), nameof(historySearch), nameof(historyNoMatch), nameof(historyYourAnswer),
+        nameof(voiceUnavailable),
     ];
 }

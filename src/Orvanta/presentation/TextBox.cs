@@ -270,6 +270,7 @@ public class TextBox : Component
 
     public void NextCode()
     {
+        StoryReading.TappedOn();
         ShowBackdrops(false, false, false);
         SetLabel("");
         PresentationServices.StopAllEffects();

@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Orvanta;
+
+/// <summary>
+/// What the reader's tools hear of the story driver: a line shown, a choice opened, an answer picked,
+/// a tap on. The history keeps the lines and answers; self-voicing reads them aloud.
+/// </summary>
+public static class StoryReading
+{
+    /// <summary>Speakers whose lines show no text (the puppy's run invisibly) are not kept or read.</summary>
+    static readonly HashSet<string> Silent = new(StringComparer.Ordinal) { "Puppy" };
+    static readonly HashSet<string> Unnamed = new(StringComparer.Ordinal) { "Narator", "News" };
+
+    static StoryBook? Book => GlobalVariables.storyBook;
+    static string Language => GlobalVariables.ChosenLanguage();
+
+    public static void LineShown(Line line)
+    {
+        if (Silent.Contains(line.actor) || Book is not { } book) return;
+        var text = ShownText(line.textLine);
+        if (text.Length == 0) return;
+        HistoryLog.Record(book.GetCurrentNumOfChapter(), new HistoryEntry
+        {
+            Kind = HistoryEntry.LineKind,
+            Actor = line.actor,
+            Name = NameOf(line.actor, book),
+            Text = text,
+            Language = Language,
+            Position = Here(book),
+        });
+        HistoryPanel.Instance?.Refresh();
+        SelfVoicing.Instance?.SpeakLine(line.actor, text);
+    }
+
+    public static void ChoiceOpened(Line question, IReadOnlyList<Answer> answers)
+    {
+        var texts = new List<string>(answers.Count + 1) { ShownText(question.textLine) };
+        foreach (var answer in answers) texts.Add(ShownText(answer.textAnswer));
+        SelfVoicing.Instance?.SpeakChoice(question.actor, texts);
+    }
+
+    /// <summary>Before the answer is applied, while the read position is still at the choice.</summary>
+    public static void AnswerChosen(int index)
+    {
+        SelfVoicing.Instance?.Stop();
+        if (Book is not { } book) return;
+        List<Answer> answers;
+        try { answers = book.GetListAnswer(); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentOutOfRangeException or NullReferenceException) { return; }
+        if (index < 0 || index >= answers.Count) return;
+        HistoryLog.Record(book.GetCurrentNumOfChapter(), new HistoryEntry
+        {
+            Kind = HistoryEntry.AnswerKind,
+            Actor = "Me",
+            Name = GlobalVariables.PlayerName.Length > 0 ? PlayerText.Hold(GlobalVariables.PlayerName) : "",
+            Text = ShownText(answers[index].textAnswer),
+            Language = Language,
+            Position = Here(book) + "_" + index.ToString(CultureInfo.InvariantCulture),
+        });
+        HistoryPanel.Instance?.Refresh();
+    }
+
+    /// <summary>The player taps on: what is being read stops.</summary>
+    public static void TappedOn() => SelfVoicing.Instance?.Stop();
+
+    /// <summary>The chapter is played again from its start: its history goes with its progress.</summary>
+    public static void ChapterRestarted(int chapter)
+    {
+        HistoryLog.Forget(chapter);
+        HistoryPanel.Instance?.Refresh();
+    }
+
+    /// <summary>The text as the box shows it before wrapping: names put in, thought marks dropped.</summary>
+    public static string ShownText(string? text) =>
+        LineFormatter.ReplaceNames(LineFormatter.DropThoughtMarks(text ?? "")).Trim();
+
+    static string NameOf(string speaker, StoryBook book)
+    {
+        if (Unnamed.Contains(speaker)) return "";
+        if (speaker == "Me")
+            return SaveManager.GetInt("RealName", 0) == 1 ? PlayerText.Hold(GlobalVariables.PlayerName) : "";
+        var data = book.GetActorData(speaker);
+        var name = data != null && data.dicNames.TryGetValue(Language, out var display) ? display : speaker;
+        return name == "none" ? "" : name;
+    }
+
+    static string Here(StoryBook book) => string.Join('_',
+        book.GetCurrentNumOfScene().ToString(CultureInfo.InvariantCulture),
+        book.GetCurrentNumOfStoryItem().ToString(CultureInfo.InvariantCulture),
+        book.GetCurrentNumOfLine().ToString(CultureInfo.InvariantCulture),
+        book.GetCurrentAnswerIndex().ToString(CultureInfo.InvariantCulture));
+}
