@@ -50,6 +50,7 @@ public sealed class DesktopServices : IDisposable
             Tilt = tilt,
             Clipboard = new WindowClipboard(),
             UrlOpener = new DesktopUrlOpener(),
+            Speech = new Audio.Speech.EspeakSpeech(),
             DataPath = options.DataDir,
             ContentRoot = Resources.ContentRoot,
             TimeSource = null,

@@ -100,6 +100,7 @@ public sealed partial class GameRoot : IDisposable
         AdBridge = Persistent<KestruneCMS>(KestruneCMS.ObjectName);
         NotificationLogic.Ensure();
         Voice = SelfVoicing.Create(Backends.Speech);
+        Persistent<PointedButtonReader>(PointedButtonReader.ObjectName);
     }
 
     T Persistent<T>(string name, Action<T>? setUp = null) where T : Component, new() => Engine.Build(() =>

@@ -204,9 +204,38 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    // ---- speech: one clip at a time, made for one line and let go after it ----
+
+    Sound? speech;
+
+    /// <summary>True while a speech clip is sounding.</summary>
+    public bool IsSpeechPlaying => speech is { } s && Raylib.IsSoundPlaying(s);
+
+    /// <summary>Plays a speech clip in place of the one sounding; the log names it.</summary>
+    public void PlaySpeech(AudioClip clip, float volume)
+    {
+        StopSpeech();
+        if (!Available) return;
+        var sound = LoadSound(clip);
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(sound);
+        speech = sound;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"audio: speech {clip.Name} ({clip.Seconds:F1} s)"));
+    }
+
+    public void StopSpeech()
+    {
+        if (speech is not { } s) return;
+        if (Raylib.IsSoundPlaying(s)) Log.Info("audio: speech stopped");
+        Raylib.StopSound(s);
+        Raylib.UnloadSound(s);
+        speech = null;
+    }
+
     public void Dispose()
     {
         if (!Available) return;
+        StopSpeech();
         foreach (var m in music) { Raylib.StopAudioStream(m.Stream); Raylib.UnloadAudioStream(m.Stream); }
         music.Clear();
         foreach (var e in effects.Values) Raylib.UnloadSound(e.Sound);

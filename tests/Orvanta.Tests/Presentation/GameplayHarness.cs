@@ -17,8 +17,9 @@ public sealed class GameplayHarness : IDisposable
     public CaptureLogSink Log { get; } = new();
 
     public GameplayHarness(int scene = SceneLines, string language = "_usa", Action<GameplayHarness>? prepare = null, bool build = true,
-        string? contentRoot = null)
+        string? contentRoot = null, ISpeechDevice? speech = null)
     {
+        Speech = speech ?? new HeadlessSpeech();
         Orvanta.Engine.Log.SetSinks(Log);
         Engine = new GameEngine { RethrowExceptions = true };
         // Every flat actor has a picture for every emotion.
@@ -28,6 +29,7 @@ public sealed class GameplayHarness : IDisposable
             Audio = Audio,
             ContentRoot = contentRoot ?? FixtureRoot(),
             SpriteSheets = _ => EmotionSprites,
+            Speech = Speech,
         });
         Put("currentChapter", 0);
         Put("currentScene", scene);
@@ -44,6 +46,7 @@ public sealed class GameplayHarness : IDisposable
 
     public GameRoot Root { get; }
     public HeadlessAudioBackend Audio { get; } = new();
+    public ISpeechDevice Speech { get; }
 
     static readonly Sprite[] EmotionSprites =
         (from actor in new[] { "Mark", "Puppy", "Narator", "DogName" }

@@ -48,7 +48,19 @@ public sealed class SelfVoicing
         Say(speaker, string.Join(". ", questionAndAnswers.Where(t => t.Length > 0)));
 
     /// <summary>A button's caption, in the narrator's voice.</summary>
-    public void SpeakButton(string caption) => Say("Narator", caption);
+    public void SpeakButton(string caption) =>
+        Say("Narator", LineFormatter.IsRightToLeft(GlobalVariables.ChosenLanguage()) ? Unshaped(caption) : caption);
+
+    /// <summary>
+    /// A shaped one-row caption back in reading order: the joined letter forms folded to the letters
+    /// they stand for, the visual order turned round.
+    /// </summary>
+    public static string Unshaped(string shaped)
+    {
+        var letters = shaped.Normalize(System.Text.NormalizationForm.FormKC).ToCharArray();
+        Array.Reverse(letters);
+        return new string(letters);
+    }
 
     public void Stop()
     {
