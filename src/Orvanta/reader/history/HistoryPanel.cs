@@ -156,7 +156,7 @@ public sealed class HistoryPanel : Component
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
-            if (tops[mid] + rows[mid].Height > y) { found = mid; hi = mid - 1; }
+            if (tops[mid] + rows[mid].Height > y + 0.5f) { found = mid; hi = mid - 1; }
             else lo = mid + 1;
         }
         return found;
@@ -215,7 +215,7 @@ public sealed class HistoryPanel : Component
     {
         if (scroll == null || content == null || entry < 0 || entry >= rows.Count) return;
         var overhang = Math.Max(0, content.Size.Y - ViewHeight);
-        if (overhang > 0) scroll.VerticalNormalizedPosition = 1 - Math.Clamp(tops[entry] - 20, 0, overhang) / overhang;
+        content.AnchoredPosition = content.AnchoredPosition with { Y = Math.Clamp(tops[entry], 0, overhang) };
         Place();
     }
 
