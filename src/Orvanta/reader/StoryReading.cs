@@ -78,10 +78,12 @@ public static class StoryReading
     static string NameOf(string speaker, StoryBook book)
     {
         if (Unnamed.Contains(speaker)) return "";
-        if (speaker == "Me")
-            return SaveManager.GetInt("RealName", 0) == 1 ? PlayerText.Hold(GlobalVariables.PlayerName) : "";
-        var data = book.GetActorData(speaker);
-        var name = data != null && data.dicNames.TryGetValue(Language, out var display) ? display : speaker;
+        // Looking back she is named on her lines once she has a name, even before the story calls her by it.
+        if (speaker == "Me") return PlayerText.Hold(GlobalVariables.PlayerName);
+        // A telephone or a message is labelled with the caller, as its name plate on the stage is.
+        var own = Orvanta.Presentation.Rig.ActorNameForPhones.CallerOf(speaker) ?? speaker;
+        var data = book.GetActorData(own);
+        var name = data != null && data.dicNames.TryGetValue(Language, out var display) ? display : own;
         return name == "none" ? "" : name;
     }
 

@@ -10,7 +10,7 @@ namespace Orvanta;
 /// </summary>
 public static class HistoryLayout
 {
-    public static readonly Vector2 ButtonPosition = new(-350, 874);
+    public static readonly Vector2 ButtonPosition = new(-270, 874);
     static readonly Vector2 CardSize = new(1000, 1720);
     static readonly Vector2 ListSize = new(940, 1360);
     const float TextSize = 40f;

@@ -40,12 +40,12 @@ public sealed class HistoryRow
         return ArabicShaper.Shape(result);
     }
 
-    /// <summary>The plate's caption: her answer is marked as hers; a right-to-left name is shaped.</summary>
+    /// <summary>The plate's caption: her answer is marked as hers (the table's text, shaped when it was
+    /// read); a right-to-left name is shaped here.</summary>
     public string PlateText()
     {
-        var name = Entry.IsAnswer ? LanguageManager.historyYourAnswer : Entry.Name;
-        if (RightToLeft) name = ArabicShaper.Shape(name);
-        return Entry.IsAnswer ? RichText.Escape(name) : PlayerText.ToLabel(name);
+        if (Entry.IsAnswer) return RichText.Escape(LanguageManager.historyYourAnswer);
+        return PlayerText.ToLabel(RightToLeft ? ArabicShaper.Shape(Entry.Name) : Entry.Name);
     }
 
     /// <summary>

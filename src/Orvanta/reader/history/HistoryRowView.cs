@@ -43,7 +43,8 @@ public sealed class HistoryRowView : Component
         if (text != null)
         {
             text.Alignment = row.RightToLeft ? TextAlignment.TopRight : TextAlignment.TopLeft;
-            text.Style = row.Entry.IsAnswer ? FontStyle.BoldItalic : FontStyle.Bold;
+            // The slanted face has no joined Arabic letters: her right-to-left answers stand upright.
+            text.Style = row.Entry.IsAnswer && !row.RightToLeft ? FontStyle.BoldItalic : FontStyle.Bold;
             text.Transform.AnchoredPosition = new Vector2(0, -plateHeight - 14);
             text.Transform.SizeDelta = new Vector2(-48, row.Lines * HistoryRow.LineHeight + 8);
             text.Text = row.LabelText(hit);
