@@ -90,7 +90,7 @@ public sealed class ReaderToolsTests
         Assert.True(spoken.Count >= 6, "speech clips: " + spoken.Count + "\n" + run);
         var voices = spoken.GroupBy(s => s.Speaker).ToDictionary(g => g.Key, g => g.Select(s => s.Voice).Distinct().Single());
         Assert.True(voices.ContainsKey("Narator"), "the narrator was not heard: " + string.Join(", ", voices.Keys));
-        var others = voices.Where(v => v.Key != "Narator").Select(v => v.Value).Distinct().ToList();
+        var others = voices.Where(v => !Orvanta.VoiceCatalogue.IsNarrator(v.Key)).Select(v => v.Value).Distinct().ToList();
         Assert.True(others.Count >= 2, "fewer than two actors heard: " + string.Join(", ", voices));
         Assert.DoesNotContain(voices["Narator"], others);
         Assert.DoesNotContain(run.Warnings, w => w.Contains("voice:", StringComparison.Ordinal));

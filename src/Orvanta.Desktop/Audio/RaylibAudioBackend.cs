@@ -207,9 +207,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     // ---- speech: one clip at a time, made for one line and let go after it ----
 
     Sound? speech;
+    // The clip's own length says when it ends: a device that takes its sound faster than it plays
+    // (the null device of a machine without a card) must not cut the line short for autoplay.
+    readonly System.Diagnostics.Stopwatch speechClock = new();
+    double speechSeconds;
 
     /// <summary>True while a speech clip is sounding.</summary>
-    public bool IsSpeechPlaying => speech is { } s && Raylib.IsSoundPlaying(s);
+    public bool IsSpeechPlaying => speech != null && speechClock.Elapsed.TotalSeconds < speechSeconds;
 
     /// <summary>Plays a speech clip in place of the one sounding; the log names it.</summary>
     public void PlaySpeech(AudioClip clip, float volume)
@@ -220,13 +224,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
         speech = sound;
+        speechSeconds = clip.Seconds;
+        speechClock.Restart();
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"audio: speech {clip.Name} ({clip.Seconds:F1} s)"));
     }
 
     public void StopSpeech()
     {
         if (speech is not { } s) return;
-        if (Raylib.IsSoundPlaying(s)) Log.Info("audio: speech stopped");
+        if (IsSpeechPlaying) Log.Info("audio: speech stopped");
         Raylib.StopSound(s);
         Raylib.UnloadSound(s);
         speech = null;
