@@ -18,7 +18,14 @@ public sealed record HistoryEntry
     [JsonPropertyName("actor")] public string Actor { get; init; } = "";
     /// <summary>The name plate as it read at the time; empty for the narrator and unnamed speakers.</summary>
     [JsonPropertyName("name")] public string Name { get; init; } = "";
-    [JsonPropertyName("text")] public string Text { get; init; } = "";
+    [JsonPropertyName("text")]
+    public string Text
+    {
+        get => text;
+        init { text = value; plain = null; }
+    }
+    readonly string text = "";
+    string? plain;
     /// <summary>The interface language the line was read in ("_usa", "_ar").</summary>
     [JsonPropertyName("lang")] public string Language { get; init; } = "";
     /// <summary>Where in the chapter it was (scene, item, line, answer): the same place is kept once.</summary>
@@ -27,5 +34,5 @@ public sealed record HistoryEntry
     [JsonIgnore] public bool IsAnswer => Kind == AnswerKind;
 
     /// <summary>What a search looks at: the words as they read, player text included literally.</summary>
-    [JsonIgnore] public string Plain => Orvanta.Engine.RichText.StripTags(Text).Replace(PlayerText.OpenBracket, '<');
+    [JsonIgnore] public string Plain => plain ??= Orvanta.Engine.RichText.StripTags(Text).Replace(PlayerText.OpenBracket, '<');
 }

@@ -27,6 +27,7 @@ public sealed class HistoryPanel : Component
     public readonly List<HistoryRowView> pool = new();
 
     readonly List<HistoryRow> rows = new();
+    readonly List<HistoryEntry> entries = new();
     readonly List<float> tops = new();
     int chapter = -1;
     bool dirty = true;
@@ -105,6 +106,7 @@ public sealed class HistoryPanel : Component
         {
             rows.Clear();
             tops.Clear();
+            this.entries.Clear();
         }
         chapter = current;
         var y = rows.Count > 0 ? tops[^1] + rows[^1].Height : 0f;
@@ -112,6 +114,7 @@ public sealed class HistoryPanel : Component
         {
             var row = new HistoryRow(entries[i]);
             rows.Add(row);
+            this.entries.Add(entries[i]);
             tops.Add(y);
             y += row.Height;
         }
@@ -168,7 +171,6 @@ public sealed class HistoryPanel : Component
 
     void Search(string query, bool jump)
     {
-        var entries = rows.Select(r => r.Entry).ToList();
         hits = HistorySearch.Find(entries, query);
         if (jump) hitIndex = hits.Count > 0 ? LastHitBefore(rows.Count) : -1;
         else if (hitIndex >= hits.Count) hitIndex = hits.Count - 1;
@@ -197,7 +199,8 @@ public sealed class HistoryPanel : Component
     /// <summary>Searches as if the player had typed the words.</summary>
     public void SearchFor(string words)
     {
-        if (searchField != null) searchField.Text = words;
+        // A changed field searches through its own event; the same words search again.
+        if (searchField != null && searchField.Text != words) searchField.Text = words;
         else Search(words);
     }
 
