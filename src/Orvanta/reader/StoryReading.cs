@@ -77,7 +77,8 @@ public static class StoryReading
 
     static string NameOf(string speaker, StoryBook book)
     {
-        if (Unnamed.Contains(speaker)) return "";
+        // The narrator and her cues ("Narator_Clock") have no plate, as on the stage.
+        if (Unnamed.Contains(speaker) || VoiceCatalogue.IsNarrator(speaker)) return "";
         // Looking back she is named on her lines once she has a name, even before the story calls her by it.
         if (speaker == "Me") return PlayerText.Hold(GlobalVariables.PlayerName);
         // A telephone or a message is labelled with the caller, as its name plate on the stage is.

@@ -94,6 +94,9 @@ public static class HistoryLayout
         view.plateImage = plate.GetComponent<Image>();
         var plateText = PopupLayout.Text(plate, "Text", Vector2.Zero, new Vector2(320, 48), 34, Color.White);
         plateText.Style = FontStyle.Bold;
+        // A long name (hers is what she typed) shrinks to the plate rather than spilling out of it.
+        plateText.WordWrap = false;
+        plateText.AutoSizeMin = 18;
         view.plateText = plateText;
         var text = PopupLayout.Text(row, "Text", Vector2.Zero, new Vector2(-48, 46), TextSize, GameplayScreen.TextColour, "", TextAlignment.TopLeft);
         text.Transform.AnchorMin = new Vector2(0, 1);
