@@ -16,9 +16,9 @@ public class LanguageManagerScreenTests : LanguageTestContext
 
     public LanguageManagerScreenTests()
     {
-        WriteLanguage("_eng", 134, i => "eng " + i);
-        WriteLanguage("_usa", 134, i => "usa " + i);
-        WriteLanguage("_fr", 134, i => "fr " + i);
+        WriteLanguage("_eng", LanguageManager.EntryNames.Count, i => "eng " + i);
+        WriteLanguage("_usa", LanguageManager.EntryNames.Count, i => "usa " + i);
+        WriteLanguage("_fr", LanguageManager.EntryNames.Count, i => "fr " + i);
         engine.Screens.Register("Loading", 0, _ => new GameObject("Holder").AddComponent<LanguageManager>());
         engine.Screens.Register("MainMenu", 1, _ =>
         {

@@ -14,9 +14,11 @@ public class LanguageTableTests : LanguageTestContext
     [InlineData(77, "chaptersStatus", "Chapter # of @")]
     [InlineData(120, "restartGame", "this is fine.")]
     [InlineData(133, "startAdChoice2", "What are you doing?!")]
+    [InlineData(134, "history", "History")]
+    [InlineData(138, "voiceUnavailable", "needs eSpeak NG")]
     public void The_built_in_table_has_its_entries_in_document_order(int index, string name, string english)
     {
-        Assert.Equal(134, TableSize);
+        Assert.Equal(139, TableSize);
         Assert.Equal(name, LanguageManager.fields[index].Name);
         Assert.Equal(english, Entry(index));
     }
@@ -24,7 +26,7 @@ public class LanguageTableTests : LanguageTestContext
     [Fact]
     public void A_document_with_freely_named_elements_fills_the_table_in_order()
     {
-        WriteLanguage("_fr", 134, i => "fr " + i);
+        WriteLanguage("_fr", LanguageManager.EntryNames.Count, i => "fr " + i);
         LanguageManager.chosenLanguage = "_fr";
 
         LanguageManager.RefreshTexts();
@@ -93,8 +95,8 @@ public class LanguageTableTests : LanguageTestContext
     [Fact]
     public void Arabic_and_Persian_entries_are_shaped_after_loading()
     {
-        WriteLanguage("_ar", 134, _ => "سلام");
-        WriteLanguage("_ir", 134, _ => "سلام");
+        WriteLanguage("_ar", LanguageManager.EntryNames.Count, _ => "سلام");
+        WriteLanguage("_ir", LanguageManager.EntryNames.Count, _ => "سلام");
 
         LanguageManager.chosenLanguage = "_ar";
         LanguageManager.RefreshTexts();
