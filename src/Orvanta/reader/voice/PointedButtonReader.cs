@@ -16,10 +16,12 @@ public sealed class PointedButtonReader : Component
 
     protected override void Update()
     {
-        if (SelfVoicing.Instance is not { Active: true } voice || GameEngine.Current is not { } engine) return;
+        // A still pointer costs nothing: the switch is read only when the pointer moves.
+        if (GameEngine.Current is not { } engine) return;
         var at = engine.Input.PointerPosition;
         if (at == last) return;
         last = at;
+        if (SelfVoicing.Instance is not { Active: true } voice) return;
         var button = engine.Pointer.HitTest(at)?.GetComponentInParent<Button>();
         if (button == pointed) return;
         pointed = button;
