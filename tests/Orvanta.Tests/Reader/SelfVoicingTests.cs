@@ -95,6 +95,26 @@ public sealed class SelfVoicingTests
     }
 
     [Fact]
+    public void The_button_the_pointer_comes_to_is_read_by_its_caption_once_and_tap_areas_never()
+    {
+        using var h = VoiceOn();
+        h.UntilLineShown();
+        var before = Speech(h).Spoken.Count;
+
+        h.Engine.Input.PointerMove(h.Box.btnNext!.Transform.WorldRect.Center);
+        h.Tick();
+        Assert.Equal(before, Speech(h).Spoken.Count);
+
+        var history = h.Find("Canvas/Panel/" + HistoryPanel.ButtonName);
+        h.Engine.Input.PointerMove(history.Transform.WorldRect.Center);
+        h.Tick();
+        h.Engine.Input.PointerMove(history.Transform.WorldRect.Center + new System.Numerics.Vector2(4, 0));
+        h.Tick();
+        Assert.Equal(before + 1, Speech(h).Spoken.Count);
+        Assert.Equal((LanguageManager.history, "Narator"), (Speech(h).Spoken[^1].Text, Speech(h).Spoken[^1].Speaker));
+    }
+
+    [Fact]
     public void Switched_off_nothing_is_read_and_the_story_does_not_wait()
     {
         using var h = new GameplayHarness();
