@@ -103,6 +103,44 @@ public sealed class HistoryPanelTests
     }
 
     [Fact]
+    public void Enter_goes_back_from_hit_to_hit_round_to_the_newest_and_a_tap_on_the_list_does_not_move_it()
+    {
+        using var h = GameplayHarnessWithHits(out var first, out var second);
+        Assert.Equal(second, Panel.CurrentHit!.Value.Entry);
+
+        // Typing, then a tap on the list: the typing ends, the hit stays.
+        Panel.searchField!.Focus();
+        h.Engine.Input.Tap(ListCentre);
+        h.Tick();
+        Assert.False(Panel.searchField.IsFocused);
+        Assert.Equal(second, Panel.CurrentHit!.Value.Entry);
+        Panel.searchField.Focus();
+
+        var seen = new List<int>();
+        for (var i = 0; i < 2; i++)
+        {
+            h.Engine.Input.PressKey(Key.Enter);
+            h.Tick();
+            seen.Add(Panel.CurrentHit!.Value.Entry);
+        }
+        Assert.Equal([first, second], seen);
+        Assert.True(Panel.IsOpen);
+    }
+
+    static GameplayHarness GameplayHarnessWithHits(out int first, out int second)
+    {
+        var h = new GameplayHarness();
+        h.UntilLineShown();
+        Fill(80, i => i is 10 or 50 ? "A lantern by the door." : "Nothing here " + i + ".");
+        HistoryPanel.Open();
+        h.Tick();
+        Panel.SearchFor("lantern");
+        h.Tick();
+        (first, second) = (11, 51);
+        return h;
+    }
+
+    [Fact]
     public void Right_to_left_rows_stand_at_the_right_with_their_name_plate()
     {
         using var h = new GameplayHarness(language: "_ar");

@@ -46,7 +46,6 @@ public sealed class HistoryPanel : Component
         Instance = this;
         scroll?.OnValueChanged.AddListener(_ => Place());
         searchField?.OnValueChanged.AddListener(Search);
-        searchField?.OnEndEdit.AddListener(_ => NextHit());
     }
 
     protected override void OnDestroy()
@@ -234,6 +233,8 @@ public sealed class HistoryPanel : Component
         if (IsOpen)
         {
             if (input.WheelDelta < 0 && atEndBeforeWheel) Close();
+            // Enter goes from hit to hit (in the field it also ends the typing; a click elsewhere only ends it).
+            else if (input.GetKeyDown(Key.Enter) && hits.Count > 0) NextHit();
             else if (input.GetKeyDown(Key.Up)) scroll?.ScrollBy(new Vector2(0, -HistoryRow.LineHeight * 3));
             else if (input.GetKeyDown(Key.Down)) scroll?.ScrollBy(new Vector2(0, HistoryRow.LineHeight * 3));
             return;
