@@ -30,15 +30,19 @@ public static class StoryReading
             Position = Here(book),
         });
         HistoryPanel.Instance?.Refresh();
-        SelfVoicing.Instance?.SpeakLine(line.actor, text);
+        SelfVoicing.Instance?.SpeakLine(line.actor, text, TextLanguage(book));
     }
 
     public static void ChoiceOpened(Line question, IReadOnlyList<Answer> answers)
     {
         var texts = new List<string>(answers.Count + 1) { ShownText(question.textLine) };
         foreach (var answer in answers) texts.Add(ShownText(answer.textAnswer));
-        SelfVoicing.Instance?.SpeakChoice(question.actor, texts);
+        if (Book is { } book) SelfVoicing.Instance?.SpeakChoice(question.actor, texts, TextLanguage(book));
     }
+
+    /// <summary>The language the story's words are in: a scene not yet translated is read in English.</summary>
+    static string TextLanguage(StoryBook book) =>
+        book.GetCurrentScene()?.textLanguage is { Length: > 0 } read ? read : Language;
 
     /// <summary>Before the answer is applied, while the read position is still at the choice.</summary>
     public static void AnswerChosen(int index)

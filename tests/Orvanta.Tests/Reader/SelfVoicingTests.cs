@@ -137,12 +137,32 @@ public sealed class SelfVoicingTests
     }
 
     [Fact]
-    public void Arabic_lines_are_read_unshaped_with_the_arabic_voice()
+    public void Arabic_lines_are_read_unshaped_with_the_arabic_voice_and_an_untranslated_scene_in_english()
     {
-        using var h = VoiceOn(language: "_ar");
-        h.UntilLineShown();
-        Assert.Equal("ar", Speech(h).Spoken[^1].Language);
-        Assert.Equal("Ten chars!", Speech(h).Spoken[^1].Text);
-        Assert.Equal("مرحبا", SelfVoicing.Unshaped(ArabicShaper.Shape("مرحبا")));
+        var content = GameplayHarness.ContentWithLayout(layout => layout);
+        try
+        {
+            var arabic = Path.Combine(content, "Orvanta", "XML", "1", "_ar");
+            Directory.CreateDirectory(arabic);
+            File.WriteAllText(Path.Combine(arabic, "scene_lines.xml"),
+                "<scene name=\"scene_lines\"><storyItem type=\"Narator\">"
+                + "<line actor=\"Narator\" emotion=\"Neutral\">مرحبا بك في الميناء</line></storyItem></scene>");
+            using (var h = new GameplayHarness(language: "_ar", contentRoot: content, speech: new HeadlessSpeech(),
+                       prepare: p => p.Put(SelfVoicing.SwitchKey, 1)))
+            {
+                h.UntilLineShown();
+                var spoken = Speech(h).Spoken[^1];
+                Assert.Equal(("ar", "مرحبا بك في الميناء"), (spoken.Language, spoken.Text));
+                Assert.Equal("مرحبا بك في الميناء", HistoryLog.Entries(0)[^1].Text);
+            }
+            using (var h = new GameplayHarness(GameplayHarness.SceneChoice, language: "_ar", contentRoot: content, speech: new HeadlessSpeech(),
+                       prepare: p => p.Put(SelfVoicing.SwitchKey, 1)))
+            {
+                h.UntilLineShown();
+                Assert.Equal("en-us", Speech(h).Spoken[^1].Language);
+            }
+            Assert.Equal("مرحبا", SelfVoicing.Unshaped(ArabicShaper.Shape("مرحبا")));
+        }
+        finally { Directory.Delete(content, recursive: true); }
     }
 }

@@ -42,14 +42,18 @@ public sealed class SelfVoicing
     public static string SwitchLabel(string caption) =>
         Instance is { Available: false } ? caption + " (" + LanguageManager.voiceUnavailable + ")" : caption;
 
-    public void SpeakLine(string speaker, string text) => Say(speaker, text);
+    /// <summary>A line of the story, in the language its scene was read in.</summary>
+    public void SpeakLine(string speaker, string text, string language) => Say(speaker, text, language);
 
-    public void SpeakChoice(string speaker, IReadOnlyList<string> questionAndAnswers) =>
-        Say(speaker, string.Join(". ", questionAndAnswers.Where(t => t.Length > 0)));
+    public void SpeakChoice(string speaker, IReadOnlyList<string> questionAndAnswers, string language) =>
+        Say(speaker, string.Join(". ", questionAndAnswers.Where(t => t.Length > 0)), language);
 
-    /// <summary>A button's caption, in the narrator's voice.</summary>
-    public void SpeakButton(string caption) =>
-        Say("Narator", LineFormatter.IsRightToLeft(GlobalVariables.ChosenLanguage()) ? Unshaped(caption) : caption);
+    /// <summary>A button's caption, in the narrator's voice and the interface language.</summary>
+    public void SpeakButton(string caption)
+    {
+        var language = GlobalVariables.ChosenLanguage();
+        Say("Narator", LineFormatter.IsRightToLeft(language) ? Unshaped(caption) : caption, language);
+    }
 
     /// <summary>
     /// A shaped one-row caption back in reading order: the joined letter forms folded to the letters
@@ -71,12 +75,12 @@ public sealed class SelfVoicing
     public static string Spoken(string text) =>
         RichText.StripTags(text).Replace(PlayerText.OpenBracket, '<').Replace('\n', ' ').Trim();
 
-    void Say(string speaker, string text)
+    void Say(string speaker, string text, string language)
     {
         if (!Active) return;
         var words = Spoken(text);
         if (words.Length == 0) return;
         var volume = Math.Clamp(SaveManager.GetFloat(VolumeKey, 1f), 0f, 1f);
-        device.Speak(new SpeechRequest(words, VoiceLanguages.For(GlobalVariables.ChosenLanguage()), Voices.For(speaker).Clamped(), volume, speaker));
+        device.Speak(new SpeechRequest(words, VoiceLanguages.For(language), Voices.For(speaker).Clamped(), volume, speaker));
     }
 }
