@@ -285,6 +285,7 @@ public sealed partial class GameRoot : IDisposable
         if (Current != this) return;
         Engine.Screens.ScreenLoaded -= PlaceScreenObjects;
         Engine.ButtonClicked -= PlayClickSound;
+        Voice?.Stop();
         SelfVoicing.Clear();
         Current = null;
     }

@@ -41,8 +41,12 @@ public static class StoryReading
     }
 
     /// <summary>The language the story's words are in: a scene not yet translated is read in English.</summary>
-    static string TextLanguage(StoryBook book) =>
-        book.GetCurrentScene()?.textLanguage is { Length: > 0 } read ? read : Language;
+    static string TextLanguage(StoryBook book)
+    {
+        var read = book.GetCurrentScene()?.textLanguage is { Length: > 0 } scene ? scene : Language;
+        // English read by a British player keeps her accent.
+        return read == LanguageCodes.Default && Language == "_eng" ? Language : read;
+    }
 
     /// <summary>Before the answer is applied, while the read position is still at the choice.</summary>
     public static void AnswerChosen(int index)

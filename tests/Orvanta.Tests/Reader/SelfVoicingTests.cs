@@ -136,9 +136,15 @@ public sealed class SelfVoicingTests
         Assert.Equal("Hi <b>Mia</b>!", h.Shown);
     }
 
-    [Fact]
-    public void Arabic_lines_are_read_unshaped_with_the_arabic_voice_and_an_untranslated_scene_in_english()
+    [Theory]
+    [InlineData("_ar", "ar", "مرحبا بك في الميناء")]
+    [InlineData("_ir", "ar", "مرحبا بك في الميناء")]
+    [InlineData("_eng", "en-gb", "Ten chars!")]
+    [InlineData("_fr", "en-us", "Ten chars!")]
+    [InlineData("_usa", "en-us", "Ten chars!")]
+    public void A_line_is_read_unshaped_in_the_language_its_scene_was_read_in(string language, string voice, string words)
     {
+        // The fixture's first scene in Arabic too; its other scenes only in English.
         var content = GameplayHarness.ContentWithLayout(layout => layout);
         try
         {
@@ -147,20 +153,13 @@ public sealed class SelfVoicingTests
             File.WriteAllText(Path.Combine(arabic, "scene_lines.xml"),
                 "<scene name=\"scene_lines\"><storyItem type=\"Narator\">"
                 + "<line actor=\"Narator\" emotion=\"Neutral\">مرحبا بك في الميناء</line></storyItem></scene>");
-            using (var h = new GameplayHarness(language: "_ar", contentRoot: content, speech: new HeadlessSpeech(),
-                       prepare: p => p.Put(SelfVoicing.SwitchKey, 1)))
-            {
-                h.UntilLineShown();
-                var spoken = Speech(h).Spoken[^1];
-                Assert.Equal(("ar", "مرحبا بك في الميناء"), (spoken.Language, spoken.Text));
-                Assert.Equal("مرحبا بك في الميناء", HistoryLog.Entries(0)[^1].Text);
-            }
-            using (var h = new GameplayHarness(GameplayHarness.SceneChoice, language: "_ar", contentRoot: content, speech: new HeadlessSpeech(),
-                       prepare: p => p.Put(SelfVoicing.SwitchKey, 1)))
-            {
-                h.UntilLineShown();
-                Assert.Equal("en-us", Speech(h).Spoken[^1].Language);
-            }
+            using var h = new GameplayHarness(language: language, contentRoot: content, speech: new HeadlessSpeech(),
+                prepare: p => p.Put(SelfVoicing.SwitchKey, 1));
+            h.UntilLineShown();
+
+            var spoken = Speech(h).Spoken[^1];
+            Assert.Equal((voice, words), (spoken.Language, spoken.Text));
+            Assert.Equal(words, HistoryLog.Entries(0)[^1].Text);
             Assert.Equal("مرحبا", SelfVoicing.Unshaped(ArabicShaper.Shape("مرحبا")));
         }
         finally { Directory.Delete(content, recursive: true); }
