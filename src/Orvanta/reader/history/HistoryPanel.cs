@@ -99,21 +99,21 @@ public sealed class HistoryPanel : Component
     {
         var current = GlobalVariables.storyBook?.GetCurrentNumOfChapter() ?? -1;
         if (!dirty && current == chapter) return;
-        var entries = current >= 0 ? HistoryLog.Entries(current) : [];
+        var kept = current >= 0 ? HistoryLog.Entries(current) : [];
         // Rows already laid out stay; only the new entries are laid out.
-        if (current != chapter || entries.Count < rows.Count || (rows.Count > 0 && !ReferenceEquals(rows[0].Entry, entries[0])))
+        if (current != chapter || kept.Count < rows.Count || (rows.Count > 0 && !ReferenceEquals(rows[0].Entry, kept[0])))
         {
             rows.Clear();
             tops.Clear();
-            this.entries.Clear();
+            entries.Clear();
         }
         chapter = current;
         var y = rows.Count > 0 ? tops[^1] + rows[^1].Height : 0f;
-        for (var i = rows.Count; i < entries.Count; i++)
+        for (var i = rows.Count; i < kept.Count; i++)
         {
-            var row = new HistoryRow(entries[i]);
+            var row = new HistoryRow(kept[i]);
             rows.Add(row);
-            this.entries.Add(entries[i]);
+            entries.Add(kept[i]);
             tops.Add(y);
             y += row.Height;
         }
