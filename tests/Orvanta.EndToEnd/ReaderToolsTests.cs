@@ -99,7 +99,7 @@ public sealed class ReaderToolsTests
     [Fact]
     public void The_synthesiser_gets_the_words_on_its_input_and_its_wave_is_read_back()
     {
-        var request = new Orvanta.SpeechRequest("-w /tmp/evil \"$(rm -rf ~)\" <b>Mia</b>", "en-us", new Orvanta.VoiceProfile(50, 170, "f2"), 1, "Me");
+        var request = new Orvanta.SpeechRequest("-w evil.wav \"$(rm -rf ~)\" <b>Mia</b>", "en-us", new Orvanta.VoiceProfile(50, 170, "f2"), 1, "Me");
         var arguments = EspeakSpeech.Arguments(request);
         Assert.DoesNotContain(arguments, a => a.Contains("evil", StringComparison.Ordinal) || a.Contains("Mia", StringComparison.Ordinal));
         Assert.Equal(["-v", "en-us+f2", "-p", "50", "-s", "170"], arguments.Take(6));

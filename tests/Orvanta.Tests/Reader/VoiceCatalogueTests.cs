@@ -61,7 +61,7 @@ public sealed class VoiceCatalogueTests
                   <Narrator pitch="40" speed="150" variant="m2" />
                   <Voice actor="Loud" pitch="120" speed="150" variant="m1" />
                   <Voice actor="Fast" pitch="40" speed="9000" variant="m1" />
-                  <Voice actor="Sly" pitch="40" speed="150" variant="m1 -w /tmp/x" />
+                  <Voice actor="Sly" pitch="40" speed="150" variant="m1 -w out.wav" />
                   <Voice actor="Good" pitch="50" speed="170" variant="f2" />
                   <Voice pitch="50" speed="170" variant="f2" />
                 </Voices>
