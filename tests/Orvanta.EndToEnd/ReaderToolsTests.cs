@@ -67,6 +67,33 @@ public sealed class ReaderToolsTests
     }
 
     [Fact]
+    public void The_history_survives_the_game_killed_in_the_middle_of_a_chapter()
+    {
+        string dir;
+        int before;
+        using (var first = GameProcess.Start(["--autoplay=14", "--fast"]))
+        {
+            dir = first.DataDir;
+            Assert.True(first.WaitForLog("autoplay: done after", 120), "the autoplay did not finish\n" + first.Snapshot());
+            Thread.Sleep(300);
+            first.Kill9();
+            first.WaitForExit(30);
+        }
+        using (var store = Orvanta.SqlitePreferenceBackend.OpenInFolder(dir))
+            before = store.GetInt("Orvanta_" + Orvanta.HistoryLog.CountKey(0), 0);
+        Assert.True(before >= 10, $"only {before} entries were stored before the kill");
+
+        using var second = GameProcess.Start(["--screen", "Gameplay", "--fast"],
+            ["on \"screen Gameplay loaded\" +3 key H", "on \"history: opened\" +0.3 quit"], dataDir: dir);
+        var run = second.WaitForExit(120);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var opened = run.LogLines.Last(l => l.Contains("history: opened with ", StringComparison.Ordinal));
+        var count = int.Parse(opened.Split("opened with ")[1].Split(' ')[0]);
+        // The line on screen at the kill is shown again, and kept once.
+        Assert.Equal(before, count);
+    }
+
+    [Fact]
     public void With_self_voicing_on_the_lines_of_an_autoplay_are_heard_in_differing_voices()
     {
         Assert.True(new EspeakSpeech().Available, "espeak-ng is not installed (scripts/install-deps test installs it)");
