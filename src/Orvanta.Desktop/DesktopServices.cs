@@ -54,6 +54,7 @@ public sealed class DesktopServices : IDisposable
             Clipboard = new WindowClipboard(),
             UrlOpener = new DesktopUrlOpener(),
             SpritePixels = new TexturePixels(),
+            Speech = new Audio.Speech.EspeakSpeech(),
             DataPath = options.DataDir,
             ContentRoot = Resources.ContentRoot,
             TimeSource = null,

@@ -18,6 +18,8 @@ public sealed class GameBackends
     public IUrlOpener UrlOpener { get; init; } = new HeadlessUrlOpener();
     /// <summary>Reads the pixels of a shared picture; headless runs make a pattern of the sprite's size.</summary>
     public ISpritePixels SpritePixels { get; init; } = new PatternSpritePixels();
+    /// <summary>What reads the story aloud; the desktop's runs eSpeak NG.</summary>
+    public ISpeechDevice Speech { get; init; } = new HeadlessSpeech();
 
     /// <summary>The folder holding "Orvanta/XML"; the shipped content when null.</summary>
     public string? ContentRoot { get; init; }

@@ -27,6 +27,7 @@ public sealed partial class GameRoot : IDisposable
     public AnalyticsRecorder Analytics { get; private set; } = null!;
     public ShareManager Sharing { get; private set; } = null!;
     public FirebaseController Messaging { get; private set; } = null!;
+    public SelfVoicing Voice { get; private set; } = null!;
 
     GameRoot(GameEngine engine, GameBackends backends)
     {
@@ -114,6 +115,8 @@ public sealed partial class GameRoot : IDisposable
         Messaging = Persistent<FirebaseController>(FirebaseController.ObjectName, m => m.noticeFolder = Backends.DataPath);
         Messaging.InitializeFirebase();
         NotificationLogic.Ensure();
+        Voice = SelfVoicing.Create(Backends.Speech);
+        Persistent<PointedButtonReader>(PointedButtonReader.ObjectName);
     }
 
     T Persistent<T>(string name, Action<T>? setUp = null) where T : Component, new() => Engine.Build(() =>
@@ -309,6 +312,8 @@ public sealed partial class GameRoot : IDisposable
         Engine.Screens.ScreenLoaded -= PlaceScreenObjects;
         Engine.ButtonClicked -= PlayClickSound;
         Analytics?.Uninstall();
+        Voice?.Stop();
+        SelfVoicing.Clear();
         Current = null;
     }
 }

@@ -232,9 +232,44 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    // ---- speech: one clip at a time, made for one line and let go after it ----
+
+    Sound? speech;
+    // The clip's own length says when it ends: a device that takes its sound faster than it plays
+    // (the null device of a machine without a card) must not cut the line short for autoplay.
+    readonly System.Diagnostics.Stopwatch speechClock = new();
+    double speechSeconds;
+
+    /// <summary>True while a speech clip is sounding.</summary>
+    public bool IsSpeechPlaying => speech != null && speechClock.Elapsed.TotalSeconds < speechSeconds;
+
+    /// <summary>Plays a speech clip in place of the one sounding; the log names it.</summary>
+    public void PlaySpeech(AudioClip clip, float volume)
+    {
+        StopSpeech();
+        if (!Available) return;
+        var sound = LoadSound(clip);
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(sound);
+        speech = sound;
+        speechSeconds = clip.Seconds;
+        speechClock.Restart();
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"audio: speech {clip.Name} ({clip.Seconds:F1} s)"));
+    }
+
+    public void StopSpeech()
+    {
+        if (speech is not { } s) return;
+        if (IsSpeechPlaying) Log.Info("audio: speech stopped");
+        Raylib.StopSound(s);
+        Raylib.UnloadSound(s);
+        speech = null;
+    }
+
     public void Dispose()
     {
         if (!Available) return;
+        StopSpeech();
         foreach (var m in music) { Raylib.StopAudioStream(m.Stream); Raylib.UnloadAudioStream(m.Stream); }
         music.Clear();
         foreach (var e in effects.Values) Raylib.UnloadSound(e.Sound);

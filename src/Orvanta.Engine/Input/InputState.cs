@@ -32,6 +32,9 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public string TypedText => typed.ToString();
     public int Backspaces { get; private set; }
+    /// <summary>The wheel's turn this frame (up is positive) and where the pointer was.</summary>
+    public float WheelDelta { get; private set; }
+    public Vector2 WheelPosition { get; private set; }
     internal IReadOnlyList<PointerEvent> PointerEvents => pointerEvents;
 
     public void PressKey(Key key) { pressed.Add(key); held.Add(key); if (key == Key.Backspace) Backspaces++; }
@@ -41,7 +44,12 @@ public sealed class InputState
     public void PointerDown(Vector2 position) { pointerEvents.Add(new(PointerEventKind.Down, position)); PointerPosition = position; PointerHeld = true; }
     public void PointerMove(Vector2 position) { if (position == PointerPosition) return; pointerEvents.Add(new(PointerEventKind.Move, position)); PointerPosition = position; }
     public void PointerUp(Vector2 position) { pointerEvents.Add(new(PointerEventKind.Up, position)); PointerPosition = position; PointerHeld = false; }
-    public void Wheel(Vector2 position, float amount) => pointerEvents.Add(new(PointerEventKind.Wheel, position, amount));
+    public void Wheel(Vector2 position, float amount)
+    {
+        pointerEvents.Add(new(PointerEventKind.Wheel, position, amount));
+        WheelDelta += amount;
+        WheelPosition = position;
+    }
 
     /// <summary>A press and release at one point, as a tap.</summary>
     public void Tap(Vector2 position) { PointerDown(position); PointerUp(position); }
@@ -55,6 +63,7 @@ public sealed class InputState
         if (typed.Length > 0) typed.Clear();
         if (pointerEvents.Count > 0) pointerEvents.Clear();
         Backspaces = 0;
+        WheelDelta = 0;
     }
 }
 

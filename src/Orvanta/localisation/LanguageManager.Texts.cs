@@ -144,6 +144,11 @@ public sealed partial class LanguageManager
     public static string ratingThanks = "Thank you! Your rating is saved.";
     public static string clipNextChapter = "Coming up next";
     public static string clipRewardIn = "Reward in {0} s";
+    public static string history = "History";
+    public static string historySearch = "Search the history";
+    public static string historyNoMatch = "Not found";
+    public static string historyYourAnswer = "Your answer";
+    public static string voiceUnavailable = "needs eSpeak NG";
 
     /// <summary>The entry names in table order.</summary>
     static readonly string[] tableOrder =
@@ -172,5 +177,6 @@ public sealed partial class LanguageManager
         nameof(yourchoices), nameof(vibration), nameof(endMenuPromotionText), nameof(home), nameof(startAdLine1), nameof(startAdLine2),
         nameof(startAdChoice1), nameof(startAdChoice2),
         nameof(dailyTaskWaitingForTime), nameof(ratingComment), nameof(ratingSend), nameof(ratingThanks), nameof(clipNextChapter), nameof(clipRewardIn),
+        nameof(history), nameof(historySearch), nameof(historyNoMatch), nameof(historyYourAnswer), nameof(voiceUnavailable),
     ];
 }

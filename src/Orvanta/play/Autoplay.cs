@@ -37,6 +37,8 @@ public sealed class Autoplay
     {
         if (Done || seconds < nextAt) return;
         nextAt = seconds + interval;
+        // A line read aloud is heard to its end before the next tap.
+        if (SelfVoicing.Instance?.IsSpeaking == true) return;
         // The tap happens inside the next frame, as a real one would.
         MainThread.Post(() =>
         {

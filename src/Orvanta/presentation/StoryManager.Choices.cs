@@ -63,6 +63,7 @@ public partial class StoryManager
             if (priced && price?.Find("Text")?.GetComponent<Label>() is { } priceLabel)
                 priceLabel.Text = SaveManager.GetString(AnswerPricePrefix + i);
         }
+        StoryReading.ChoiceOpened(question, answers);
     }
 
     static string AnswerText(string text, int kind)
@@ -164,6 +165,7 @@ public partial class StoryManager
         List<ActionStory> actions = new();
         if (index >= 0)
         {
+            StoryReading.AnswerChosen(index);
             try
             {
                 actions = book.SetAnswer(index);

@@ -132,6 +132,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
             foreach (var action in line.actions) _actionManager?.DoAction(action);
             _actorManager?.RefreshName();
             if (line.textLine == TheEndText) NextButton?.GameObject.SetActive(false);
+            StoryReading.LineShown(line);
             // Stored with what the line's commands changed, in one commit: a crash loses at most this line.
             GlobalVariables.SaveCurrentProgress();
             return;
@@ -278,6 +279,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
         TakeBackPoints("Charming", isCharming: true, c);
         GlobalVariables.ResetStory();
         book.SetCurrentChapter(c);
+        StoryReading.ChapterRestarted(c);
         GlobalVariables.SaveCurrentProgress();
         PresentationServices.SaveProgress();
         _textBox?.GetComponent<Animator>()?.SetBool(Menu.IsOpenFlag, false);

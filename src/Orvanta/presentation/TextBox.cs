@@ -277,6 +277,7 @@ public class TextBox : Component
 
     public void NextCode()
     {
+        StoryReading.TappedOn();
         ShowBackdrops(false, false, false);
         SetLabel("");
         PresentationServices.StopAllEffects();

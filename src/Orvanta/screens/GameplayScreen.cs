@@ -88,6 +88,7 @@ public static partial class GameplayScreen
         canvas.AddComponent<ScenaControler>();
         driver.actorText = textPanel;
         driver._blackCoverChoiceser = choiceCover;
+        HistoryLayout.Build(canvas, panel);
         _ = actorManager;
     }
 

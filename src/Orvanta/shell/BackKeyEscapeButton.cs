@@ -65,6 +65,8 @@ public class EscapeButton : Component
     /// <summary>What one press of the back key does.</summary>
     public void Escape()
     {
+        // An open history closes first, over whatever screen it lies on.
+        if (HistoryPanel.CloseIfOpen()) return;
         if (popUpMenu is { ActiveInHierarchy: true })
         {
             if (btnPopUpExitUpdate is { GameObject.ActiveInHierarchy: true }) Press(btnPopUpExitUpdate);

@@ -14,6 +14,8 @@ public class LanguageTableTests : LanguageTestContext
     [InlineData(77, "chaptersStatus", "Chapter # of @")]
     [InlineData(120, "restartGame", "this is fine.")]
     [InlineData(133, "startAdChoice2", "What are you doing?!")]
+    [InlineData(140, "history", "History")]
+    [InlineData(144, "voiceUnavailable", "needs eSpeak NG")]
     public void The_built_in_table_has_its_entries_in_document_order(int index, string name, string english)
     {
         // The entries every language document has had come first, in their order; the game's later

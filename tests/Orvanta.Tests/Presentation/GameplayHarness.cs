@@ -17,10 +17,11 @@ public sealed class GameplayHarness : IDisposable
     public CaptureLogSink Log { get; } = new();
 
     public GameplayHarness(int scene = SceneLines, string language = "_usa", Action<GameplayHarness>? prepare = null, bool build = true,
-        string? contentRoot = null, MemoryPreferenceBackend? store = null)
+        string? contentRoot = null, MemoryPreferenceBackend? store = null, ISpeechDevice? speech = null)
     {
         // A store handed over from an earlier run is a restart of the game on the same profile.
         Store = store ?? new MemoryPreferenceBackend();
+        Speech = speech ?? new HeadlessSpeech();
         Orvanta.Engine.Log.SetSinks(Log);
         Engine = new GameEngine { RethrowExceptions = true };
         // Every flat actor has a picture for every emotion.
@@ -30,6 +31,7 @@ public sealed class GameplayHarness : IDisposable
             Audio = Audio,
             ContentRoot = contentRoot ?? FixtureRoot(),
             SpriteSheets = _ => EmotionSprites,
+            Speech = Speech,
         });
         Put("currentChapter", 0);
         Put("currentScene", scene);
@@ -46,6 +48,7 @@ public sealed class GameplayHarness : IDisposable
 
     public GameRoot Root { get; }
     public HeadlessAudioBackend Audio { get; } = new();
+    public ISpeechDevice Speech { get; }
 
     static readonly Sprite[] EmotionSprites =
         (from actor in new[] { "Mark", "Puppy", "Narator", "DogName" }

@@ -49,6 +49,7 @@ public static class StoryReset
             ForgetPoints("Charming_", charming, chapter);
         }
         foreach (var key in AvatarKeys) SaveManager.DeleteKey(key);
+        HistoryLog.ForgetAll(book.numberOfStoryChapter);
         // The book's copy of the bought items would write them back with the next purchase.
         book.boughtItems?.Clear();
         SaveManager.Save();

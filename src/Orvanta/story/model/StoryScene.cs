@@ -7,4 +7,6 @@ public class StoryScene
     public string nameScene = "scene";
     public List<StoryItem> listStoryItems = new();
     public bool isFirst;
+    /// <summary>The language the scene's text was read in: the chosen one, or English when it was not translated.</summary>
+    public string textLanguage = "";
 }

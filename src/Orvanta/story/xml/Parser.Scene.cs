@@ -41,6 +41,8 @@ public static partial class Parser
         if (Resources.Exists(GlobalVariables.projectName + "/XML/" + scene.nameChapter + "/JSON/" + scene.nameScene)) return;
 
         var path = ScenePath(scene, SceneFolder(StoryStateLinks.chosenLanguage()));
+        // The folder says the language of the words: "_ir" reads the Arabic scenes, "_br" the Portuguese.
+        scene.textLanguage = SceneFolder(StoryStateLinks.chosenLanguage());
         // A scene not yet translated, or refused, is read in English rather than leaving the reader stuck.
         var fallback = ScenePath(scene, FallbackLanguage);
         var canFallBack = fallback != path && Resources.Exists(fallback);
@@ -49,12 +51,14 @@ public static partial class Parser
             Log.Warning(path + ": scene document is missing, reading " + fallback + " instead");
             path = fallback;
             canFallBack = false;
+            scene.textLanguage = FallbackLanguage;
         }
         var document = LoadDocument(path);
         if (document == null && canFallBack)
         {
             Log.Warning(path + ": scene document is refused, reading " + fallback + " instead");
             document = LoadDocument(fallback);
+            scene.textLanguage = FallbackLanguage;
         }
         if (document?.Root is not { } root) return;
 
