@@ -12,7 +12,7 @@ namespace Orvanta;
 /// </summary>
 public partial class StoryManager : Component, IStoryDriverCommands
 {
-    public const string TheEndText = "THE END !!!";
+    public const string TheEndText = StopLine.Text;
     public const string TalkPath = ActorManager.TalkPath;
     public const float SceneEndDelay = 0.2f;
     public static readonly Vector2 CoverShown = Vector2.Zero;
@@ -130,7 +130,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
             _actorManager?.SetActor(line);
             foreach (var action in line.actions) _actionManager?.DoAction(action);
             _actorManager?.RefreshName();
-            if (line.textLine == TheEndText) NextButton?.GameObject.SetActive(false);
+            if (StopLine.Is(line.textLine)) NextButton?.GameObject.SetActive(false);
             // Stored with what the line's commands changed, in one commit: a crash loses at most this line.
             GlobalVariables.SaveCurrentProgress();
             return;
