@@ -33,6 +33,7 @@ public static partial class ContentLinter
             SceneCheck.Run(context, capture);
             LayoutCheck.Run(context);
             InterfaceCheck.Run(context);
+            StoryFlowChecks(context);
         }
         finally
         {
@@ -40,6 +41,17 @@ public static partial class ContentLinter
             Resources.ContentRoot = previousRoot;
         }
         return report;
+    }
+
+    // The checks that read the story as a reader goes through it: endings, prices, items, decisions, routes.
+    static void StoryFlowChecks(LintContext context)
+    {
+        PrologTitleCheck.Run(context);
+        StopLineCheck.Run(context);
+        PremiumCheck.Run(context);
+        BoughtItemCheck.Run(context);
+        ContinuityCheck.Run(context);
+        ReachabilityCheck.Run(context);
     }
 
     /// <summary>The `lint` verb: prints the report; 0 when there are no errors.</summary>

@@ -62,6 +62,30 @@ public static class LintCodes
     public static readonly LintCode MissingTranslation = Warning("ORV060", "text lacks a language",
         "chapter titles, descriptions and actor names should exist in every interface language");
 
+    public static readonly LintCode PrologHidesLine = Error("ORV026", "a prolog scene does not open on the title line",
+        "the prolog's end skips the scene's first line: start the scene with the chapter title line carrying ShowChapterName");
+
+    public static readonly LintCode StopLineTranslated = Error("ORV070", "stop line differs from the English one",
+        "the reader stops only on THE END !!! in every language; write exactly that text");
+    public static readonly LintCode ChapterNeverFinished = Error("ORV071", "chapter has no finished mark of its own",
+        "put Finished_<chapter> on the last line of every ending of the chapter, the stop line included");
+    public static readonly LintCode AfterStopLine = Error("ORV072", "line after the stop line",
+        "the story stops on THE END !!!: make it the scene's last line");
+
+    public static readonly LintCode PremiumFlag = Error("ORV080", "premium flag does not match the price",
+        "a priced answer (ChoiceBuy on its question) writes Decision_<id>_1, a free answer Decision_<id>_0");
+    public static readonly LintCode PremiumTooThin = Error("ORV081", "priced answer without lines of its own",
+        "give the priced answer's response a scene of its own: at least two lines, a moment or an outfit");
+    public static readonly LintCode BoughtItemAssumed = Error("ORV082", "bought item assumed where it may not have been bought",
+        "give the item on every answer, or show it only in the priced response and the scenes only that answer leads to");
+
+    public static readonly LintCode DecisionNeverRead = Error("ORV090", "decision read by no later scene",
+        "add a <decision chapter=… id=…> row with a <readIn scene=…> to XML/StoryContinuity.xml, and a later line that depends on it");
+    public static readonly LintCode ContinuityRowUnknown = Error("ORV091", "continuity row names what the story does not have",
+        "the row's decision must be written by a scene of its chapter, and every readIn scene must come later in the book");
+    public static readonly LintCode SceneUnreachable = Error("ORV092", "scene no reader can reach",
+        "route to it with NextScene from an earlier scene of the chapter, a check row or a start rule, or remove it from the book");
+
     public static IReadOnlyList<LintCode> All { get; } = typeof(LintCodes).GetFields()
         .Where(f => f.FieldType == typeof(LintCode)).Select(f => (LintCode)f.GetValue(null)!).ToArray();
 
