@@ -116,7 +116,8 @@ public partial class StoryManager : Component, IStoryDriverCommands
 
     public void Next()
     {
-        if (Book is not { } book) return;
+        // A tap while the scene is closing would end it a second time and skip the scene after.
+        if (sceneEnding || Book is not { } book) return;
         Show(book.GetNextLine());
     }
 
@@ -174,14 +175,19 @@ public partial class StoryManager : Component, IStoryDriverCommands
 
     // ---- scene and chapter end ----
 
+    bool sceneEnding;
+
     public void EndOfScene()
     {
+        if (sceneEnding) return;
+        sceneEnding = true;
         _actorManager?.CloseAll();
         Invoke(WaitForSaveManager, SceneEndDelay);
     }
 
     public void WaitForSaveManager()
     {
+        sceneEnding = false;
         var book = Book;
         var chapter = book?.GetCurrentChapter();
         if (book == null || chapter == null) return;

@@ -17,7 +17,7 @@ public sealed class GameplayHarness : IDisposable
     public CaptureLogSink Log { get; } = new();
 
     public GameplayHarness(int scene = SceneLines, string language = "_usa", Action<GameplayHarness>? prepare = null, bool build = true,
-        string? contentRoot = null)
+        string? contentRoot = null, Func<string, IReadOnlyList<Sprite>>? spriteSheets = null)
     {
         Orvanta.Engine.Log.SetSinks(Log);
         Engine = new GameEngine { RethrowExceptions = true };
@@ -27,7 +27,7 @@ public sealed class GameplayHarness : IDisposable
             Preferences = Store,
             Audio = Audio,
             ContentRoot = contentRoot ?? FixtureRoot(),
-            SpriteSheets = _ => EmotionSprites,
+            SpriteSheets = spriteSheets ?? (_ => EmotionSprites),
         });
         Put("currentChapter", 0);
         Put("currentScene", scene);

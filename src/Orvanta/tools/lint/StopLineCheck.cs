@@ -56,7 +56,8 @@ internal static class StopLineCheck
             if (command[0] != chapter.name)
                 context.Report.Add(LintCodes.ChapterNeverFinished, document.File, LintContext.LineOf(line),
                     $"Finished_{command[0]} in chapter {chapter.name}");
-        if (!marks.Any(m => m.c[0] == chapter.name))
+        // A chapter with a missing document was reported as such; its ending may be in that document.
+        if (documents.Count == chapter.listStoryScene.Count && !marks.Any(m => m.c[0] == chapter.name))
             context.Report.Add(LintCodes.ChapterNeverFinished, documents[^1].File, 0,
                 $"no line of chapter {chapter.name} in {documents[^1].Language} writes Finished_{chapter.name}");
     }
