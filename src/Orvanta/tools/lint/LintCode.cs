@@ -62,6 +62,8 @@ public static class LintCodes
     public static readonly LintCode MissingTranslation = Warning("ORV060", "text lacks a language",
         "chapter titles, descriptions and actor names should exist in every interface language");
 
+    public static readonly LintCode RigAsPanel = Error("ORV027", "rigged actor placed as a flat panel",
+        "an actor with isRigged=\"1\" in StoryBook.xml stands on the stage as <Actor name=… clothes=… x=… y=… z=…>");
     public static readonly LintCode PrologHidesLine = Error("ORV026", "a prolog scene does not open on the title line",
         "the prolog's end skips the scene's first line: start the scene with the chapter title line carrying ShowChapterName");
 
