@@ -23,6 +23,8 @@ public class StoryFlowLintTests
         // case, edits, code, file of the finding, line (0: the whole document)
         { "a prolog scene opening on story", [new(Usa1, "ShowChapterName#SoundOn_Waves", "SoundOn_Waves")], "ORV026", Usa1, 3 },
         { "a translated stop line", [new(Usa2, "See you tomorrow.", "THE END !!!"), new(Srb2, "See you tomorrow.", "KRAJ !!!")], "ORV070", Srb2, 3 },
+        { "a translated stop line after a line more",
+            [new(Usa2, "See you tomorrow.", "THE END !!!"), new(Srb2, "See you tomorrow.</line>", "See you.</line>\n<line actor=\"Steven\" emotion=\"Smile\">KRAJ !!!</line>")], "ORV070", Srb2, 4 },
         { "a stop line without the finished mark", Both("scene_2", "action=\"Finished_1\">See you tomorrow.", ">THE END !!!"), "ORV071", Usa2, 3 },
         { "a chapter that never writes its mark", [new(Usa2, " action=\"Finished_1\"", "")], "ORV071", Usa2, 0 },
         { "a finished mark of another chapter", [new(Usa2, "Finished_1", "Finished_2")], "ORV071", Usa2, 3 },

@@ -28,10 +28,14 @@ internal static class StopLineCheck
     {
         var theirs = translated.Lines.ToList();
         var ours = original.Lines.ToList();
-        for (var i = 0; i < ours.Count && i < theirs.Count; i++)
-            if (StopLine.Is(ours[i].Value) && !StopLine.Is(theirs[i].Value))
-                context.Report.Add(LintCodes.StopLineTranslated, translated.File, LintContext.LineOf(theirs[i]),
-                    $"\"{theirs[i].Value}\" stands where {original.File} stops on \"{StopLine.Text}\"");
+        // Line by line where the translation keeps the English shape; its last line in any case.
+        var pairs = ours.Count == theirs.Count
+            ? ours.Zip(theirs)
+            : ours.Count > 0 && theirs.Count > 0 ? [(ours[^1], theirs[^1])] : [];
+        foreach (var (english, line) in pairs)
+            if (StopLine.Is(english.Value) && !StopLine.Is(line.Value))
+                context.Report.Add(LintCodes.StopLineTranslated, translated.File, LintContext.LineOf(line),
+                    $"\"{line.Value}\" stands where {original.File} stops on \"{StopLine.Text}\"");
     }
 
     static void StopLineEndsScene(LintContext context, SceneDocument document)
