@@ -12,7 +12,7 @@ namespace Orvanta;
 /// </summary>
 public partial class StoryManager : Component, IStoryDriverCommands
 {
-    public const string TheEndText = "THE END !!!";
+    public const string TheEndText = StopLine.Text;
     public const string TalkPath = ActorManager.TalkPath;
     public const float SceneEndDelay = 0.2f;
     public static readonly Vector2 CoverShown = Vector2.Zero;
@@ -116,7 +116,8 @@ public partial class StoryManager : Component, IStoryDriverCommands
 
     public void Next()
     {
-        if (Book is not { } book) return;
+        // A tap while the scene is closing would end it a second time and skip the scene after.
+        if (sceneEnding || Book is not { } book) return;
         Show(book.GetNextLine());
     }
 
@@ -131,7 +132,7 @@ public partial class StoryManager : Component, IStoryDriverCommands
             _actorManager?.SetActor(line);
             foreach (var action in line.actions) _actionManager?.DoAction(action);
             _actorManager?.RefreshName();
-            if (line.textLine == TheEndText) NextButton?.GameObject.SetActive(false);
+            if (StopLine.Is(line.textLine)) NextButton?.GameObject.SetActive(false);
             StoryReading.LineShown(line);
             // Stored with what the line's commands changed, in one commit: a crash loses at most this line.
             GlobalVariables.SaveCurrentProgress();
@@ -176,14 +177,19 @@ public partial class StoryManager : Component, IStoryDriverCommands
 
     // ---- scene and chapter end ----
 
+    bool sceneEnding;
+
     public void EndOfScene()
     {
+        if (sceneEnding) return;
+        sceneEnding = true;
         _actorManager?.CloseAll();
         Invoke(WaitForSaveManager, SceneEndDelay);
     }
 
     public void WaitForSaveManager()
     {
+        sceneEnding = false;
         var book = Book;
         var chapter = book?.GetCurrentChapter();
         if (book == null || chapter == null) return;

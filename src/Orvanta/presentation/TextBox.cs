@@ -145,7 +145,7 @@ public class TextBox : Component
     }
 
     // The name-entry field moves the story on after a name line, and nothing follows the last line.
-    bool WaitsForNameEntry => _line?.actor is "DogName" or "BabyName" || _line?.textLine == StoryManager.TheEndText;
+    bool WaitsForNameEntry => _line?.actor is "DogName" or "BabyName" || StopLine.Is(_line?.textLine);
 
     /// <summary>Starts the display of the line: backdrop, style, colour and reveal.</summary>
     public void AnimScaleFinish()

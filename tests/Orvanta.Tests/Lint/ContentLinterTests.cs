@@ -13,7 +13,7 @@ public class ContentLinterTests
         var report = fixture.Lint();
         Assert.Empty(report.Findings.Select(f => f.ToString()));
         Assert.Equal(0, report.ExitCode);
-        Assert.Equal(5 * 2, report.LinesRead);
+        Assert.Equal(6 * 2, report.LinesRead);
     }
 
     public static TheoryData<string, string, string, string, string, int> Faults => new()
@@ -40,6 +40,7 @@ public class ContentLinterTests
         { "layout for a scene the book lacks", "Scenes/Chapter1.xml", "</SceneContainer>", "<Scene name=\"scene_9\" background=\"0\" />\n</SceneContainer>", "ORV023", 10 },
         { "background not declared", "Scenes/Chapter1.xml", "<Scene name=\"scene_2\" background=\"0\"", "<Scene name=\"scene_2\" background=\"4\"", "ORV025", 7 },
         { "speaker off stage", "Scenes/Chapter1.xml", "<CanvasActor actor=\"Narator\" />", "", "ORV024", 4 },
+        { "rigged actor as a panel", "Scenes/Chapter1.xml", "<Scene name=\"scene_2\" background=\"0\" music=\"MainTheme\" video=\"false\">", "<Scene name=\"scene_2\" background=\"0\" music=\"MainTheme\" video=\"false\"><CanvasActor actor=\"Steven\" />", "ORV027", 7 },
         { "reader rejects the book", "XML/StoryBook.xml", "isRigged=\"1\"", "isRigged=\"yes\"", "ORV002", 0 },
     };
 

@@ -32,6 +32,7 @@ sealed class LintFixture : IDisposable
             "<clothes id=\"3\" name=\"C\" /><clothes id=\"4\" name=\"D\" /><clothes id=\"5\" name=\"E\" /><clothes id=\"7\" name=\"F\" /></clothesType>" +
             "<hairAccessories><accessories id=\"0\" name=\"None\" /></hairAccessories></EditorCharacter>");
         Write("Quests.xml", Quests(0, 1));
+        Write("StoryContinuity.xml", "<continuity><decision chapter=\"1\" id=\"tea\"><readIn scene=\"scene_2\">Steven remembers the tea.</readIn></decision></continuity>");
         Write("../Scenes/Chapter1.xml", Layout);
     }
 
@@ -82,12 +83,12 @@ sealed class LintFixture : IDisposable
     public const string SceneOne =
         "<scene>\n" +
         "<storyItem type=\"Narator\">\n" +
-        "<line actor=\"Narator\" emotion=\"Neutral\" action=\"SoundOn_Waves\">The sea was loud.</line>\n" +
+        "<line actor=\"Narator\" emotion=\"Neutral\" action=\"ShowChapterName#SoundOn_Waves\">The sea was loud.</line>\n" +
         "</storyItem>\n" +
         "<storyItem type=\"Choices\">\n" +
         "<question actor=\"Steven\" emotion=\"Smile\" action=\"ChoiceBuy_1_20\">Coffee?</question>\n" +
         "<storyItem index=\"0\"><line actor=\"Steven\" emotion=\"Smile\">Great.</line></storyItem>\n" +
-        "<storyItem index=\"1\"><line actor=\"Steven\" emotion=\"Smile\">Fancy!</line></storyItem>\n" +
+        "<storyItem index=\"1\"><line actor=\"Steven\" emotion=\"Smile\">Fancy!</line><line actor=\"Steven\" emotion=\"Smile\">Two sugars, then.</line></storyItem>\n" +
         "<answer idResponse=\"0\" action=\"AddFriendship_2_Steven#NextScene_2\">Sure.</answer>\n" +
         "<answer idResponse=\"1\" action=\"Decision_tea_1\">Tea, please.</answer>\n" +
         "</storyItem>\n" +

@@ -33,16 +33,16 @@ public sealed class RecapLintTests : IDisposable
     public static TheoryData<string, string, string, string, string, string> Faults => new()
     {
         // case, document, from, to, code, a text of the line reported
-        { "a decision past the chapter's summary", "_usa", "<chapter name=\"2\">", "<chapter name=\"2\">\n    <decision id=\"4\">Four.</decision>", "ORV070", "Four." },
-        { "a decision no scene sets", "_srb", "<chapter name=\"1\">", "<chapter name=\"6\">\n    <decision id=\"0\">Nula.</decision>\n  </chapter>\n  <chapter name=\"1\">", "ORV070", "Nula." },
-        { "a decision id that is not a number", "_ar", "<decision id=\"0\">دفعت", "<decision id=\"first\">دفعت", "ORV070", "id=\"first\"" },
-        { "a chapter the book lacks", "_usa", "<chapter name=\"5\">", "<chapter name=\"55\">", "ORV071", "name=\"55\"" },
-        { "friendship without its points", "_srb", "(+# prijateljstva)", "(prijateljstvo)", "ORV072", "(prijateljstvo)" },
-        { "charm without its actor", "_usa", "$ can't stop", "He can't stop", "ORV072", "He can't stop" },
-        { "outfit without its name", "_ar", "ارتديت $.", "ارتديت.", "ORV072", "ارتديت." },
-        { "an outfit the catalogue lacks", "_usa", "<outfitName id=\"9\">", "<outfitName id=\"6\">", "ORV073", "id=\"6\"" },
-        { "an element the game does not read", "_usa", "<outfit>", "<outfits>x</outfits>\n  <outfit>", "ORV075", "<outfits>" },
-        { "a root for another language", "_srb", "<recap language=\"_srb\">", "<recap language=\"_usa\">", "ORV075", "<recap language=" },
+        { "a decision past the chapter's summary", "_usa", "<chapter name=\"2\">", "<chapter name=\"2\">\n    <decision id=\"4\">Four.</decision>", "ORV100", "Four." },
+        { "a decision no scene sets", "_srb", "<chapter name=\"1\">", "<chapter name=\"6\">\n    <decision id=\"0\">Nula.</decision>\n  </chapter>\n  <chapter name=\"1\">", "ORV100", "Nula." },
+        { "a decision id that is not a number", "_ar", "<decision id=\"0\">دفعت", "<decision id=\"first\">دفعت", "ORV100", "id=\"first\"" },
+        { "a chapter the book lacks", "_usa", "<chapter name=\"5\">", "<chapter name=\"55\">", "ORV101", "name=\"55\"" },
+        { "friendship without its points", "_srb", "(+# prijateljstva)", "(prijateljstvo)", "ORV102", "(prijateljstvo)" },
+        { "charm without its actor", "_usa", "$ can't stop", "He can't stop", "ORV102", "He can't stop" },
+        { "outfit without its name", "_ar", "ارتديت $.", "ارتديت.", "ORV102", "ارتديت." },
+        { "an outfit the catalogue lacks", "_usa", "<outfitName id=\"9\">", "<outfitName id=\"6\">", "ORV103", "id=\"6\"" },
+        { "an element the game does not read", "_usa", "<outfit>", "<outfits>x</outfits>\n  <outfit>", "ORV105", "<outfits>" },
+        { "a root for another language", "_srb", "<recap language=\"_srb\">", "<recap language=\"_usa\">", "ORV105", "<recap language=" },
     };
 
     [Theory]
@@ -68,7 +68,7 @@ public sealed class RecapLintTests : IDisposable
         File.Delete(Recap("_usa"));
 
         var finding = Assert.Single(ContentLinter.Run(root).Findings);
-        Assert.Equal("ORV074", finding.Code.Id);
+        Assert.Equal("ORV104", finding.Code.Id);
     }
 
     [Fact]

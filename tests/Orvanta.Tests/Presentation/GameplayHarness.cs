@@ -17,7 +17,8 @@ public sealed class GameplayHarness : IDisposable
     public CaptureLogSink Log { get; } = new();
 
     public GameplayHarness(int scene = SceneLines, string language = "_usa", Action<GameplayHarness>? prepare = null, bool build = true,
-        string? contentRoot = null, MemoryPreferenceBackend? store = null, ISpeechDevice? speech = null)
+        string? contentRoot = null, MemoryPreferenceBackend? store = null, ISpeechDevice? speech = null,
+        Func<string, IReadOnlyList<Sprite>>? spriteSheets = null)
     {
         // A store handed over from an earlier run is a restart of the game on the same profile.
         Store = store ?? new MemoryPreferenceBackend();
@@ -30,7 +31,7 @@ public sealed class GameplayHarness : IDisposable
             Preferences = Store,
             Audio = Audio,
             ContentRoot = contentRoot ?? FixtureRoot(),
-            SpriteSheets = _ => EmotionSprites,
+            SpriteSheets = spriteSheets ?? (_ => EmotionSprites),
             Speech = Speech,
         });
         Put("currentChapter", 0);

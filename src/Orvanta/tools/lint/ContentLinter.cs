@@ -35,6 +35,7 @@ public static partial class ContentLinter
             InterfaceCheck.Run(context);
             RecapCheck.Run(context);
             ReaderToolTextsCheck.Run(context);
+            StoryFlowChecks(context);
         }
         finally
         {
@@ -42,6 +43,17 @@ public static partial class ContentLinter
             Resources.ContentRoot = previousRoot;
         }
         return report;
+    }
+
+    // The checks that read the story as a reader goes through it: endings, prices, items, decisions, routes.
+    static void StoryFlowChecks(LintContext context)
+    {
+        PrologTitleCheck.Run(context);
+        StopLineCheck.Run(context);
+        PremiumCheck.Run(context);
+        BoughtItemCheck.Run(context);
+        ContinuityCheck.Run(context);
+        ReachabilityCheck.Run(context);
     }
 
     /// <summary>The `lint` verb: prints the report; 0 when there are no errors.</summary>

@@ -48,6 +48,7 @@ internal static class LayoutCheck
             if ((string?)layout.Attribute("prolog") is { } prolog && !prologs.Contains(prolog))
                 context.Report.Add(LintCodes.LayoutReference, file, at, $"{scene.nameScene}: prolog {prolog} is not a <Prolog id>");
             Speakers(context, scene, layout, file);
+            RigsOnStage(context, scene, layout, file);
         }
         foreach (var (name, layout) in layouts)
             if (!inBook.Contains(name))
@@ -68,6 +69,15 @@ internal static class LayoutCheck
         if (missing.Count > 0)
             context.Report.Add(LintCodes.SpeakerOffStage, file, LintContext.LineOf(layout),
                 $"{scene.nameScene}: {string.Join(", ", missing)} speak but are neither a CanvasActor nor an Actor of the scene");
+    }
+
+    /// <summary>A rigged actor placed as a flat panel has no figure to talk with; the game logs an error for each line.</summary>
+    static void RigsOnStage(LintContext context, StoryScene scene, XElement layout, string file)
+    {
+        foreach (var flat in layout.Elements("CanvasActor"))
+            if ((string?)flat.Attribute("actor") is { } name && context.Book!.dicActorsData.TryGetValue(name, out var actor) && actor.isRigged)
+                context.Report.Add(LintCodes.RigAsPanel, file, LintContext.LineOf(flat),
+                    $"{scene.nameScene}: {name} is a rigged figure in the book; place it with <Actor name=\"{name}\" …>");
     }
 
     static HashSet<string> Ids(XElement root, string element) =>

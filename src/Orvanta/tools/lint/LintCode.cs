@@ -62,17 +62,43 @@ public static class LintCodes
     public static readonly LintCode MissingTranslation = Warning("ORV060", "text lacks a language",
         "chapter titles, descriptions and actor names should exist in every interface language");
 
-    public static readonly LintCode RecapUnknownDecision = Error("ORV070", "recap sentence names a decision that does not exist",
+    public static readonly LintCode RigAsPanel = Error("ORV027", "rigged actor placed as a flat panel",
+        "an actor with isRigged=\"1\" in StoryBook.xml stands on the stage as <Actor name=… clothes=… x=… y=… z=…>");
+    public static readonly LintCode PrologHidesLine = Error("ORV026", "a prolog scene does not open on the title line",
+        "the prolog's end skips the scene's first line: start the scene with the chapter title line carrying ShowChapterName");
+
+    public static readonly LintCode StopLineTranslated = Error("ORV070", "stop line differs from the English one",
+        "the reader stops only on THE END !!! in every language; write exactly that text");
+    public static readonly LintCode ChapterNeverFinished = Error("ORV071", "chapter has no finished mark of its own",
+        "put Finished_<chapter> on the last line of every ending of the chapter, the stop line included");
+    public static readonly LintCode AfterStopLine = Error("ORV072", "line after the stop line",
+        "the story stops on THE END !!!: make it the scene's last line");
+
+    public static readonly LintCode PremiumFlag = Error("ORV080", "premium flag does not match the price",
+        "a priced answer (ChoiceBuy on its question) writes Decision_<id>_1, a free answer Decision_<id>_0");
+    public static readonly LintCode PremiumTooThin = Error("ORV081", "priced answer without lines of its own",
+        "give the priced answer's response a scene of its own: at least two lines, a moment or an outfit");
+    public static readonly LintCode BoughtItemAssumed = Error("ORV082", "bought item assumed where it may not have been bought",
+        "give the item on every answer, or show it only in the priced response and the scenes only that answer leads to");
+
+    public static readonly LintCode DecisionNeverRead = Error("ORV090", "decision read by no later scene",
+        "add a <decision chapter=… id=…> row with a <readIn scene=…> to XML/StoryContinuity.xml, and a later line that depends on it");
+    public static readonly LintCode ContinuityRowUnknown = Error("ORV091", "continuity row names what the story does not have",
+        "the row's decision must be written by a scene of its chapter, and every readIn scene must come later in the book");
+    public static readonly LintCode SceneUnreachable = Error("ORV092", "scene no reader can reach",
+        "route to it with NextScene from an earlier scene of the chapter, a check row or a start rule, or remove it from the book");
+
+    public static readonly LintCode RecapUnknownDecision = Error("ORV100", "recap sentence names a decision that does not exist",
         "<decision id> counts the chapter's decisions in ChapterSummary.xml from 0, and a scene of the chapter must set it with Decision_<id>_…");
-    public static readonly LintCode RecapUnknownChapter = Error("ORV071", "recap names a chapter the book does not have",
+    public static readonly LintCode RecapUnknownChapter = Error("ORV101", "recap names a chapter the book does not have",
         "<chapter name> is the chapter's number as StoryBook.xml writes it");
-    public static readonly LintCode RecapTemplateMarks = Error("ORV072", "recap template lacks a mark",
+    public static readonly LintCode RecapTemplateMarks = Error("ORV102", "recap template lacks a mark",
         "in <friendship> and <charming> $ stands for the actor and # for the points; in <outfit> $ stands for the outfit");
-    public static readonly LintCode RecapUnknownOutfit = Warning("ORV073", "recap names an outfit the catalogue does not have",
+    public static readonly LintCode RecapUnknownOutfit = Warning("ORV103", "recap names an outfit the catalogue does not have",
         "<outfitName id> is a <clothes id> of EditorCharacter.xml");
-    public static readonly LintCode RecapFallbackMissing = Error("ORV074", "English recap document missing",
+    public static readonly LintCode RecapFallbackMissing = Error("ORV104", "English recap document missing",
         "every language falls back to Recap/Recap_usa.xml: it must exist");
-    public static readonly LintCode RecapStructure = Warning("ORV075", "recap document has an element or attribute the game does not read",
+    public static readonly LintCode RecapStructure = Warning("ORV105", "recap document has an element or attribute the game does not read",
         "the root is <recap language=…> with <friendship>, <charming>, <outfit>, <outfitName id=…> and <chapter name=…><decision id=…>");
 
     public static IReadOnlyList<LintCode> All { get; } = typeof(LintCodes).GetFields()
