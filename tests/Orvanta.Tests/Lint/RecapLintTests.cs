@@ -34,7 +34,7 @@ public sealed class RecapLintTests : IDisposable
     {
         // case, document, from, to, code, a text of the line reported
         { "a decision past the chapter's summary", "_usa", "<chapter name=\"2\">", "<chapter name=\"2\">\n    <decision id=\"4\">Four.</decision>", "ORV100", "Four." },
-        { "a decision no scene sets", "_srb", "<chapter name=\"1\">", "<chapter name=\"6\">\n    <decision id=\"0\">Nula.</decision>\n  </chapter>\n  <chapter name=\"1\">", "ORV100", "Nula." },
+        { "a decision no scene sets", "_srb", "<chapter name=\"1\">", "<chapter name=\"9\">\n    <decision id=\"0\">Nula.</decision>\n  </chapter>\n  <chapter name=\"1\">", "ORV100", "Nula." },
         { "a decision id that is not a number", "_ar", "<decision id=\"0\">دفعت", "<decision id=\"first\">دفعت", "ORV100", "id=\"first\"" },
         { "a chapter the book lacks", "_usa", "<chapter name=\"5\">", "<chapter name=\"55\">", "ORV101", "name=\"55\"" },
         { "friendship without its points", "_srb", "(+# prijateljstva)", "(prijateljstvo)", "ORV102", "(prijateljstvo)" },
