@@ -52,7 +52,7 @@ public sealed class CloudDocumentStore : IDocumentStore
     /// <summary>False since a request could not reach the service, true again once one did.</summary>
     public bool Reachable { get; private set; } = true;
 
-    /// <summary>Raised on the sender thread when uploads were refused as stale; once per open conflict.</summary>
+    /// <summary>Raised on a pool thread when uploads were refused as stale; once per open conflict.</summary>
     public event Action<CloudConflict>? Conflicted;
 
     /// <summary>Raised on the sender thread after an upload was accepted.</summary>
@@ -297,7 +297,8 @@ public sealed class CloudDocumentStore : IDocumentStore
         };
         open = conflict;
         Log.Warning($"cloud upload refused as stale for {string.Join(", ", held)}; the player chooses which copy to keep");
-        Conflicted?.Invoke(conflict);
+        // Raised off the sender's lock: a handler may well call back into this store.
+        ThreadPool.QueueUserWorkItem(_ => Conflicted?.Invoke(conflict));
     }
 
     /// <summary>The documents the choice is shown from: the global data (balances) and the progress (place in the story).</summary>
