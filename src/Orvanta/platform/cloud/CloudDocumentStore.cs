@@ -301,6 +301,42 @@ public sealed class CloudDocumentStore : IDocumentStore
         ThreadPool.QueueUserWorkItem(_ => Conflicted?.Invoke(conflict));
     }
 
+    /// <summary>
+    /// True when the device still holds exactly what it last had accepted (balances and place in the story):
+    /// it has nothing new, so a different cloud copy is simply newer, written by another computer.
+    /// </summary>
+    public bool UnchangedSinceLastUpload(string account, Progress device)
+    {
+        var paths = SummaryPaths(account);
+        if (outbox.Pending(account).Count > 0) return false;
+        var global = outbox.LastUploaded(account, paths[0]);
+        var story = outbox.LastUploaded(account, paths[1]);
+        if (global == null || story == null) return false;
+        var uploaded = new Progress
+        {
+            diamonds = Member(global, "diamonds") ?? -1,
+            tickets = Member(global, "energy") ?? -1,
+            chapter = Member(story, "storyProgress", "currentChapter") ?? -1,
+            scene = Member(story, "storyProgress", "currentScene") ?? -1,
+            storyItem = Member(story, "storyProgress", "currentStoryItem") ?? -1,
+            line = Member(story, "storyProgress", "currentLine") ?? -1,
+        };
+        return uploaded.SameAs(device);
+    }
+
+    static int? Member(string json, params string[] members)
+    {
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(json);
+            var element = document.RootElement;
+            foreach (var member in members)
+                if (element.ValueKind != System.Text.Json.JsonValueKind.Object || !element.TryGetProperty(member, out element)) return null;
+            return element.ValueKind == System.Text.Json.JsonValueKind.Number && element.TryGetInt32(out var value) ? value : null;
+        }
+        catch (System.Text.Json.JsonException) { return null; }
+    }
+
     /// <summary>The documents the choice is shown from: the global data (balances) and the progress (place in the story).</summary>
     public static IReadOnlyList<string> SummaryPaths(string account) =>
         ["users/" + account + "/globalData/globalData", "users/" + account + "/storyData" + GlobalVariables.projectName + "/storyData"];

@@ -25,7 +25,8 @@ public sealed class CloudOutbox : IDisposable
                 "CREATE TABLE IF NOT EXISTS uploads (seq INTEGER PRIMARY KEY AUTOINCREMENT, account TEXT NOT NULL, path TEXT NOT NULL, " +
                 "json TEXT NOT NULL, request_id TEXT NOT NULL, conflicted INTEGER NOT NULL DEFAULT 0);" +
                 "CREATE TABLE IF NOT EXISTS known (account TEXT NOT NULL, path TEXT NOT NULL, json TEXT, version INTEGER NOT NULL, " +
-                "device TEXT NOT NULL DEFAULT '', PRIMARY KEY (account, path));");
+                "device TEXT NOT NULL DEFAULT '', PRIMARY KEY (account, path));" +
+                "CREATE TABLE IF NOT EXISTS uploaded (account TEXT NOT NULL, path TEXT NOT NULL, json TEXT NOT NULL, PRIMARY KEY (account, path));");
     }
 
     public static CloudOutbox InFolder(string folder) => new(Path.Combine(folder, FileName));
@@ -70,6 +71,8 @@ public sealed class CloudOutbox : IDisposable
             using var transaction = connection.BeginTransaction();
             Run(transaction, "DELETE FROM uploads WHERE seq = $s", ("$s", upload.Sequence));
             Run(transaction, Remember, ("$a", upload.Account), ("$p", upload.Path), ("$j", upload.Json), ("$v", version), ("$d", device));
+            Run(transaction, "INSERT INTO uploaded (account, path, json) VALUES ($a, $p, $j) ON CONFLICT (account, path) DO UPDATE SET json = excluded.json",
+                ("$a", upload.Account), ("$p", upload.Path), ("$j", upload.Json));
             transaction.Commit();
         }
     }
@@ -94,6 +97,19 @@ public sealed class CloudOutbox : IDisposable
     public void Remembered(string account, string path, string? json, long version, string device)
     {
         lock (gate) Run(null, Remember, ("$a", account), ("$p", path), ("$j", (object?)json ?? DBNull.Value), ("$v", version), ("$d", device));
+    }
+
+    /// <summary>What this profile last had accepted at a path: its own last word there.</summary>
+    public string? LastUploaded(string account, string path)
+    {
+        lock (gate)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT json FROM uploaded WHERE account = $a AND path = $p";
+            command.Parameters.AddWithValue("$a", account);
+            command.Parameters.AddWithValue("$p", path);
+            return command.ExecuteScalar() as string;
+        }
     }
 
     /// <summary>The last version of a document seen from the service; 0 when none was.</summary>
