@@ -125,10 +125,13 @@ public sealed class TwoComputersTests(CloudFixture cloud) : IAsyncLifetime
 
         // She takes the laptop's progress: it is loaded here, and nothing of the desk's stale save goes up.
         popUp.TakeCloud();
-        Assert.True(deskGame.Cloud.WaitSent(TimeSpan.FromSeconds(20)));
+        Assert.True(deskGame.RunUntil(() => deskGame.Cloud.PendingCount == 0 && deskGame.Cloud.OpenConflict == null), "the stale uploads are dropped");
         Assert.Equal((4, 99), (SaveManager.GetInt(GlobalVariables.KeyCurrentChapter), deskGame.Controller.data!.diamonds));
-        Assert.Equal(0, deskGame.Cloud.PendingCount);
         Assert.False(popUp.IsShown);
+        // Her next save goes over the copy she took, without asking again.
+        Play(deskGame, chapter: 4, scene: 1, diamonds: 97);
+        Assert.True(deskGame.RunUntil(() => deskGame.Cloud.PendingCount == 0), "the next save is accepted");
+        Assert.Null(deskGame.Cloud.OpenConflict);
     }
 
     [Fact]

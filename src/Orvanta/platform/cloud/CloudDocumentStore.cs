@@ -145,18 +145,9 @@ public sealed class CloudDocumentStore : IDocumentStore
     {
         lock (sendGate)
         {
-            foreach (var path in conflict.Paths)
+            foreach (var path in HeldPaths(conflict))
             {
-                try
-                {
-                    var current = client.GetDocumentAsync(path).GetAwaiter().GetResult();
-                    outbox.Remembered(conflict.Account, path, current?.Json, current?.Version ?? 0, "");
-                }
-                catch (Exception e) when (e is CloudUnavailableException or CloudRefusedException)
-                {
-                    Log.Warning($"{path}: the service's version is not known yet ({e.Message}); asked again when it answers");
-                    continue;
-                }
+                if (!Refetch(conflict.Account, path)) continue;
                 outbox.MarkConflicted(conflict.Account, path, false);
             }
             if (open == conflict) open = null;
@@ -169,15 +160,34 @@ public sealed class CloudDocumentStore : IDocumentStore
     {
         lock (sendGate)
         {
-            foreach (var path in conflict.Paths)
+            foreach (var path in HeldPaths(conflict))
             {
                 outbox.DropPath(conflict.Account, path);
-                if (conflict.Theirs.TryGetValue(path, out var json))
-                    outbox.Remembered(conflict.Account, path, json, outbox.KnownVersion(conflict.Account, path), conflict.TheirDevice);
+                // The service's version becomes the one the next upload replaces.
+                Refetch(conflict.Account, path);
             }
             if (open == conflict) open = null;
         }
         Kick();
+    }
+
+    // Paths refused after the choice was first shown wait for the same choice.
+    IEnumerable<string> HeldPaths(CloudConflict conflict) =>
+        conflict.Paths.Concat(outbox.Pending(conflict.Account).Where(u => u.Conflicted).Select(u => u.Path)).Distinct(StringComparer.Ordinal).ToList();
+
+    bool Refetch(string account, string path)
+    {
+        try
+        {
+            var current = client.GetDocumentAsync(path).GetAwaiter().GetResult();
+            outbox.Remembered(account, path, current?.Json, current?.Version ?? 0, current?.Device ?? "");
+            return true;
+        }
+        catch (Exception e) when (e is CloudUnavailableException or CloudRefusedException)
+        {
+            Log.Warning($"{path}: the service's version is not known yet ({e.Message}); asked again when it answers");
+            return false;
+        }
     }
 
     /// <summary>Drops every waiting upload of the account: the player chose the service's progress at start.</summary>
