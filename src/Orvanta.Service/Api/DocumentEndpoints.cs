@@ -13,6 +13,7 @@ public static class DocumentEndpoints
 {
     public const int MaxDocumentBytes = 1 << 20;
     public const int MaxRequestIdLength = 128;
+    public const string DeviceHeader = "Orvanta-Device";
 
     public static void Map(WebApplication app, ServiceSettings settings)
     {
@@ -26,6 +27,9 @@ public static class DocumentEndpoints
             var document = await documents.GetAsync(account, checkedPath, cancel);
             if (document == null) return ApiError.Result(404, "no_document", "there is no document at this path");
             context.Response.Headers.ETag = ETag(document.Version);
+            context.Response.Headers.LastModified = document.Updated.ToString("R", CultureInfo.InvariantCulture);
+            // The computer that wrote it, as it named itself at sign-in: shown to the player when two copies differ.
+            context.Response.Headers[DeviceHeader] = Uri.EscapeDataString(document.Device);
             return Results.Text(document.Body, "application/json");
         });
 

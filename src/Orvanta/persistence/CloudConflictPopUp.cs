@@ -129,7 +129,7 @@ public sealed class CloudConflictPopUp : Menu
     {
         var root = PopupLayout.Popup(ObjectName, canvas, new Vector2(980, 1180), out var card);
         var popUp = root.AddComponent<CloudConflictPopUp>();
-        PopupLayout.Text(card, "Headline", new Vector2(0, 500), new Vector2(900, 100), PopupLayout.TitleSize, PopupLayout.Ink,
+        PopupLayout.Text(card, "Headline", new Vector2(0, 528), new Vector2(900, 100), PopupLayout.TitleSize, PopupLayout.Ink,
             "<b>" + LanguageManager.overWriteText + "</b>");
         PopupLayout.Text(card, "Description", new Vector2(0, 350), new Vector2(900, 200), PopupLayout.SmallSize + 4, PopupLayout.Ink, LanguageManager.overwriteDesc);
         (popUp.chapterLocal, popUp.sceneLocal, popUp.diamondsLocal, popUp.ticketsLocal, popUp.deviceLocal) = Column(card, "Local", -235, LanguageManager.localProgress);
@@ -165,11 +165,17 @@ public static class CloudConflicts
     public static void Connect(GameRoot root, CloudDocumentStore store)
     {
         store.Conflicted += conflict => MainThread.Post(() => Present(conflict, store));
+        // A choice still open when the screen changes (a save on leaving a chapter) follows her to the next one.
+        root.Engine.Screens.ScreenLoaded += (_, mode) =>
+        {
+            if (mode != LoadMode.Additive && store.OpenConflict is { } open) MainThread.Post(() => Present(open, store));
+        };
     }
 
     /// <summary>The popup shown under the current screen's canvas; null when no screen has one yet.</summary>
     public static CloudConflictPopUp? Present(CloudConflict conflict, CloudDocumentStore store)
     {
+        if (store.OpenConflict != conflict) return null;
         var canvas = InternetManager.instance?.canvasInScene;
         if (canvas == null || canvas.IsDestroyed)
         {

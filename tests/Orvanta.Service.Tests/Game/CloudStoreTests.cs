@@ -122,7 +122,7 @@ public sealed class CloudStoreTests(CloudFixture cloud) : IAsyncLifetime
         laptop.Set(Global(account), "{\"diamonds\":50}");
         laptop.Set(Story(account), "{\"storyProgress\":{\"currentChapter\":5,\"currentScene\":2}}");
         Assert.True(laptop.WaitSent(TimeSpan.FromSeconds(10)));
-        var raised = new TaskCompletionSource<CloudConflict>();
+        var raised = new TaskCompletionSource<CloudConflict>(TaskCreationOptions.RunContinuationsAsynchronously);
         desk.Conflicted += c => raised.TrySetResult(c);
         desk.Set(Global(account), "{\"diamonds\":12}");
         var conflict = await raised.Task.WaitAsync(TimeSpan.FromSeconds(10));
@@ -142,6 +142,41 @@ public sealed class CloudStoreTests(CloudFixture cloud) : IAsyncLifetime
         Assert.Equal(0, desk.PendingCount);
         var kept = (await laptop.Client.GetDocumentAsync(Global(account).Text))!;
         Assert.Equal(keepMine ? (3L, "12") : (2L, "50"), (kept.Version, System.Text.Json.JsonDocument.Parse(kept.Json).RootElement.GetProperty("diamonds").GetRawText()));
+    }
+
+    [Fact]
+    public async Task A_choice_left_open_at_quit_is_asked_again_at_the_next_start()
+    {
+        var laptop = Store("laptop");
+        var email = CloudFixture.NewEmail();
+        var account = (await laptop.Client.SignUpAsync(email, "correct horse", "laptop")).AccountId;
+        laptop.Set(Global(account), "{\"diamonds\":10}");
+        Assert.True(laptop.WaitSent(TimeSpan.FromSeconds(10)));
+
+        var deskFolder = Directory.CreateDirectory(Path.Combine(folder, "desk")).FullName;
+        var desk = new CloudDocumentStore(new CloudClient(new Uri($"http://127.0.0.1:{port}/")), CloudOutbox.InFolder(deskFolder), TimeSpan.FromMilliseconds(50));
+        await desk.Client.SignInAsync(email, "correct horse", "desk");
+        desk.Get(Global(account));
+        laptop.Set(Global(account), "{\"diamonds\":20}");
+        Assert.True(laptop.WaitSent(TimeSpan.FromSeconds(10)));
+        var first = new TaskCompletionSource<CloudConflict>(TaskCreationOptions.RunContinuationsAsynchronously);
+        desk.Conflicted += c => first.TrySetResult(c);
+        desk.Set(Global(account), "{\"diamonds\":11}");
+        await first.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        var credentials = desk.Client.Credentials!;
+        desk.Dispose();
+
+        var again = new CloudDocumentStore(new CloudClient(new Uri($"http://127.0.0.1:{port}/")), CloudOutbox.InFolder(deskFolder), TimeSpan.FromMilliseconds(50));
+        owned.Add(again);
+        var asked = new TaskCompletionSource<CloudConflict>(TaskCreationOptions.RunContinuationsAsynchronously);
+        again.Conflicted += c => asked.TrySetResult(c);
+        await again.Client.ResumeAsync(credentials);
+        again.Kick();
+        var conflict = await asked.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal("{\"diamonds\":11}", conflict.Mine[Global(account).Text]);
+        Assert.Contains("20", conflict.Theirs[Global(account).Text]);
+        Assert.Equal("laptop", conflict.TheirDevice);
+        Assert.NotNull(conflict.TheirUpdated);
     }
 
     [Fact]

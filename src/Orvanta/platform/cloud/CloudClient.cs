@@ -17,7 +17,11 @@ public sealed class CloudRefusedException(HttpStatusCode status, string code, st
 }
 
 /// <summary>A document as the service holds it, with the version that a write over it must name.</summary>
-public sealed record CloudDocument(string Id, string Json, long Version, string Device);
+public sealed record CloudDocument(string Id, string Json, long Version, string Device)
+{
+    /// <summary>When the service stored it (universal time), where it said.</summary>
+    public DateTime? Updated { get; init; }
+}
 
 /// <summary>The answer to an upload: accepted as a version, or refused as stale with the service's copy.</summary>
 public sealed record UploadAnswer(bool Accepted, long Version, CloudDocument? Current, string? CurrentUpdated);
@@ -85,7 +89,11 @@ public sealed class CloudClient : IDisposable
         using var response = await SendAsync(HttpMethod.Get, "v1/documents/" + Escape(path), null, authorized: true, notFoundIsAnswer: true).ConfigureAwait(false);
         if (response.StatusCode == HttpStatusCode.NotFound) return null;
         var json = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
-        return new CloudDocument(path[(path.LastIndexOf('/') + 1)..], json, Version(response.Headers.ETag), "");
+        var device = response.Headers.TryGetValues("Orvanta-Device", out var names) ? Uri.UnescapeDataString(names.FirstOrDefault() ?? "") : "";
+        return new CloudDocument(path[(path.LastIndexOf('/') + 1)..], json, Version(response.Headers.ETag), device)
+        {
+            Updated = response.Content.Headers.LastModified?.UtcDateTime,
+        };
     }
 
     public async Task<IReadOnlyList<CloudDocument>> GetCollectionAsync(string collection)

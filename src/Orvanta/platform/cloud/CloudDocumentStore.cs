@@ -297,7 +297,12 @@ public sealed class CloudDocumentStore : IDocumentStore
             }
             try
             {
-                if (client.GetDocumentAsync(path).GetAwaiter().GetResult() is { } fetched) theirs[path] = fetched.Json;
+                if (client.GetDocumentAsync(path).GetAwaiter().GetResult() is { } fetched)
+                {
+                    theirs[path] = fetched.Json;
+                    if (device.Length == 0) device = fetched.Device;
+                    updated ??= fetched.Updated;
+                }
             }
             catch (Exception e) when (e is CloudUnavailableException or CloudRefusedException) { }
         }
