@@ -23,7 +23,7 @@ public sealed class ServiceHost : IAsyncDisposable
 
     public static async Task<ServiceHost> StartAsync(string connectionString, Action<ServiceSettings>? configure = null, int port = 0)
     {
-        var app = ServiceApp.Build(["--urls", $"http://127.0.0.1:{port}"], s =>
+        var app = ServiceApp.Build(["--urls", $"http://127.0.0.1:{port}", "--Logging:LogLevel:Default=Warning"], s =>
         {
             s.ConnectionString = connectionString;
             s.SigningKey = TestKey;
