@@ -111,6 +111,8 @@ public static class CommandLine
         {
             "usage: orvanta [run] [options]    play the game",
             "       orvanta lint [content-dir]  check the story documents",
+            "       orvanta export FILE --cloud URL   write the profile's progress on the service to FILE",
+            "       orvanta import FILE --cloud URL   load an exported FILE into the profile's account",
             "       orvanta help                show this text",
             "",
             "options:",
