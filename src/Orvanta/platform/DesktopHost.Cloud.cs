@@ -11,6 +11,7 @@ public enum CloudSignInResult { SignedIn, Created, Refused, Unreachable }
 public sealed partial class DesktopHost
 {
     const string CloudSessionFileName = "cloud-session.json";
+    static readonly TimeSpan ResumeWait = TimeSpan.FromSeconds(4);
 
     /// <summary>The progress service's store, when the host was given one (--cloud); null for the embedded store.</summary>
     public CloudDocumentStore? Cloud => store as CloudDocumentStore;
@@ -88,12 +89,17 @@ public sealed partial class DesktopHost
             if (SaveManager.HasKey("LogedIn")) PlayAsGuest();
             return false;
         }
-        try { cloud.Client.ResumeAsync(remembered).GetAwaiter().GetResult(); }
-        catch (CloudUnavailableException e)
+        // The start waits a moment for the service, not the whole request time-out: a slow one finishes behind.
+        var resume = cloud.Client.ResumeAsync(remembered);
+        try
         {
-            Log.Warning($"the progress service is out of reach ({e.Message}); signed in to {remembered.Email} as before, uploads wait");
+            if (!resume.Wait(ResumeWait)) Log.Warning($"the progress service is slow to answer; signed in to {remembered.Email} as before, uploads wait");
         }
-        catch (CloudRefusedException e) when (e.Status == HttpStatusCode.Unauthorized)
+        catch (AggregateException e) when (e.InnerException is CloudUnavailableException unavailable)
+        {
+            Log.Warning($"the progress service is out of reach ({unavailable.Message}); signed in to {remembered.Email} as before, uploads wait");
+        }
+        catch (AggregateException e) when (e.InnerException is CloudRefusedException { Status: HttpStatusCode.Unauthorized })
         {
             Log.Warning($"the service ended the session of {remembered.Email}; sign in again");
             PlayAsGuest();
@@ -111,7 +117,9 @@ public sealed partial class DesktopHost
 
     void SignOutOfCloud()
     {
-        if (Cloud is not { Client.Credentials: not null } cloud) return;
-        _ = Task.Run(cloud.Client.SignOutAsync);
+        if (Cloud == null) return;
+        // The session is forgotten here and now (its file too); the service hears of it in the background.
+        if (Cloud is { Client.Credentials: not null } cloud) _ = cloud.Client.SignOutAsync();
+        ProfileFiles.Delete(CloudSessionPath);
     }
 }

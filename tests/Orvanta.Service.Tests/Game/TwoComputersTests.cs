@@ -164,6 +164,56 @@ public sealed class TwoComputersTests(CloudFixture cloud) : IAsyncLifetime
         Assert.Equal((2, 4, 44), Seen(fresh));
     }
 
+    [Fact]
+    public async Task A_start_without_the_service_stays_signed_in_and_reads_the_profiles_last_copies()
+    {
+        var email = CloudFixture.NewEmail();
+        var laptop = new Profile(Path.Combine(folder, "laptop"));
+        using (var game = new GameStart(laptop, Address))
+        {
+            game.SignInOnPanel(email, Password);
+            Play(game, chapter: 2, scene: 2, diamonds: 52);
+            Assert.True(game.Cloud.WaitSent(TimeSpan.FromSeconds(20)));
+        }
+        await service.DisposeAsync();
+        try
+        {
+            using var game = new GameStart(laptop, Address);
+            Assert.NotNull(game.Host.SignedIn);
+            game.OpenLoading();
+            game.RunChain();
+            Assert.False(game.Find<OverwritePopUp>().IsShown);
+            Assert.Equal((2, 2, 52), Seen(game));
+            Assert.Contains(game.LogLines.Warnings, w => w.Contains("read from this profile's last cop", StringComparison.Ordinal));
+        }
+        finally { service = await ServiceHost.StartAsync(database, port: port); }
+    }
+
+    [Fact]
+    public async Task A_session_the_service_ended_signs_the_profile_out_and_offers_the_panel_again()
+    {
+        var email = CloudFixture.NewEmail();
+        var laptop = new Profile(Path.Combine(folder, "laptop"));
+        using (var game = new GameStart(laptop, Address)) game.SignInOnPanel(email, Password);
+        await using (var connection = new Npgsql.NpgsqlConnection(database))
+        {
+            await connection.OpenAsync();
+            await using var command = new Npgsql.NpgsqlCommand("UPDATE refresh_tokens SET revoked = now()", connection);
+            await command.ExecuteNonQueryAsync();
+        }
+        using var again = new GameStart(laptop, Address);
+        Assert.Null(again.Host.SignedIn);
+        Assert.False(File.Exists(Path.Combine(laptop.Folder, "cloud-session.json")));
+        SaveManager.DeleteKey(SignInProcess.FirstLoginKey);
+        again.OpenLoading();
+        var signIn = again.Find<SignInUI>();
+        Assert.True(again.RunUntil(() => signIn.GameObject.ActiveSelf), "she is asked to sign in again");
+        // A wrong password is told as such, and the panel stays.
+        signIn.SignInWithPassword(email, "not the password");
+        Assert.True(again.RunUntil(() => signIn.messageLabel!.Text == LanguageManager.loginFailedText));
+        Assert.Null(again.Host.SignedIn);
+    }
+
     static int FreePort()
     {
         using var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);

@@ -72,16 +72,24 @@ public sealed class CloudClient : IDisposable
         return Credentials!;
     }
 
+    /// <summary>Forgets the session at once; then asks the service to end it, when there is a live token to ask with.</summary>
     public async Task SignOutAsync()
     {
-        var credentials = Credentials;
+        CloudCredentials? credentials;
+        string? access;
+        lock (tokenGate) (credentials, access) = (Credentials, accessToken);
         if (credentials == null) return;
-        try { await SendAsync(HttpMethod.Post, "v1/sessions/sign-out", Json(new { refreshToken = credentials.RefreshToken }), authorized: true).ConfigureAwait(false); }
+        SetCredentials(null, null);
+        if (access == null) return;
+        try
+        {
+            using var _ = await SendAsync(HttpMethod.Post, "v1/sessions/sign-out", Json(new { refreshToken = credentials.RefreshToken }), authorized: false,
+                headers: r => r.Headers.Authorization = new AuthenticationHeaderValue("Bearer", access)).ConfigureAwait(false);
+        }
         catch (Exception e) when (e is CloudUnavailableException or CloudRefusedException)
         {
             Log.Warning($"the service did not hear the sign-out ({e.Message}); the session runs out by itself");
         }
-        SetCredentials(null, null);
     }
 
     public async Task<CloudDocument?> GetDocumentAsync(string path)

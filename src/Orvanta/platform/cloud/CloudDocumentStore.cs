@@ -358,8 +358,8 @@ public sealed class CloudDocumentStore : IDocumentStore
 
     public void Dispose()
     {
-        // What waits stays in the outbox for the next start; a short last try sends what it can.
-        WaitSent(TimeSpan.FromSeconds(3));
+        // What waits stays in the outbox for the next start; while the service answers, a short last try sends it.
+        if (Reachable) WaitSent(TimeSpan.FromSeconds(3));
         stopping.Cancel();
         wake.Set();
         sender.Join(TimeSpan.FromSeconds(5));
