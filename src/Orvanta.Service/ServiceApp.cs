@@ -40,6 +40,7 @@ public static class ServiceApp
         builder.Services.AddSingleton(tokens);
         builder.Services.AddSingleton(new AccountStore(database, tokens, settings.RefreshTokenLifetime, time));
         builder.Services.AddSingleton(new DocumentRepository(database, time));
+        builder.Services.AddSingleton(new ChoiceStatistics(database));
         builder.Services.AddRateLimiter(o => ConfigureLimits(o, settings));
 
         var app = builder.Build();
@@ -74,6 +75,7 @@ public static class ServiceApp
         });
         AccountEndpoints.Map(app, settings);
         DocumentEndpoints.Map(app, settings);
+        ChoiceEndpoints.Map(app, settings);
         app.MapFallback(() => ApiError.Result(404, "not_found", "there is no such endpoint"));
         return app;
     }

@@ -155,6 +155,22 @@ public sealed class CloudClient : IDisposable
         return body.RootElement.GetProperty("documents").GetInt32();
     }
 
+    /// <summary>Reports which decisions of a chapter (numbered from 1) she took; one report per account counts.</summary>
+    public async Task ReportDecisionsAsync(int chapter, IReadOnlyList<bool> taken)
+    {
+        using var _ = await SendAsync(HttpMethod.Put, "v1/choices/" + chapter.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Json(new { taken }), authorized: true).ConfigureAwait(false);
+    }
+
+    /// <summary>How many readers reported the chapter, and how many of them took each decision.</summary>
+    public async Task<(int Readers, IReadOnlyList<int> Taken)> DecisionSharesAsync(int chapter)
+    {
+        using var response = await SendAsync(HttpMethod.Get, "v1/choices/" + chapter.ToString(System.Globalization.CultureInfo.InvariantCulture), null,
+            authorized: true).ConfigureAwait(false);
+        using var body = await ReadJsonAsync(response).ConfigureAwait(false);
+        return (body.RootElement.GetProperty("readers").GetInt32(), body.RootElement.GetProperty("taken").EnumerateArray().Select(e => e.GetInt32()).ToList());
+    }
+
     /// <summary>True when the service answers its health page.</summary>
     public async Task<bool> IsReachableAsync()
     {
