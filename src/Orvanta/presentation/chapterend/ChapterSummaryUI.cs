@@ -61,6 +61,7 @@ public class ChapterSummaryUI : MenuTopBar
         var summary = book != null && c >= 0 && c < book.listChapter.Count ? book.listChapter[c].chapterSummary : null;
         var decisions = summary?.decisionsList ?? new List<Decisions>();
         var sum = 0;
+        var takenRows = new List<bool>();
         // A chapter without decisions has nothing unexplored to ask about.
         noPremium = false;
         for (var i = 0; i < Rows && i < checkBoxList.Count; i++)
@@ -82,6 +83,7 @@ public class ChapterSummaryUI : MenuTopBar
                 SaveManager.DeleteKey(key);
             }
             mark?.SetActive(taken);
+            takenRows.Add(taken);
             if (decisions[i].decisionsTranslations.TryGetValue(InterfaceLanguage, out var text))
             {
                 if (label != null) label.Text = LineFormatter.IsRightToLeft(InterfaceLanguage) ? ArabicShaper.Shape(text) : text;
@@ -95,6 +97,8 @@ public class ChapterSummaryUI : MenuTopBar
             noPremium = sum <= 0;
         }
         SaveManager.Save();
+        // With the progress service, the share of readers who took each decision (shown beside the rows).
+        GetComponent<ChoiceShares>()?.Show(c, takenRows, checkBoxList);
     }
 
     public void ContinueGame()
