@@ -68,13 +68,22 @@ public sealed partial class DesktopHost
             ProfileFiles.Delete(CloudSessionPath);
             return;
         }
-        ProfileFiles.Write(CloudSessionPath, credentials);
+        // Made owner-only before the token is in it, then moved over the old file whole.
+        var temporary = CloudSessionPath + ".tmp";
         try
         {
-            if (!OperatingSystem.IsWindows())
-                File.SetUnixFileMode(CloudSessionPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Directory.CreateDirectory(settings.ProfileFolder);
+            File.Delete(temporary);
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var file = new FileStream(temporary, options))
+                System.Text.Json.JsonSerializer.Serialize(file, credentials);
+            File.Move(temporary, CloudSessionPath, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"{CloudSessionPath}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not keep the service session in {CloudSessionPath}: {e.Message}");
+        }
     }
 
     /// <summary>

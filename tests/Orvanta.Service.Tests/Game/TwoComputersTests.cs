@@ -57,6 +57,10 @@ public sealed class TwoComputersTests(CloudFixture cloud) : IAsyncLifetime
             game.SignInOnPanel(email, Password);
             // A new account: 30 diamonds and the 15 of the first sign-in.
             Assert.Equal(45, game.Controller.data!.diamonds);
+            // The session's refresh token is for her eyes only.
+            var session = Path.Combine(laptop.Folder, "cloud-session.json");
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(session));
+            Assert.DoesNotContain(Password, File.ReadAllText(session));
             Play(game, chapter: 2, scene: 1, diamonds: 70);
             Assert.True(game.Cloud.WaitSent(TimeSpan.FromSeconds(20)));
         }
