@@ -4,7 +4,7 @@ DOTNET ?= dotnet
 CONFIG ?= Release
 ARGS ?=
 
-.PHONY: run test soak fuzz unit e2e bench bench-art bench-speed lint deps-run deps-test restore build
+.PHONY: run cloud cloud-stop test soak fuzz unit e2e bench bench-art bench-speed lint deps-run deps-test restore build
 
 deps-run:
 	@scripts/install-deps run
@@ -20,6 +20,15 @@ build: restore
 
 run: deps-run restore
 	@$(DOTNET) run --project src/Orvanta.Desktop -c $(CONFIG) --no-restore -- $(ARGS)
+
+# The progress service on loopback, over a PostgreSQL cluster of the project's own in .cloud/
+# (CLOUD_PORT, default 5080; CLOUD_DB_PORT, default 55432). Then: make run ARGS="--cloud http://127.0.0.1:5080".
+cloud: restore
+	@scripts/install-deps cloud
+	@scripts/cloud start
+
+cloud-stop:
+	@scripts/cloud stop
 
 test: deps-test build
 	@scripts/run-tests $(CONFIG)

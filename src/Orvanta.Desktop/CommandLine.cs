@@ -8,6 +8,8 @@ public sealed class DesktopOptions
     public string DataDir { get; set; } = DefaultDataDir();
     /// <summary>The document store every profile of the machine shares (the "cloud").</summary>
     public string? SharedDir { get; set; }
+    /// <summary>The progress service's address (--cloud); null keeps documents in the embedded shared store.</summary>
+    public Uri? CloudUrl { get; set; }
     public string? Screen { get; set; }
     /// <summary>Null: no autoplay; 0: without end; N: that many steps.</summary>
     public int? AutoplaySteps { get; set; }
@@ -56,6 +58,8 @@ public static class CommandLine
             (o, v) => o.DataDir = FullPath("--data-dir", v)),
         new("--shared-dir", "DIR", "document store shared by every profile (default: the user's data folder)",
             (o, v) => o.SharedDir = FullPath("--shared-dir", v)),
+        new("--cloud", "URL", "keep progress on the progress service at URL (http or https) instead of the shared folder",
+            (o, v) => o.CloudUrl = ServiceAddress(Required("--cloud", v))),
         new("--screen", "NAME", "start on this registered screen", (o, v) => o.Screen = Required("--screen", v)),
         new("--autoplay", "[=N]", "play N lines by itself (no N: without end), through the menus too",
             (o, v) => o.AutoplaySteps = v == null ? 0 : NonNegativeInt("--autoplay", v)),
@@ -124,6 +128,8 @@ public static class CommandLine
         {
             "usage: orvanta [run] [options]    play the game",
             "       orvanta lint [content-dir]  check the story documents",
+            "       orvanta export FILE --cloud URL   write the profile's progress on the service to FILE",
+            "       orvanta import FILE --cloud URL   load an exported FILE into the profile's account",
             "       orvanta help                show this text",
             "",
             "options:",
@@ -146,6 +152,11 @@ public static class CommandLine
 
     static string Required(string name, string? v) =>
         string.IsNullOrWhiteSpace(v) ? throw new CommandLineException($"{name} needs a value") : v;
+
+    static Uri ServiceAddress(string v) =>
+        Uri.TryCreate(v, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Query.Length == 0
+            ? uri
+            : throw new CommandLineException($"--cloud wants an http or https address, not {v}");
 
     static string FullPath(string name, string? v)
     {

@@ -9,6 +9,8 @@ public static class Commands
     {
         new("run", RunGame),
         new("lint", Lint),
+        new("export", ProgressFile.Export),
+        new("import", ProgressFile.Import),
         new("help", _ => { Console.WriteLine(CommandLine.Usage()); return 0; }),
     };
 

@@ -1,6 +1,7 @@
 using Orvanta.Desktop.Toasts;
 using Orvanta.Engine;
 using Orvanta.Hosting;
+using Orvanta.Hosting.Cloud;
 
 namespace Orvanta.Desktop;
 
@@ -42,7 +43,8 @@ public sealed class DesktopServices : IDisposable
         var settings = options.SharedDir == null
             ? new DesktopHostSettings { ProfileFolder = options.DataDir }
             : new DesktopHostSettings { ProfileFolder = options.DataDir, SharedFolder = options.SharedDir };
-        var host = new DesktopHost(settings, notifier: new DBusNotifier());
+        var host = new DesktopHost(settings, options.CloudUrl == null ? null : CloudStore(options.CloudUrl, options.DataDir),
+            notifier: new DBusNotifier());
         var services = new DesktopServices(preferences, host);
         services.Root = GameRoot.Start(engine, new GameBackends
         {
@@ -64,8 +66,20 @@ public sealed class DesktopServices : IDisposable
         // The account is restored once the store is in place, so its answers reach the game.
         host.RestoreSession();
         host.AttachTo(engine);
+        if (host.Cloud is { } cloud) ConnectCloud(services.Root, cloud, options.CloudUrl!);
         if (preferences.File != null) engine.AddSystem(new PreferenceUpkeep(preferences.File));
         return services;
+    }
+
+    static CloudDocumentStore CloudStore(Uri service, string profile) =>
+        new(new CloudClient(service), CloudOutbox.InFolder(profile));
+
+    /// <summary>Connectivity polls the service's health page; a conflict opens the choice on the screen in front.</summary>
+    static void ConnectCloud(GameRoot root, CloudDocumentStore cloud, Uri service)
+    {
+        root.Connectivity.probe = new HttpConnectivityProbe(new Uri(cloud.Client.Service, "health").AbsoluteUri);
+        CloudConflicts.Connect(root, cloud);
+        CloudChoiceShares.Connect(root, cloud);
     }
 
     /// <summary>Due notifications and shared pictures of the host show as toasts from now on.</summary>

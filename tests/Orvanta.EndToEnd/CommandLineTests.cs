@@ -20,6 +20,8 @@ public sealed class CommandLineTests
         Assert.Equal("127.0.0.1:12323", o.TimeServer);
         Assert.Equal(["1.5 click 270 110", "2 key Escape"], o.InlineSteps);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(new Uri("http://127.0.0.1:5080/"), CommandLine.Parse(["--cloud=http://127.0.0.1:5080/"]).CloudUrl);
+        Assert.Null(CommandLine.Parse([]).CloudUrl);
     }
 
     [Fact]
@@ -42,6 +44,9 @@ public sealed class CommandLineTests
     [InlineData("--help=yes")]
     [InlineData("--click", "270,110")]
     [InlineData("--window", "10x10")]
+    [InlineData("--cloud", "127.0.0.1:5080")]
+    [InlineData("--cloud", "ftp://127.0.0.1/")]
+    [InlineData("--cloud", "http://127.0.0.1:5080/?key=1")]
     public void Refuses_malformed_options(params string[] args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
 
@@ -128,7 +133,7 @@ public sealed class CommandLineTests
     public void Help_lists_the_options_and_the_verbs()
     {
         var usage = CommandLine.Usage();
-        foreach (var word in new[] { "--data-dir", "--screen", "--autoplay", "--screenshot", "--after", "--fast", "--lang", "--time-server", "--script", "lint" })
+        foreach (var word in new[] { "--data-dir", "--screen", "--autoplay", "--screenshot", "--after", "--fast", "--lang", "--time-server", "--script", "lint", "--cloud", "export", "import" })
             Assert.Contains(word, usage);
     }
 

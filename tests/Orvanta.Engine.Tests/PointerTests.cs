@@ -179,6 +179,25 @@ public class PointerTests : EngineTest
     }
 
     [Fact]
+    public void A_masked_input_field_shows_a_dot_for_each_character_and_keeps_what_was_typed()
+    {
+        var box = Box("Password", canvas, 540, 800, 600, 100);
+        var field = box.AddComponent<InputField>();
+        var text = new GameObject("Text", box).AddComponent<Label>();
+        field.TextComponent = text;
+        field.Masked = true;
+        Engine.Tick(0.01f);
+        Tap(540, 800);
+        Engine.Input.TypeText("sé cret");
+        Engine.Tick(0.01f);
+        Assert.Equal("sé cret", field.Text);
+        Assert.Equal("•••••••", text.Runs[0].Text);
+        Engine.Input.PressKey(Key.Backspace);
+        Engine.Tick(0.01f);
+        Assert.Equal(("sé cre", "••••••"), (field.Text, text.Runs[0].Text));
+    }
+
+    [Fact]
     public void An_input_field_takes_typing_while_focused_and_reports_the_end_of_the_edit()
     {
         var box = Box("Name", canvas, 540, 800, 600, 100);

@@ -15,6 +15,8 @@ public sealed class InputField : Selectable
     /// <summary>Shown while the field is empty.</summary>
     public GameObject? Placeholder { get; set; }
     public bool IsFocused { get; private set; }
+    /// <summary>Shows a dot for every character (a password); <see cref="Text"/> keeps what was typed.</summary>
+    public bool Masked { get; set; }
 
     public UiEvent<string> OnValueChanged { get; } = new();
     public UiEvent<string> OnEndEdit { get; } = new();
@@ -35,7 +37,7 @@ public sealed class InputField : Selectable
 
     void Refresh()
     {
-        if (TextComponent != null) { TextComponent.RichText = false; TextComponent.Text = text; }
+        if (TextComponent != null) { TextComponent.RichText = false; TextComponent.Text = Masked ? new string('•', text.Length) : text; }
         Placeholder?.SetActive(text.Length == 0);
     }
 

@@ -53,6 +53,7 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
             ["ShareToAll"] = ShareToAll,
         };
         LoadConsent();
+        AttachCloud();
     }
 
     public DesktopHostSettings Settings => settings;
@@ -130,6 +131,7 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
     /// <summary>Plays on as the anonymous guest; nothing goes to the store.</summary>
     public void PlayAsGuest()
     {
+        SignOutOfCloud();
         SignedIn = null;
         SaveManager.DeleteKey("LogedIn");
         SaveManager.Save();
@@ -140,6 +142,7 @@ public sealed partial class DesktopHost : IHostActivity, ICurrentAccount, IDispo
     /// <summary>Signs in again to the account this profile used last, if it still exists; true when it did.</summary>
     public bool RestoreSession()
     {
+        if (Cloud is { } cloud) return RestoreCloudSession(cloud);
         var remembered = ProfileFiles.Read<RememberedAccount>(AccountFilePath);
         if (remembered?.id is not { } id)
         {

@@ -57,7 +57,9 @@ public static partial class LoadingScreen
         placeholder.Color = Color.FromBytes(140, 120, 140);
         input.Placeholder = placeholder.GameObject;
         ui.nameInput = input;
-        Press(panel, "ButtonCreate", new Vector2(250, -350), new Vector2(200, 100), () => LanguageManager.okText, ui.CreateAccount);
+        var create = Press(panel, "ButtonCreate", new Vector2(250, -350), new Vector2(200, 100), () => LanguageManager.okText, ui.CreateAccount);
+        ui.localOnly = [.. buttons.Select(b => b.GameObject), field, create.GameObject];
+        BuildCloudSignIn(panel, ui);
         Press(panel, "ButtonPlayOffline", new Vector2(0, -520), new Vector2(700, 110), () => LanguageManager.playOffline, ui.PlayOffline);
 
         var wait = new GameObject("WaitView", window);
@@ -69,6 +71,33 @@ public static partial class LoadingScreen
         ui.waitView = wait;
         root.SetActive(false);
         return ui;
+    }
+
+    // E-mail and password for the progress service; shown instead of the local accounts when there is one.
+    static void BuildCloudSignIn(GameObject panel, SignInUI ui)
+    {
+        var view = new GameObject("CloudView", panel);
+        view.Transform.Stretch();
+        ui.emailInput = Entry(view, "EmailInput", new Vector2(0, 130), "@", masked: false);
+        ui.passwordInput = Entry(view, "PasswordInput", new Vector2(0, -10), "••••••••", masked: true);
+        Press(view, "ButtonSignIn", new Vector2(0, -170), new Vector2(700, 110), () => LanguageManager.loginText.Trim(), ui.SignInWithPassword);
+        ui.cloudView = view;
+        view.SetActive(false);
+    }
+
+    static InputField Entry(GameObject parent, string name, Vector2 at, string hint, bool masked)
+    {
+        var field = Box(parent, name, at, new Vector2(700, 100), Color.FromBytes(245, 236, 240), "panel_rounded");
+        var input = field.AddComponent<InputField>();
+        var typed = Text(field, "Text", Vector2.Zero, new Vector2(660, 80), "", 40);
+        typed.Color = Color.FromBytes(40, 30, 46);
+        input.TextComponent = typed;
+        input.CharacterLimit = masked ? 128 : 254;
+        input.Masked = masked;
+        var placeholder = Text(field, "Placeholder", Vector2.Zero, new Vector2(660, 80), hint, 36);
+        placeholder.Color = Color.FromBytes(140, 120, 140);
+        input.Placeholder = placeholder.GameObject;
+        return input;
     }
 
     static OverwriteConfirmation BuildConfirmation(GameObject canvas)

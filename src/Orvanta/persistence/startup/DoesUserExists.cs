@@ -183,6 +183,13 @@ public class DoesUserExists : InitProcess
             Finish();
             return;
         }
+        if (Uid is { } account && (Platform.Host as Hosting.DesktopHost)?.Cloud is { } cloud && cloud.UnchangedSinceLastUpload(account, device))
+        {
+            // Her last word from this device is still all it holds: the cloud's copy is newer, from another computer.
+            Log.Info("DoesUserExists: nothing new on the device since its last upload; the cloud copy is used");
+            Finish();
+            return;
+        }
         if (overwritePopUp == null)
         {
             Log.Error("DoesUserExists: no overwrite popup on this screen; the cloud progress is used");

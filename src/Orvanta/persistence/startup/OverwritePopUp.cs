@@ -48,6 +48,7 @@ public class OverwritePopUp : Menu
     {
         // Her choice: the next steps take the cloud's copy even if the device changed after its last upload.
         DataController.ForgetUnsentGlobalData();
+        CloudChoice(keepLocal: false);
         Close();
         waitingStep?.ChoiceMade();
     });
@@ -55,6 +56,7 @@ public class OverwritePopUp : Menu
     public void UseLocal() => Confirm(() =>
     {
         // The device's copy goes up first; the following downloads then bring back what was just sent.
+        CloudChoice(keepLocal: true);
         (dataController ?? DataController.Instance).SaveData();
         StartSequence(UseLocalSequence, AskAgainLater());
     });
@@ -63,6 +65,15 @@ public class OverwritePopUp : Menu
     {
         yield return Wait.Seconds(UseLocalDelaySeconds);
         UseServer();
+    }
+
+    // With the progress service, this choice also settles uploads it refused as stale: the same question.
+    static void CloudChoice(bool keepLocal)
+    {
+        if ((Platform.Host as Hosting.DesktopHost)?.Cloud is not { } cloud) return;
+        if (cloud.OpenConflict is { } open && keepLocal) Task.Run(() => cloud.KeepMine(open));
+        else if (!keepLocal) cloud.DiscardWaiting();
+        foreach (var popUp in GameObject.FindObjectsOfType<CloudConflictPopUp>()) popUp.Dismiss();
     }
 
     void Confirm(Action confirmed)

@@ -21,6 +21,12 @@ public class SignInUI : Component
     public GameObject? panel;
     public GameObject? waitView;
 
+    /// <summary>With the progress service: the e-mail and password fields, and what only the local accounts use.</summary>
+    public InputField? emailInput;
+    public InputField? passwordInput;
+    public GameObject? cloudView;
+    public GameObject[] localOnly = [];
+
     /// <summary>The host whose accounts are offered; the platform's desktop host unless set.</summary>
     public DesktopHost? host;
 
@@ -35,7 +41,11 @@ public class SignInUI : Component
     {
         if (rewardLabel != null) rewardLabel.Text = "+" + SignInReward;
         if (messageLabel != null) messageLabel.Text = LanguageManager.loginDescription;
-        FillAccounts();
+        var cloud = Host?.Cloud != null;
+        cloudView?.SetActive(cloud);
+        foreach (var local in localOnly) local.SetActive(!cloud);
+        if (cloud) listed = [];
+        else FillAccounts();
         GameObject.SetActive(true);
         panel?.SetActive(true);
         waitView?.SetActive(false);
@@ -82,6 +92,35 @@ public class SignInUI : Component
         // The name she gave her account is her name in the story; chapter 1 then offers it, not a blank.
         GlobalVariables.AdoptAccountName(account.Name);
         process?.SignInFinished();
+    }
+
+    /// <summary>Signs in to the progress service with the typed e-mail and password; a new address gets its account.</summary>
+    public void SignInWithPassword() => SignInWithPassword(emailInput?.Text ?? "", passwordInput?.Text ?? "");
+
+    public void SignInWithPassword(string email, string password)
+    {
+        if (Host is not { Cloud: not null } host || signingIn) return;
+        signingIn = true;
+        if (messageLabel != null) messageLabel.Text = "…";
+        var answer = host.SignInToCloudAsync(email, password);
+        StartSequence("CloudSignIn", AfterCloudSignIn(answer));
+    }
+
+    bool signingIn;
+
+    System.Collections.IEnumerator AfterCloudSignIn(Task<CloudSignInResult> answer)
+    {
+        yield return Wait.Until(() => answer.IsCompleted);
+        signingIn = false;
+        var result = answer.IsCompletedSuccessfully ? answer.Result : CloudSignInResult.Unreachable;
+        if (result is CloudSignInResult.SignedIn or CloudSignInResult.Created)
+        {
+            if (passwordInput != null) passwordInput.Text = "";
+            process?.Login();
+            process?.SignInFinished();
+            yield break;
+        }
+        if (messageLabel != null) messageLabel.Text = result == CloudSignInResult.Unreachable ? LanguageManager.serverError : LanguageManager.loginFailedText;
     }
 
     public void PlayOffline()

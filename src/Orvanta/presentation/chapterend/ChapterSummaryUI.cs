@@ -68,6 +68,7 @@ public class ChapterSummaryUI : MenuTopBar
         var decisions = summary?.decisionsList ?? new List<Decisions>();
         var sum = 0;
         var takenDecisions = new List<int>();
+        var takenRows = new List<bool>();
         // A chapter without decisions has nothing unexplored to ask about.
         noPremium = false;
         for (var i = 0; i < Rows && i < checkBoxList.Count; i++)
@@ -90,6 +91,7 @@ public class ChapterSummaryUI : MenuTopBar
                 SaveManager.DeleteKey(key);
             }
             mark?.SetActive(taken);
+            takenRows.Add(taken);
             if (decisions[i].decisionsTranslations.TryGetValue(InterfaceLanguage, out var text))
             {
                 if (label != null) label.Text = LineFormatter.IsRightToLeft(InterfaceLanguage) ? ArabicShaper.Shape(text) : text;
@@ -104,6 +106,8 @@ public class ChapterSummaryUI : MenuTopBar
         }
         DecisionsRead(c, takenDecisions);
         SaveManager.Save();
+        // With the progress service, the share of readers who took each decision (shown beside the rows).
+        GetComponent<ChoiceShares>()?.Show(c, takenRows, checkBoxList);
     }
 
     public void ContinueGame()
