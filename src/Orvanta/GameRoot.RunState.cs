@@ -14,7 +14,7 @@ public sealed partial class GameRoot
         GeneralGlobalVariables.strMyLanguage = null;
         LanguageManager.ResetTable();
         LanguageManager.instance = null;
-        ReaderToolTexts.Forget();
+        NamedTextTable.ForgetAll();
         StoryStateServices.ResetToDefaults();
         PresentationServices.ResetToDefaults();
         StoryCommandTargets.Clear();

@@ -13,7 +13,6 @@ public static class PreferenceRun
     {
         PlayerPreferences.ResetListeners();
         ReadMarks.ResetRun();
-        PreferenceTexts.ResetRun();
         VolumeMix.ResetRun();
         InterfaceHider.ResetRun();
         PlayerKeys.ResetRun();

@@ -77,15 +77,15 @@ public sealed class RecapLintTests : IDisposable
         var folder = Path.Combine(root, GlobalVariables.projectName, "XML", "Language", "ReaderTools");
         File.Delete(Path.Combine(folder, "ReaderTools_ko.xml"));
         var german = Path.Combine(folder, "ReaderTools_de.xml");
-        File.WriteAllText(german, File.ReadAllText(german).Replace("<practiceLeave>Übung verlassen</practiceLeave>", "<practiseLeave>Übung verlassen</practiseLeave>"));
+        File.WriteAllText(german, File.ReadAllText(german).Replace("<text name=\"practiceLeave\">", "<text name=\"practiseLeave\">"));
 
         var findings = ContentLinter.Run(root).Findings.Select(f => (f.Code.Id, f.File, f.Message)).ToList();
 
         Assert.Equal(
         [
-            ("ORV030", "Orvanta/XML/Language/ReaderTools/ReaderTools_de.xml", "<practiseLeave> is not a reader tool text"),
-            ("ORV030", "Orvanta/XML/Language/ReaderTools/ReaderTools_de.xml", "lacks <practiceLeave>"),
-            ("ORV031", "Orvanta/XML/Language/ReaderTools/ReaderTools_ko.xml", "no reader tool texts for _ko"),
+            ("ORV030", "Orvanta/XML/Language/ReaderTools/ReaderTools_de.xml", "\"practiseLeave\" is not a ReaderTools text"),
+            ("ORV030", "Orvanta/XML/Language/ReaderTools/ReaderTools_de.xml", "lacks the text \"practiceLeave\""),
+            ("ORV031", "Orvanta/XML/Language/ReaderTools/ReaderTools_ko.xml", "no ReaderTools texts for _ko"),
         ], findings.Order());
     }
 

@@ -1,16 +1,12 @@
-using System.Xml.Linq;
-using Orvanta.Engine;
-
 namespace Orvanta;
 
 /// <summary>
 /// The interface texts of the chapter map, the recap card and the practice replay, by entry name, from
-/// "Orvanta/XML/Language/ReaderTools/ReaderTools" + language code. An entry missing in a language is
-/// taken from the English document, then from the built-in English; right-to-left texts come shaped.
+/// "Orvanta/XML/Language/ReaderTools/ReaderTools" + language code (see <see cref="NamedTextTable"/>).
 /// </summary>
 public static class ReaderToolTexts
 {
-    public const string Fallback = "_usa";
+    public const string Fallback = NamedTextTable.English;
 
     /// <summary>Every entry with its built-in English text.</summary>
     public static readonly IReadOnlyDictionary<string, string> BuiltIn = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -24,7 +20,9 @@ public static class ReaderToolTexts
         ["practiceLeave"] = "Leave practice",
     };
 
-    static readonly Dictionary<string, Dictionary<string, string>> read = new(StringComparer.Ordinal);
+    static readonly NamedTextTable table = new("ReaderTools", BuiltIn);
+
+    public static NamedTextTable Table => table;
 
     public static string RecapTitle => Get("recapTitle");
     public static string RecapSkip => Get("recapSkip");
@@ -34,42 +32,13 @@ public static class ReaderToolTexts
     public static string PracticeBanner => Get("practiceBanner");
     public static string PracticeLeave => Get("practiceLeave");
 
-    public static string DocumentPath(string language) => GlobalVariables.projectName + "/XML/Language/ReaderTools/ReaderTools" + language;
+    public static string DocumentPath(string language) => table.DocumentPath(language);
 
     /// <summary>The entry in the interface language, shaped for display.</summary>
-    public static string Get(string entry) => Get(entry, LanguageManager.chosenLanguage ?? Fallback);
+    public static string Get(string entry) => table.Get(entry);
 
-    public static string Get(string entry, string language)
-    {
-        var text = Entries(language).GetValueOrDefault(entry)
-                   ?? Entries(Fallback).GetValueOrDefault(entry)
-                   ?? BuiltIn.GetValueOrDefault(entry)
-                   ?? entry;
-        return LanguageCodes.IsRightToLeft(language) ? LanguageManager.FixText(text) : text;
-    }
+    public static string Get(string entry, string language) => table.Get(entry, language);
 
     /// <summary>Forgets what was read, for a test that changes the documents.</summary>
-    public static void Forget() => read.Clear();
-
-    static Dictionary<string, string> Entries(string language)
-    {
-        if (read.TryGetValue(language, out var entries)) return entries;
-        entries = new Dictionary<string, string>(StringComparer.Ordinal);
-        read[language] = entries;
-        if (!language.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')) return entries;
-        var path = DocumentPath(language);
-        if (!Resources.Exists(path))
-        {
-            if (language != Fallback) Log.Warning(path + ": no reader tool texts for " + language + "; English is shown");
-            return entries;
-        }
-        if (ContentXml.Read(path, "reader tool texts") is not { Root: { } root }) return entries;
-        foreach (var element in root.Elements())
-        {
-            var name = element.Name.LocalName;
-            if (BuiltIn.ContainsKey(name)) entries[name] = element.Value;
-            else Log.Warning(path + " line " + ((System.Xml.IXmlLineInfo)element).LineNumber + ": <" + name + "> is not a reader tool text; left out");
-        }
-        return entries;
-    }
+    public static void Forget() => table.Forget();
 }

@@ -34,7 +34,7 @@ public static partial class ContentLinter
             LayoutCheck.Run(context);
             InterfaceCheck.Run(context);
             RecapCheck.Run(context);
-            ReaderToolTextsCheck.Run(context);
+            NamedTextsCheck.Run(context);
             StoryFlowChecks(context);
         }
         finally
