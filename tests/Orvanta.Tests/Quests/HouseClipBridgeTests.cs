@@ -193,4 +193,27 @@ public sealed class HouseClipBridgeTests : IDisposable
         Assert.Null(HouseClipPanel.Playing);
         Assert.True(NoVideoPopupOpen);
     }
+
+    [Fact]
+    public void The_start_clip_plays_once_a_trusted_day_and_only_to_a_player_who_has_begun_the_story()
+    {
+        using var q = Start();
+        var clips = q.Run.Root.Clips;
+        DateTime? now = new DateTime(2027, 1, 3, 10, 0, 0, DateTimeKind.Utc);
+        clips.allowance.trustedNow = () => now;
+        bool Due() => clips.IsActionLoaded(HouseClipPresenter.StartActionName);
+
+        SaveManager.SetInt(GlobalVariables.KeyCurrentChapter, 0);
+        Assert.False(Due()); // a first start goes straight to the menu
+        SaveManager.SetInt(GlobalVariables.KeyCurrentChapter, 2);
+        Assert.True(Due());
+        clips.StartAction(HouseClipPresenter.StartActionName, _ => { });
+        Assert.NotNull(HouseClipPanel.Playing);
+        q.Seconds(HouseClipPresenter.DefaultStartSeconds + 0.5);
+        Assert.False(Due()); // the same day again
+        now = now.Value.AddDays(1);
+        Assert.True(Due());
+        now = null;
+        Assert.False(Due()); // no trusted day, no clip
+    }
 }

@@ -11,6 +11,7 @@ public sealed class ClipAllowance
 {
     public const string KeyDay = "HouseClipsDay";
     public const string KeyWatched = "HouseClipsWatched";
+    public const string KeyStartClipDay = "HouseStartClipDay";
     public const int DefaultDailyCap = 10;
 
     public int dailyCap = DefaultDailyCap;
@@ -46,6 +47,25 @@ public sealed class ClipAllowance
         var watched = WatchedToday + 1;
         SaveManager.SetString(KeyDay, DayText(now));
         SaveManager.SetInt(KeyWatched, watched);
+        SaveManager.Save();
+    }
+
+    /// <summary>
+    /// Whether the start clip (the next chapter's reel) plays at this start: once a trusted day at most,
+    /// and only for a player who has read a chapter already, so that a first start and every later start
+    /// of the day go straight to the menu.
+    /// </summary>
+    public bool StartClipDue()
+    {
+        if (trustedNow() is not { } now) return false;
+        if (SaveManager.GetInt(GlobalVariables.KeyCurrentChapter) <= 0) return false;
+        return SaveManager.GetString(KeyStartClipDay) != DayText(now);
+    }
+
+    public void StartClipShown()
+    {
+        if (trustedNow() is not { } now) return;
+        SaveManager.SetString(KeyStartClipDay, DayText(now));
         SaveManager.Save();
     }
 }

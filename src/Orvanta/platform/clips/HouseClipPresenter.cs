@@ -6,7 +6,7 @@ namespace Orvanta.Hosting;
 /// The desktop's adverts: the project's own house clips instead of an ad network. A rewarded clip is
 /// ready while clips are offered, the day's allowance is not used up and no clip is playing; watched
 /// to the end it pays the reward amount, closed early it pays nothing. The start clip is a shorter
-/// reel without a reward.
+/// reel without a reward, played once a day to a player who has begun the story.
 /// </summary>
 public sealed class HouseClipPresenter : IAdPresenter
 {
@@ -41,7 +41,7 @@ public sealed class HouseClipPresenter : IAdPresenter
 
     public bool IsActionLoaded(string action)
     {
-        if (Is(action, StartActionName)) return available && HouseClipPanel.Playing == null;
+        if (Is(action, StartActionName)) return available && HouseClipPanel.Playing == null && allowance.StartClipDue();
         if (!Is(action, RewardAction)) return false;
         var refusal = !available ? "clips are switched off" : HouseClipPanel.Playing != null ? "a clip is playing" : allowance.Refusal();
         if (refusal != null) Log.Info("house clip not ready: " + refusal);
@@ -54,6 +54,7 @@ public sealed class HouseClipPresenter : IAdPresenter
         if (Is(action, StartActionName))
         {
             if (engine == null || !IsActionLoaded(StartActionName)) { finished(""); return; }
+            allowance.StartClipShown();
             HouseClipPanel.Open(engine, reel(), startSeconds, rewarded: false, _ => finished(""));
             return;
         }
