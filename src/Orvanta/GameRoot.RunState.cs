@@ -15,6 +15,7 @@ public sealed partial class GameRoot
         LanguageManager.ResetTable();
         LanguageManager.instance = null;
         NamedTextTable.ForgetAll();
+        PlayerKeys.ResetRun();
         StoryStateServices.ResetToDefaults();
         PresentationServices.ResetToDefaults();
         StoryCommandTargets.Clear();

@@ -171,7 +171,8 @@ public sealed partial class GameRoot : IDisposable
         StoryReset.SendAnalytics = (name, level) =>
             AdBridge.FlurryEvent(name + "|Level|" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-        // The player's history key opens PlayerKeys.OpenHistory: left empty until the story's history exists.
+        // The player's history key, wherever her key map puts it.
+        PlayerKeys.OpenHistory = HistoryPanel.Open;
 
         // The no-connection panel's texts and its exit.
         InternetPanels.LocalisedText = LanguageManager.Text;

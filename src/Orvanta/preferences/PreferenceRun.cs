@@ -15,7 +15,6 @@ public static class PreferenceRun
         ReadMarks.ResetRun();
         VolumeMix.ResetRun();
         InterfaceHider.ResetRun();
-        PlayerKeys.ResetRun();
         ReadingAssist.SkipOn = false;
         KeyMap.Load();
         MotionPreference.Install();

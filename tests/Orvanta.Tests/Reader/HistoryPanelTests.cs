@@ -32,7 +32,7 @@ public sealed class HistoryPanelTests
         using var h = new GameplayHarness();
         h.UntilLineShown();
 
-        Assert.True(KeyButtons.Press(Key.H));
+        Assert.True(PlayerKeys.Press(Key.H));
         h.Tick();
         Assert.True(Panel.IsOpen);
         // Under the history the story takes no tap, so its keys press nothing.

@@ -51,8 +51,7 @@ public sealed class HookSlotTests
         // Its default reads the language table, which is what the running game wants.
         ["NotificationLogic.chapterUnlockedText"] = "default",
         ["Parser.QuestDraw"] = "default",
-        // Empty until the story's history exists; the history key says so in the log meanwhile.
-        ["PlayerKeys.OpenHistory"] = "default",
+        ["PlayerKeys.OpenHistory"] = "root",
         // The window's picture: the desktop executable fills it in, a headless run has no window.
         ["PlayerKeys.TakeScreenshot"] = "default",
     };

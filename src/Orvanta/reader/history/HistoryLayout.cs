@@ -17,8 +17,6 @@ public static class HistoryLayout
 
     public static HistoryPanel Build(GameObject canvas, GameObject panel)
     {
-        KeyButtons.Bind(Key.H, HistoryPanel.ButtonName);
-
         var holder = new GameObject(HistoryPanel.ObjectName, canvas);
         holder.Transform.Stretch();
         var overlay = new GameObject("Overlay", holder);
