@@ -80,6 +80,7 @@ public sealed class DesktopServices : IDisposable
         root.Connectivity.probe = new HttpConnectivityProbe(new Uri(cloud.Client.Service, "health").AbsoluteUri);
         CloudConflicts.Connect(root, cloud);
         CloudChoiceShares.Connect(root, cloud);
+        ProgressFileActions.Connect(cloud, () => PicturesFolder.Find(PicturesFolder.Documents));
     }
 
     /// <summary>Due notifications and shared pictures of the host show as toasts from now on.</summary>

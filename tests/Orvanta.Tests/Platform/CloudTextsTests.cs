@@ -20,7 +20,7 @@ public sealed class CloudTextsTests
         var texts = Texts(code);
         Assert.Empty(CloudTexts.All.Except(texts.Keys));
         Assert.All(CloudTexts.All, name => Assert.False(string.IsNullOrWhiteSpace(texts[name]), code + ": empty " + name));
-        foreach (var template in new[] { CloudTexts.Exported, CloudTexts.Imported, CloudTexts.Refused, CloudTexts.NoFile })
+        foreach (var template in new[] { CloudTexts.Exported, CloudTexts.Imported, CloudTexts.Refused, CloudTexts.NoFile, CloudTexts.WriteFailed })
             Assert.Contains("{0}", texts[template]);
         Assert.Contains("%", texts[CloudTexts.ChoiceShare]);
         // The file's name is what the game looks for, whatever the language.

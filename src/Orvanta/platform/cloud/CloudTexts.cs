@@ -15,13 +15,13 @@ public static class CloudTexts
     public const string FileNote = "progressNote", Working = "progressWorking";
     public const string Exported = "progressExported", Imported = "progressImported";
     public const string Refused = "progressRefused", NoFile = "progressNoFile";
-    public const string Offline = "progressOffline", SignedOut = "progressSignedOut";
+    public const string Offline = "progressOffline", SignedOut = "progressSignedOut", WriteFailed = "progressWriteFailed";
 
     /// <summary>Every name above, for the check that each language document has them.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Email, Password, CloudProgress, ThisComputer, ChoiceShare, ExportLabel, Export, ImportLabel, Import,
-        FileNote, Working, Exported, Imported, Refused, NoFile, Offline, SignedOut,
+        FileNote, Working, Exported, Imported, Refused, NoFile, Offline, SignedOut, WriteFailed,
     ];
 
     public static string Get(string name) => PreferenceTexts.Get(name);
