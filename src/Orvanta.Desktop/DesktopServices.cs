@@ -81,6 +81,7 @@ public sealed class DesktopServices : IDisposable
         CloudConflicts.Connect(root, cloud);
         CloudChoiceShares.Connect(root, cloud);
         ProgressFileActions.Connect(cloud, () => PicturesFolder.Find(PicturesFolder.Documents));
+        RatingFeedback.Connect(root, cloud);
     }
 
     /// <summary>Due notifications and shared pictures of the host show as toasts from now on.</summary>
