@@ -135,7 +135,13 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
         rewardPending = pendingDiscount = pendingDoubleEndReward = videoStarted = false;
         pendingItem = null;
         // An empty amount is a video closed before its end: nothing is paid.
-        if (string.IsNullOrEmpty(amount) || item != null) return;
+        if (string.IsNullOrEmpty(amount)) return;
+        if (item != null)
+        {
+            // The character editor's reward entries name themselves; no other item is paid by a clip.
+            if (!EditorRewards.Paid(item)) Log.Warning("RewardFinished: \"" + item + "\" is not an item a clip unlocks; nothing is paid");
+            return;
+        }
         if (daily) QuestRewards.VideoWatched();
         else if (doubled) ShopManager.instance?.EndChapterReward(true);
         else UnlockWaitingChapter();
