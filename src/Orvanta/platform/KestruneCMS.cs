@@ -29,6 +29,9 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
     /// <summary>A rewarded video has been asked for and has not ended yet.</summary>
     public bool RewardPending => rewardPending;
 
+    /// <summary>Raised when the host has no rewarded video to play, for screens without the no-video popup.</summary>
+    public event Action? VideoNotReady;
+
     protected override void Awake()
     {
         Instance = this;
@@ -116,6 +119,7 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
             {
                 rewardPending = videoStarted = false;
                 MenuManager.Instance?.NoReward();
+                VideoNotReady?.Invoke();
             }
             else Log.Warning("isActionLoadedResult: unknown status \"" + status + "\"");
         }

@@ -71,6 +71,14 @@ public sealed class RatingFeedbackTests(CloudFixture cloud) : IAsyncLifetime
         Rate(game, 4, "The storm chapter!");
         Assert.True(game.RunUntil(() => !RatingFeedback.Waiting), "the rating is sent");
         Assert.Equal([(4, "The storm chapter!")], await Stored());
+        // A time is told only when it is a real one, never the clock's zero of a start without trusted time.
+        await using (var connection = new NpgsqlConnection(database))
+        {
+            await connection.OpenAsync();
+            await using var command = new NpgsqlCommand("SELECT rated FROM feedback", connection);
+            var rated = await command.ExecuteScalarAsync();
+            Assert.True(rated is DBNull || ((DateTime)rated!).Year >= 2015, "rated: " + rated);
+        }
         // Later screens send nothing more.
         game.Root.Open(MainMenuScreen.Name);
         game.RunUntil(() => false, seconds: 0.3);

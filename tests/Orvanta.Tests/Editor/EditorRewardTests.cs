@@ -84,6 +84,27 @@ public sealed class EditorRewardTests : IDisposable
     }
 
     [Fact]
+    public void With_no_clip_to_play_the_editor_says_so_for_a_moment_and_the_entry_stays_locked()
+    {
+        using var q = Start();
+        q.Run.Root.Clips.available = false;
+        Moonlit.SelectItem();
+        q.Seconds(0.3);
+        Assert.Null(HouseClipPanel.Playing);
+        var notice = Editor.GameObject.Find(EditorRewards.NoVideoName);
+        Assert.True(notice is { ActiveSelf: true });
+        Assert.Contains(LanguageManager.noVideoAvailable, notice!.Find("Text")!.GetComponent<Label>()!.Text);
+        Assert.True(Moonlit.rewardLocked);
+        q.Seconds(3.5);
+        Assert.False(notice.ActiveSelf);
+        // Clips back: the next press plays one.
+        q.Run.Root.Clips.available = true;
+        Moonlit.SelectItem();
+        q.Seconds(0.3);
+        Assert.NotNull(HouseClipPanel.Playing);
+    }
+
+    [Fact]
     public void An_entry_she_already_wears_is_never_locked()
     {
         using var q = Start(StoredWith(GlobalVariables.AVATARTCLOTHESTYPE, "9"));

@@ -69,8 +69,45 @@ public static class EditorRewards
     {
         var item = ItemName(entry.scrollItemType, entry.GameObject.Name);
         Log.Info("editor: a rewarded clip unlocks " + item);
-        if (KestruneCMS.Instance is { } bridge) bridge.PlayVideoRewardFor(item, false, false);
-        else Log.Warning("editor: no ad bridge; " + item + " stays locked");
+        if (KestruneCMS.Instance is not { } bridge)
+        {
+            Log.Warning("editor: no ad bridge; " + item + " stays locked");
+            return;
+        }
+        // The editor has no no-video popup of its own: the same words show over the lists for a moment.
+        void NotReady()
+        {
+            bridge.VideoNotReady -= NotReady;
+            var popupShown = MenuManager.Instance is { IsDestroyed: false, noReward: { IsOpen: true } popup } && popup.GameObject.ActiveInHierarchy;
+            if (entry.editor is { IsDestroyed: false } editor && !popupShown) ShowNoVideo(editor);
+        }
+        bridge.VideoNotReady += NotReady;
+        bridge.PlayVideoRewardFor(item, false, false);
+        if (!bridge.RewardPending) bridge.VideoNotReady -= NotReady;
+    }
+
+    public const string NoVideoName = "NoVideoNotice";
+    const float NoVideoSeconds = 3f;
+
+    static void ShowNoVideo(EditorChapterManager editor)
+    {
+        var holder = editor.GameObject.Find(NoVideoName);
+        if (holder == null)
+        {
+            holder = PopupLayout.Picture(editor.GameObject, NoVideoName, new System.Numerics.Vector2(0, -330), new System.Numerics.Vector2(900, 200),
+                "panel_rounded", new Color(0.12f, 0.08f, 0.14f, 0.92f), sliced: true);
+            PopupLayout.Text(holder, "Text", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(860, 180), 34, Color.White).AutoSizeMin = 18;
+        }
+        holder.Find("Text")!.GetComponent<Label>()!.Text = "<b>" + LanguageManager.noVideoAvailable + "</b>\n" + LanguageManager.noVideoDesc;
+        holder.SetActive(true);
+        holder.SetAsLastSibling();
+        editor.StartSequence(NoVideoName, HideLater(holder));
+    }
+
+    static System.Collections.IEnumerator HideLater(GameObject holder)
+    {
+        yield return Wait.Seconds(NoVideoSeconds);
+        if (!holder.IsDestroyed) holder.SetActive(false);
     }
 
     /// <summary>A clip asked for <paramref name="item"/> was watched to the end: the entry is hers and goes on. False for an item that is not an editor entry.</summary>

@@ -16,6 +16,7 @@ public sealed class RatingFeedback
 {
     public const string KeyWaiting = "RatingFeedbackWaiting";
     public const string KeyRequest = "RatingFeedbackRequest";
+    const int TrustedTimeFloorYear = 2015;
 
     readonly CloudDocumentStore store;
     bool sending;
@@ -52,8 +53,9 @@ public sealed class RatingFeedback
             return;
         }
         var comment = SaveManager.GetString(RatingScene.KeyComment, "");
+        // Without trusted time the screen keeps the clock's zero; that is no time to tell the service.
         DateTime? rated = DateTimeHelpers.TryParseUniversalSortableString(SaveManager.GetString(RatingScene.KeyTime, ""), out var when)
-            ? DateTime.SpecifyKind(when, DateTimeKind.Utc) : null;
+            && when.Year >= TrustedTimeFloorYear ? DateTime.SpecifyKind(when, DateTimeKind.Utc) : null;
         sending = true;
         var client = store.Client;
         Task.Run(() => client.SendFeedbackAsync(stars, comment, rated, request))
