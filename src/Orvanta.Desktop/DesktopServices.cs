@@ -80,6 +80,8 @@ public sealed class DesktopServices : IDisposable
         root.Connectivity.probe = new HttpConnectivityProbe(new Uri(cloud.Client.Service, "health").AbsoluteUri);
         CloudConflicts.Connect(root, cloud);
         CloudChoiceShares.Connect(root, cloud);
+        ProgressFileActions.Connect(cloud, () => PicturesFolder.Find(PicturesFolder.Documents));
+        RatingFeedback.Connect(root, cloud);
     }
 
     /// <summary>Due notifications and shared pictures of the host show as toasts from now on.</summary>

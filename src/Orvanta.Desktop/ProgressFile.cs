@@ -10,8 +10,6 @@ namespace Orvanta.Desktop;
 /// </summary>
 public static class ProgressFile
 {
-    const long MaxFileBytes = 1 << 20;
-
     public static int Export(string[] args) => Run(args, export: true);
     public static int Import(string[] args) => Run(args, export: false);
 
@@ -47,17 +45,11 @@ public static class ProgressFile
             }
             if (export)
             {
-                File.WriteAllText(file, store.Client.ExportAsync().GetAwaiter().GetResult());
+                ProgressTransfer.ExportAsync(store.Client, file).GetAwaiter().GetResult();
                 Console.WriteLine($"progress of {store.Client.Credentials.Email} written to {file}");
                 return 0;
             }
-            var info = new FileInfo(file);
-            if (!info.Exists || info.Length > MaxFileBytes)
-            {
-                Console.Error.WriteLine($"orvanta import: {file} is missing or larger than {MaxFileBytes} bytes");
-                return 1;
-            }
-            var count = store.Client.ImportAsync(File.ReadAllText(file)).GetAwaiter().GetResult();
+            var count = ProgressTransfer.ImportAsync(store.Client, file).GetAwaiter().GetResult();
             Console.WriteLine($"{count} documents imported into {store.Client.Credentials.Email}; the next start of the game loads them");
             return 0;
         }
@@ -66,7 +58,7 @@ public static class ProgressFile
             Console.Error.WriteLine($"orvanta {verb}: refused: {e.Message}");
             return 1;
         }
-        catch (Exception e) when (e is CloudUnavailableException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is CloudUnavailableException or ProgressTransfer.UnusableFileException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"orvanta {verb}: {e.Message}");
             return 1;

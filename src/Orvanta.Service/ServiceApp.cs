@@ -41,6 +41,7 @@ public static class ServiceApp
         builder.Services.AddSingleton(new AccountStore(database, tokens, settings.RefreshTokenLifetime, time));
         builder.Services.AddSingleton(new DocumentRepository(database, time));
         builder.Services.AddSingleton(new ChoiceStatistics(database));
+        builder.Services.AddSingleton(new FeedbackStore(database));
         builder.Services.AddRateLimiter(o => ConfigureLimits(o, settings));
 
         var app = builder.Build();
@@ -76,6 +77,7 @@ public static class ServiceApp
         AccountEndpoints.Map(app, settings);
         DocumentEndpoints.Map(app, settings);
         ChoiceEndpoints.Map(app, settings);
+        FeedbackEndpoints.Map(app, settings);
         app.MapFallback(() => ApiError.Result(404, "not_found", "there is no such endpoint"));
         return app;
     }
@@ -115,6 +117,12 @@ public static class ServiceApp
             PartitionedRateLimiter.Create<HttpContext, string>(c => c.Claims() is { } claims
                 ? RateLimitPartition.GetFixedWindowLimiter(claims.AccountId.ToString("N"), _ => Window(settings.RequestsPerAccountPerMinute))
                 : RateLimitPartition.GetNoLimiter("")));
+        // Ratings are rare: a few an hour from one account, whatever the address.
+        o.AddPolicy(FeedbackEndpoints.Policy, c => RateLimitPartition.GetFixedWindowLimiter(
+            c.Claims()?.AccountId.ToString("N") ?? Address(c), _ => new FixedWindowRateLimiterOptions
+            {
+                PermitLimit = Math.Max(1, settings.FeedbackPerAccountPerHour), Window = TimeSpan.FromHours(1), QueueLimit = 0,
+            }));
         o.AddPolicy(AccountEndpoints.SignInPolicy, c => RateLimitPartition.GetFixedWindowLimiter(
             Address(c), _ => Window(settings.SignInsPerAddressPerMinute)));
     }

@@ -30,6 +30,9 @@ public sealed class ServiceSettings
     /// <summary>Sign-up and sign-in attempts a minute from one address: a password guesser's budget.</summary>
     public int SignInsPerAddressPerMinute { get; set; } = 30;
 
+    /// <summary>Ratings an hour from one account.</summary>
+    public int FeedbackPerAccountPerHour { get; set; } = 10;
+
     /// <summary>How long an applied upload's request id is remembered for retries.</summary>
     public TimeSpan UploadMemory { get; set; } = TimeSpan.FromDays(7);
 

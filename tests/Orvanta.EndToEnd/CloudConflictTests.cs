@@ -21,7 +21,8 @@ public sealed class CloudConflictTests
         "on \"script: Type\" +0.3 click 540 950",
         "on \"script: Click 540 950\" +0.3 type PASSWORD",
         "on \"script: Type\" +0.3 click 540 790",
-        "on \"NextProcess: Orvanta.GetProgressProcess\" +4 click 540 712",
+        // The main menu comes after the start clip, however long that runs.
+        "on \"MainMenu shown\" +1.5 click 540 712",
         "on \"script: Click 540 712\" +3 click 100 1846",
         "on \"Saving data...\" +6 click 540 712",
         "on \"script: Click 540 712\" +3 click 100 1846",

@@ -16,7 +16,7 @@ public sealed class PictureSharing
 
     public PictureSharing(Func<string>? picturesFolder = null, IPictureClipboard? clipboard = null, Func<DateTime>? localNow = null)
     {
-        this.picturesFolder = picturesFolder ?? PicturesFolder.Find;
+        this.picturesFolder = picturesFolder ?? (() => PicturesFolder.Find());
         this.clipboard = clipboard ?? new CommandPictureClipboard();
         this.localNow = localNow ?? (() => DateTime.Now);
     }

@@ -12,7 +12,7 @@ namespace Orvanta;
 /// </summary>
 public sealed class ChoiceShares : Component
 {
-    public const string ShareLabelName = "Share";
+    public const string ShareLabelName = "Share", CaptionName = "ShareCaption";
 
     public CloudDocumentStore? store;
 
@@ -23,6 +23,7 @@ public sealed class ChoiceShares : Component
     public void Show(int chapterIndex, IReadOnlyList<bool> taken, IReadOnlyList<GameObject> rows)
     {
         foreach (var row in rows) Hide(row);
+        GameObject.Find(CaptionName)?.SetActive(false);
         Shown = [];
         if (store?.Client is not { Credentials: not null } client || taken.Count == 0 || chapterIndex < 0) return;
         var chapter = chapterIndex + 1;
@@ -52,6 +53,22 @@ public sealed class ChoiceShares : Component
             Label(rows[i]).Text = share.ToString(CultureInfo.InvariantCulture) + " %";
         }
         Shown = shown;
+        if (shown.Any(s => s != null)) Caption().Text = CloudTexts.Get(CloudTexts.ChoiceShare);
+    }
+
+    // One line over the rows says what the numbers are, so each row keeps only its number.
+    Label Caption()
+    {
+        if (GameObject.Find(CaptionName)?.GetComponent<Label>() is { } existing)
+        {
+            existing.GameObject.SetActive(true);
+            return existing;
+        }
+        var first = GameObject.Find("Decision0")?.Transform.AnchoredPosition.Y ?? 330;
+        var caption = PopupLayout.Text(GameObject, CaptionName, new Vector2(230, first + 76), new Vector2(460, 44), 26, Color.FromBytes(190, 70, 110),
+            alignment: TextAlignment.Right);
+        caption.AutoSizeMin = 16;
+        return caption;
     }
 
     static Label Label(GameObject row)

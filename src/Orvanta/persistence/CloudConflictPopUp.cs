@@ -132,13 +132,13 @@ public sealed class CloudConflictPopUp : Menu
         PopupLayout.Text(card, "Headline", new Vector2(0, 528), new Vector2(900, 100), PopupLayout.TitleSize, PopupLayout.Ink,
             "<b>" + LanguageManager.overWriteText + "</b>");
         PopupLayout.Text(card, "Description", new Vector2(0, 350), new Vector2(900, 200), PopupLayout.SmallSize + 4, PopupLayout.Ink, LanguageManager.overwriteDesc);
-        (popUp.chapterLocal, popUp.sceneLocal, popUp.diamondsLocal, popUp.ticketsLocal, popUp.deviceLocal) = Column(card, "Local", -235, LanguageManager.localProgress);
-        (popUp.chapterCloud, popUp.sceneCloud, popUp.diamondsCloud, popUp.ticketsCloud, popUp.deviceCloud) = Column(card, "Cloud", 235, LanguageManager.googleProgress);
+        (popUp.chapterLocal, popUp.sceneLocal, popUp.diamondsLocal, popUp.ticketsLocal, popUp.deviceLocal) = Column(card, "Local", -235, CloudTexts.Get(CloudTexts.ThisComputer));
+        (popUp.chapterCloud, popUp.sceneCloud, popUp.diamondsCloud, popUp.ticketsCloud, popUp.deviceCloud) = Column(card, "Cloud", 235, CloudTexts.Get(CloudTexts.CloudProgress));
         PopupLayout.Button(card, "ButtonUseLocal", new Vector2(-235, -470), popUp.KeepLocal, out var local, size: new Vector2(420, 120));
-        local.Text = LanguageManager.localProgress;
+        local.Text = CloudTexts.Get(CloudTexts.ThisComputer);
         local.FontSize = 38;
         PopupLayout.Button(card, "ButtonUseServer", new Vector2(235, -470), popUp.TakeCloud, out var cloud, primary: false, size: new Vector2(420, 120));
-        cloud.Text = LanguageManager.googleProgress;
+        cloud.Text = CloudTexts.Get(CloudTexts.CloudProgress);
         cloud.FontSize = 38;
         root.SetActive(false);
         return popUp;

@@ -29,6 +29,9 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
     /// <summary>A rewarded video has been asked for and has not ended yet.</summary>
     public bool RewardPending => rewardPending;
 
+    /// <summary>Raised when the host has no rewarded video to play, for screens without the no-video popup.</summary>
+    public event Action? VideoNotReady;
+
     protected override void Awake()
     {
         Instance = this;
@@ -116,6 +119,7 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
             {
                 rewardPending = videoStarted = false;
                 MenuManager.Instance?.NoReward();
+                VideoNotReady?.Invoke();
             }
             else Log.Warning("isActionLoadedResult: unknown status \"" + status + "\"");
         }
@@ -135,7 +139,13 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
         rewardPending = pendingDiscount = pendingDoubleEndReward = videoStarted = false;
         pendingItem = null;
         // An empty amount is a video closed before its end: nothing is paid.
-        if (string.IsNullOrEmpty(amount) || item != null) return;
+        if (string.IsNullOrEmpty(amount)) return;
+        if (item != null)
+        {
+            // The character editor's reward entries name themselves; no other item is paid by a clip.
+            if (!EditorRewards.Paid(item)) Log.Warning("RewardFinished: \"" + item + "\" is not an item a clip unlocks; nothing is paid");
+            return;
+        }
         if (daily) QuestRewards.VideoWatched();
         else if (doubled) ShopManager.instance?.EndChapterReward(true);
         else UnlockWaitingChapter();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvanta.Engine;
+using Orvanta.Hosting.Cloud;
 
 namespace Orvanta;
 
@@ -78,14 +79,14 @@ public static partial class LoadingScreen
     {
         var view = new GameObject("CloudView", panel);
         view.Transform.Stretch();
-        ui.emailInput = Entry(view, "EmailInput", new Vector2(0, 130), "@", masked: false);
-        ui.passwordInput = Entry(view, "PasswordInput", new Vector2(0, -10), "••••••••", masked: true);
+        ui.emailInput = Entry(view, "EmailInput", new Vector2(0, 130), () => CloudTexts.Get(CloudTexts.Email), masked: false);
+        ui.passwordInput = Entry(view, "PasswordInput", new Vector2(0, -10), () => CloudTexts.Get(CloudTexts.Password), masked: true);
         Press(view, "ButtonSignIn", new Vector2(0, -170), new Vector2(700, 110), () => LanguageManager.loginText.Trim(), ui.SignInWithPassword);
         ui.cloudView = view;
         view.SetActive(false);
     }
 
-    static InputField Entry(GameObject parent, string name, Vector2 at, string hint, bool masked)
+    static InputField Entry(GameObject parent, string name, Vector2 at, Func<string> hint, bool masked)
     {
         var field = Box(parent, name, at, new Vector2(700, 100), Color.FromBytes(245, 236, 240), "panel_rounded");
         var input = field.AddComponent<InputField>();
@@ -125,13 +126,13 @@ public static partial class LoadingScreen
         popUp.confirmation = confirmation;
         Text(window, "Headline", new Vector2(0, 460), new Vector2(880, 100), () => "<b>" + LanguageManager.overWriteText + "</b>", 60);
         Text(window, "Description", new Vector2(0, 310), new Vector2(880, 200), () => LanguageManager.overwriteDesc, 36);
-        // The device's numbers on the left under "Local Progress", the cloud's on the right.
-        var local = Column(window, "Local", -230, () => LanguageManager.localProgress);
-        var cloud = Column(window, "Google", 230, () => LanguageManager.googleProgress);
+        // The device's numbers on the left under "This computer", the service's on the right.
+        var local = Column(window, "Local", -230, () => CloudTexts.Get(CloudTexts.ThisComputer));
+        var cloud = Column(window, "Google", 230, () => CloudTexts.Get(CloudTexts.CloudProgress));
         (popUp.diamondsLocal, popUp.ticketsLocal, popUp.chapterLocal) = local;
         (popUp.diamondsGoogle, popUp.ticketsGoogle, popUp.chapterGoogle) = cloud;
-        Press(window, "ButtonUseLocal", new Vector2(-230, -400), new Vector2(400, 120), () => LanguageManager.localProgress, popUp.UseLocal);
-        Press(window, "ButtonUseServer", new Vector2(230, -400), new Vector2(400, 120), () => LanguageManager.googleProgress, popUp.UseServer);
+        Press(window, "ButtonUseLocal", new Vector2(-230, -400), new Vector2(400, 120), () => CloudTexts.Get(CloudTexts.ThisComputer), popUp.UseLocal);
+        Press(window, "ButtonUseServer", new Vector2(230, -400), new Vector2(400, 120), () => CloudTexts.Get(CloudTexts.CloudProgress), popUp.UseServer);
         root.SetActive(false);
         return popUp;
     }

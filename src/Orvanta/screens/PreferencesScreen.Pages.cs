@@ -1,9 +1,14 @@
 using System.Globalization;
+using Orvanta.Hosting.Cloud;
 
 namespace Orvanta;
 
 /// <summary>A row of a preferences page; <see cref="Text"/> names its label in the preference texts.</summary>
-public abstract record PreferenceRow(string Text);
+public abstract record PreferenceRow(string Text)
+{
+    /// <summary>Whether the row is on the page; rows that need a service stay off without one.</summary>
+    public Func<bool> Offered { get; init; } = () => true;
+}
 
 /// <summary>An on/off switch.</summary>
 public sealed record SwitchRow(string Text, Preference Preference) : PreferenceRow(Text);
@@ -13,6 +18,9 @@ public sealed record StepRow(string Text, int Count, Func<int> Get, Action<int> 
 
 /// <summary>The key of an action; pressed, it waits for the new key.</summary>
 public sealed record KeyRow(string Text, KeyAction Action) : PreferenceRow(Text);
+
+/// <summary>A button that starts something that may take a while; the sentence it ends with shows in the status line.</summary>
+public sealed record ActionRow(string Text, string Button, Func<Task<string>> Run) : PreferenceRow(Text);
 
 /// <summary>A line of explanation.</summary>
 public sealed record NoteRow(string Text) : PreferenceRow(Text);
@@ -81,8 +89,13 @@ public sealed record PreferencesPage(string Text, IReadOnlyList<PreferenceRow> R
         [
             new SwitchRow("analytics", PlayerPreferences.AnalyticsOn),
             new NoteRow("analyticsNote"),
+            new ActionRow(CloudTexts.ExportLabel, CloudTexts.Export, () => ProgressFileActions.ExportAsync(DateTime.Now)) { Offered = OnService },
+            new ActionRow(CloudTexts.ImportLabel, CloudTexts.Import, ProgressFileActions.ImportAsync) { Offered = OnService },
+            new NoteRow(CloudTexts.FileNote) { Offered = OnService },
         ]),
     ];
+
+    static bool OnService() => ProgressFileActions.Available;
 
     static StepRow Volume(string text, Preference p) =>
         new(text, 11, () => (int)MathF.Round(PlayerPreferences.Number(p) * 10), i => PlayerPreferences.SetNumber(p, i / 10f),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvanta.Engine;
+using Orvanta.Hosting.Cloud;
 
 namespace Orvanta;
 
@@ -112,7 +113,8 @@ public sealed class PreferencesPanel : Component
         focusables.Add(new Focusable(tabs[Page].GameObject, null, d => ShowPage(Page + d)));
 
         var def = PreferencesPage.All[Page];
-        for (var i = 0; i < def.Rows.Count; i++) BuildRow(def.Rows[i], RowsTop - RowHeight * i, i);
+        var offered = def.Rows.Where(r => r.Offered()).ToList();
+        for (var i = 0; i < offered.Count; i++) BuildRow(offered[i], RowsTop - RowHeight * i, i);
         resetKeys!.GameObject.SetActive(def.Rows.Any(r => r is KeyRow));
         BackButton.Transform.AnchoredPosition = new Vector2(resetKeys.GameObject.ActiveSelf ? M(-230) : 0, -840);
         if (resetKeys.GameObject.ActiveSelf) focusables.Add(new Focusable(resetKeys.GameObject, ResetKeys, null));
@@ -198,6 +200,15 @@ public sealed class PreferencesPanel : Component
                 focusables.Add(new Focusable(target, () => Move(step.Get() + 1 < step.Count ? 1 : -(step.Count - 1)), Move));
                 break;
             }
+            case ActionRow action:
+            {
+                var button = PopupLayout.Button(holder, "Action", M(new Vector2(250, 0)), () => Start(action), out var caption,
+                    size: new Vector2(300, 110));
+                caption.Text = T(action.Button);
+                caption.AutoSizeMin = 20;
+                focusables.Add(new Focusable(button.GameObject, () => button.Click(), null));
+                break;
+            }
             case KeyRow key:
             {
                 var button = PopupLayout.Button(holder, "Key", M(new Vector2(250, 0)), () => StartCapture(key), out var caption, primary: false,
@@ -208,6 +219,22 @@ public sealed class PreferencesPanel : Component
                 break;
             }
         }
+    }
+
+    Task<string>? running;
+
+    // One action at a time; its sentence replaces "one moment" in the status line when it ends.
+    void Start(ActionRow action)
+    {
+        if (running is { IsCompleted: false }) return;
+        status.Text = T(CloudTexts.Working);
+        var run = running = action.Run();
+        run.ContinueWith(done => MainThread.Post(() =>
+        {
+            if (status.IsDestroyed) return;
+            status.Text = RichText.Escape(done.IsCompletedSuccessfully ? done.Result : T(CloudTexts.Offline));
+            if (!done.IsCompletedSuccessfully) Log.Error("preferences: " + action.Text + ": " + done.Exception?.InnerException?.Message);
+        }), TaskScheduler.Default);
     }
 
     void RefreshAll()

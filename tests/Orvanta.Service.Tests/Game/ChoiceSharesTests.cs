@@ -60,11 +60,16 @@ public sealed class ChoiceSharesTests(CloudFixture cloud) : IAsyncLifetime
         {
             game.RunUntil(() => false, seconds: 0.5);
             Assert.Empty(shares!.Shown);
+            Assert.False(summary.GameObject.Find(ChoiceShares.CaptionName) is { ActiveSelf: true }, "no caption without shares");
             return;
         }
         Assert.True(game.RunUntil(() => shares!.Shown.Count > 0), "the shares arrive");
         // She took the first: 3 of 4 readers did; the second, 1 of 4.
         Assert.Equal([75, 25], shares!.Shown.Take(2));
         Assert.Equal("75 %", summary.checkBoxList[0].Find(ChoiceShares.ShareLabelName)!.GetComponent<Label>()!.Text);
+        // One caption over the rows says what the numbers are, in her language.
+        var caption = summary.GameObject.Find(ChoiceShares.CaptionName);
+        Assert.True(caption is { ActiveSelf: true });
+        Assert.Equal(CloudTexts.Get(CloudTexts.ChoiceShare), caption!.GetComponent<Label>()!.Text);
     }
 }

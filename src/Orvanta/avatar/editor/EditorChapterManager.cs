@@ -44,6 +44,7 @@ public partial class EditorChapterManager : Component
         // The accessory is not edited here, but she wears the stored one.
         actorMe?.GetComponent<IActorRig>()?.DressFromSavedAvatar();
         SetStartParameter();
+        EditorRewards.ApplyLocks(this);
         Figure.ChangeEmotion("Neutral");
         btnReset?.GameObject.SetActive(false);
     }

@@ -12,11 +12,17 @@ public class EditorScrollItem : Component
     public TYPE scrollItemType;
     public GameObject? selected;
     public GameObject? lockPanel;
+    /// <summary>A rewarded clip unlocks this entry first (<see cref="EditorRewards"/>).</summary>
+    public bool rewardLocked;
 
-    // Every entry is available in the editor.
+    // Entries start free; the editor locks its reward entries once the lists are filled.
     protected override void Awake() => lockPanel?.SetActive(false);
 
-    public void SelectItem() => Equip();
+    public void SelectItem()
+    {
+        if (rewardLocked) EditorRewards.Ask(this);
+        else Equip();
+    }
     public void SelectHairsStart() => Equip();
 
     public void Equip()

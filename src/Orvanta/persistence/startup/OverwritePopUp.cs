@@ -6,7 +6,7 @@ namespace Orvanta;
 
 /// <summary>
 /// Lets a player whose account has a cloud copy choose between the device's and the cloud's progress.
-/// The device's numbers stand under "Local Progress", the cloud's under "Google Progress".
+/// The device's numbers stand under "This computer", the cloud's under "Cloud progress" (`CloudTexts`).
 /// </summary>
 public class OverwritePopUp : Menu
 {

@@ -171,6 +171,14 @@ public sealed class CloudClient : IDisposable
         return (body.RootElement.GetProperty("readers").GetInt32(), body.RootElement.GetProperty("taken").EnumerateArray().Select(e => e.GetInt32()).ToList());
     }
 
+    /// <summary>Sends a rating (stars 1–5, a comment, when she gave it); a resend with the same request id is stored once.</summary>
+    public async Task SendFeedbackAsync(int stars, string comment, DateTime? rated, string requestId)
+    {
+        using var _ = await SendAsync(HttpMethod.Post, "v1/feedback",
+            Json(new { stars, comment, rated = rated?.ToUniversalTime().ToString("O", System.Globalization.CultureInfo.InvariantCulture) }),
+            authorized: true, headers: request => request.Headers.TryAddWithoutValidation("Request-Id", requestId)).ConfigureAwait(false);
+    }
+
     /// <summary>True when the service answers its health page.</summary>
     public async Task<bool> IsReachableAsync()
     {

@@ -6,7 +6,7 @@ namespace Orvanta;
 
 /// <summary>
 /// The rating screen: one to five stars and an optional comment, kept in the profile's preference
-/// store. The stars can be picked with the mouse or the keys 1 to 4 and Right/Left; Enter sends.
+/// store and marked for the progress service (<see cref="RatingFeedback"/>). The stars can be picked with the mouse or the keys 1 to 4 and Right/Left; Enter sends.
 /// </summary>
 public class RatingScene : Component
 {
@@ -70,6 +70,7 @@ public class RatingScene : Component
         SaveManager.SetInt(KeyStars, chosen);
         SaveManager.SetString(KeyComment, text);
         SaveManager.SetString(KeyTime, DateTimeHelpers.ToUniversalSortableString(TimeProvider.Instance.GetCurrentUtcTime()));
+        RatingFeedback.MarkWaiting();
         SaveManager.Save();
         Log.Info("rating kept: " + chosen.ToString(CultureInfo.InvariantCulture) + " stars, comment of " + text.Length + " characters");
         Aplikacija.Instance?.FlurryEvent("Rating|" + chosen.ToString(CultureInfo.InvariantCulture));
