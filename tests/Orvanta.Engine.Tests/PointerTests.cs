@@ -198,6 +198,26 @@ public class PointerTests : EngineTest
     }
 
     [Fact]
+    public void A_prompt_written_into_a_field_is_replaced_by_the_first_key_typed_not_added_to()
+    {
+        var box = Box("Name", canvas, 540, 800, 600, 100);
+        var field = box.AddComponent<InputField>();
+        field.TextComponent = new GameObject("Text", box).AddComponent<Label>();
+        field.ReplacedOnTyping = "Enter a name";
+        field.Text = "Enter a name";
+        Engine.Tick(0.01f);
+        Tap(540, 800);
+        Engine.Input.TypeText("Mira");
+        Engine.Tick(0.01f);
+        Assert.Equal("Mira", field.Text);
+
+        field.Text = "Enter a name";
+        Engine.Input.PressKey(Key.Backspace); // a backspace clears the prompt whole, too
+        Engine.Tick(0.01f);
+        Assert.Equal("", field.Text);
+    }
+
+    [Fact]
     public void An_input_field_takes_typing_while_focused_and_reports_the_end_of_the_edit()
     {
         var box = Box("Name", canvas, 540, 800, 600, 100);

@@ -17,6 +17,8 @@ public sealed class InputField : Selectable
     public bool IsFocused { get; private set; }
     /// <summary>Shows a dot for every character (a password); <see cref="Text"/> keeps what was typed.</summary>
     public bool Masked { get; set; }
+    /// <summary>A prompt written into the field itself (not a placeholder): the first key typed replaces it whole.</summary>
+    public string? ReplacedOnTyping { get; set; }
 
     public UiEvent<string> OnValueChanged { get; } = new();
     public UiEvent<string> OnEndEdit { get; } = new();
@@ -64,6 +66,7 @@ public sealed class InputField : Selectable
     {
         if (!IsFocused) return;
         var value = text;
+        if (value.Length > 0 && value == ReplacedOnTyping && (backspaces > 0 || typed.Length > 0)) { value = ""; backspaces = 0; }
         if (backspaces > 0) value = value[..Math.Max(0, value.Length - backspaces)];
         foreach (var c in typed) if (!char.IsControl(c)) value += c;
         Text = value;

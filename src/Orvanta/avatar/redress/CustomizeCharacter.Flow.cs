@@ -124,7 +124,12 @@ public partial class CustomizeCharacter
     public void InitializeInsertName()
     {
         // The blank mark of a first start is no name: a name typed after it would begin with a space.
-        if (insertNameInput != null) insertNameInput.Text = SaveManager.GetString("myname", "").Trim();
+        if (insertNameInput != null)
+        {
+            insertNameInput.Text = SaveManager.GetString("myname", "").Trim();
+            // The refusal writes its prompt into the field; typing then starts a new name, not one after it.
+            insertNameInput.ReplacedOnTyping = EnterANameText;
+        }
         insertNamePanel?.SetActive(true);
     }
 
