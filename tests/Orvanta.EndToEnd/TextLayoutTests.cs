@@ -79,6 +79,16 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_slanted_letter_the_oblique_face_lacks_comes_from_a_regular_face_slanted_not_as_a_box()
+    {
+        // Thoughts are slanted; the oblique face has no Arabic, the regular one has.
+        var source = fonts.Resolve("regular", FontStyle.Italic, 'ب');
+        Assert.True(source.Found);
+        Assert.True(source.FakeItalic);
+        Assert.False(fonts.Resolve("regular", FontStyle.Italic, 'a').FakeItalic);
+    }
+
+    [Fact]
     public void Colour_tags_colour_their_letters_and_keep_the_label_alpha()
     {
         var label = new GameObject("L").AddComponent<Label>();

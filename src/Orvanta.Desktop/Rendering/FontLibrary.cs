@@ -183,6 +183,11 @@ public sealed class FontLibrary : IDisposable
             else if (style == FontStyle.BoldItalic && faceOf.TryGetValue((family, FontStyle.Bold), out var bold)) list.Add((bold, FontStyle.Bold));
             else if (faceOf.TryGetValue((family, FontStyle.Normal), out var regular)) list.Add((regular, FontStyle.Normal));
         }
+        // A styled file often covers fewer scripts than its regular one (an oblique face without Arabic):
+        // the regular files come after, faked, so a letter any of them has never shows as a box.
+        foreach (var family in families)
+            if (faceOf.TryGetValue((family, FontStyle.Normal), out var regular) && !list.Contains((regular, FontStyle.Normal)))
+                list.Add((regular, FontStyle.Normal));
         chain = list.ToArray();
         chains[(group, style)] = chain;
         return chain;
