@@ -12,13 +12,22 @@ namespace Orvanta.Tests.Story;
 public sealed class StoryRouteRunTests
 {
     /// <summary>A way through the story: which answer she picks, and the marks earlier chapters left.</summary>
-    public sealed record Route(string Name, bool LastAnswer, string Scene20, string Scene32);
+    /// <summary>A way through the story: which answer she picks, the marks earlier chapters left, and
+    /// for some chapters the scenes she must pass through, in order.</summary>
+    public sealed record Route(string Name, bool LastAnswer, string Scene20, string Scene32,
+        IReadOnlyDictionary<int, string[]> Roads);
 
     // Routes: the first answer every time (free where the first is free, Michael in chapter 3, the
-    // oath sworn in chapter 6), and the last answer every time (mostly the paid ones, the Warden,
-    // the oath refused).
-    public static readonly Route First = new("first answers", false, "21a", "33a");
-    public static readonly Route Last = new("last answers", true, "21b", "33b");
+    // oath sworn in chapter 6, the free mask and Steven's waltz in chapter 8), and the last answer every
+    // time (mostly the paid ones, the Warden, the oath refused, the fox mask and Hiro's waltz).
+    public static readonly Route First = new("first answers", false, "21a", "33a", new Dictionary<int, string[]>
+    {
+        [8] = ["scene_40a", "scene_41", "scene_41c", "scene_42a", "scene_43", "scene_43a", "scene_43c"],
+    });
+    public static readonly Route Last = new("last answers", true, "21b", "33b", new Dictionary<int, string[]>
+    {
+        [8] = ["scene_40b", "scene_41", "scene_41b", "scene_41c", "scene_42c", "scene_43", "scene_43b", "scene_43c"],
+    });
 
     public static TheoryData<string, int, string> Runs()
     {
@@ -50,6 +59,7 @@ public sealed class StoryRouteRunTests
         Assert.True(errors.Count == 0, $"{language} chapter {chapter} ({route.Name}): " + string.Join("\n", errors));
         Assert.True(seen.Ended, $"{language} chapter {chapter} ({route.Name}) did not end after {string.Join(" ", seen.Scenes)}: {h.Describe()}");
         Assert.Equal("End", h.Stored("Finished_" + chapter));
+        if (route.Roads.TryGetValue(chapter, out var road)) Assert.Equal(road, seen.Scenes);
         // Every scene on the way was read, none skipped over by the routing.
         Assert.All(seen.Scenes, s => Assert.True(seen.LinesRead[s] > 1, $"{s} was entered but {seen.LinesRead[s]} line(s) of it were shown"));
     }
