@@ -13,7 +13,7 @@ public sealed class MomentTests
         "<Scene name=\"scene_lines\" background=\"0\" music=\"HappyMemories\" preMomentSeconds=\"0.3\">" +
         "<Moment index=\"0\" picture=\"moment_tide_lanterns\" seconds=\"SECONDS\">" +
         "<Layer picture=\"moment_drifting_lantern\" x=\"-200\" y=\"-700\" toY=\"600\" width=\"90\" height=\"120\" start=\"0.2\" />" +
-        "<Sound effect=\"Click\" at=\"0.1\" /></Moment>" +
+        "<Sound effect=\"CastSpell\" at=\"0.1\" /></Moment>" +
         "<Moment index=\"1\" picture=\"moment_pier_lanterns\" seconds=\"0.3\" dream=\"true\" />";
 
     static string Content(float seconds = 3f, string firstAction = "MomentAnimStay_0", string thirdAction = "MomentAnimStay_Off")
