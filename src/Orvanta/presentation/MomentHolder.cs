@@ -110,6 +110,7 @@ public class MomentHolder : Component
             yield break;
         }
         shown.SetActive(true);
+        Log.Info("moment: showing " + shown.Name);
         shown.GetComponent<MomentsSounds>()?.Restart();
         shown.GetComponent<Animator>()?.Play(MomentAnimation.StateName, 0, 0);
         startedAnimation = true;
@@ -136,6 +137,7 @@ public class MomentHolder : Component
     public void AnimationEndedEvent()
     {
         stoppedAnimation = true;
+        Log.Info("moment: animation ended" + (disableTouch ? "; the held story may go on" : ""));
         if (disableTouch && !Writing)
         {
             enableNextLine?.SetActive(true);
@@ -175,7 +177,9 @@ public class MomentHolder : Component
 
     void HideCurrent()
     {
-        if (counter >= 0 && counter < moment.Length) moment[counter]?.SetActive(false);
+        if (counter < 0 || counter >= moment.Length || moment[counter] is not { } shown) return;
+        shown.SetActive(false);
+        Log.Info("moment: closed " + shown.Name);
     }
 
     /// <summary>The story driver's way in (the command "MomentAnimStay").</summary>

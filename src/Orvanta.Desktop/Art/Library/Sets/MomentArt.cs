@@ -21,7 +21,6 @@ public static class MomentArt
     static void TideAtNight(Sketch s)
     {
         Sky.Paint(s, SkyKind.Night, 210, 307);
-        Sky.Moon(s, 410, 90, 26);
         Land.Sea(s, 210, 960, Col.Hex("#173A5C"), Col.Hex("#08182C"), 37, Palette.Foam);
         // The light under the water: teal far out, warm where the lanterns gather near the pier.
         s.Glow(270, 560, 380, Palette.Wisp, 0.35f);
