@@ -24,6 +24,7 @@ public static class MomentStage
     public static void Compose(MomentHolder? holder, SceneContainer.Scene scene)
     {
         Sweep(holder);
+        if (ActorManager.TalkChild("MiniGame") is { } miniGame && miniGame.GetComponent<MiniGameInScene>() == null) miniGame.AddComponent<MiniGameInScene>();
         if (holder == null || GameObject.FindGlobal(ActorManager.TalkPath) is not { } talk) return;
         var layer = Layer(talk, holder);
         foreach (var old in layer.Children.Where(c => c.Name.StartsWith("Moment", StringComparison.Ordinal) && c.Name != MaskName && c.Name != StillName).ToList())
