@@ -124,7 +124,8 @@ public static class SceneLayoutReader
             selectedMoment = Int(element, "index"),
             picture = Text(element, "picture"),
             hasGlitch = (string?)element.Attribute("glitch") == "true",
-            isDream = (string?)element.Attribute("dream") == "true",
+            // Layouts written before "dream" existed mark a dream by its glitch.
+            isDream = (string?)element.Attribute("dream") == "true" || (string?)element.Attribute("glitch") == "true",
         };
         if (element.Attribute("seconds") != null) moment.seconds = Float(element, "seconds");
         if (moment.seconds <= 0) throw new FormatException("attribute \"seconds\" must be above 0");
