@@ -66,4 +66,21 @@ public sealed class MiniGameTests
         h.Tick();
         Assert.Single(h.Audio.Calls, c => c.Kind == AudioCallKind.PlayEffect && c.Name == "FireArrow");
     }
+
+    [Fact]
+    public void A_tap_while_the_shot_flies_moves_the_story_once_and_the_end_skips_no_line()
+    {
+        using var h = Shown("Bear");
+        var lineBefore = h.Book.GetCurrentNumOfLine();
+        MiniGame(h).Find(MiniGameInScene.FireButtonName)!.GetComponent<Button>()!.Click();
+        h.Tick();
+        h.FinishAndNext();
+        var lineAfterTap = (h.Book.GetCurrentNumOfStoryItem(), h.Book.GetCurrentNumOfLine());
+
+        h.TickUntil(() => !MiniGame(h).ActiveSelf, maxFrames: (int)(MiniGameInScene.FireSeconds / GameplayHarness.Dt) + 5);
+        h.Tick(5);
+
+        Assert.Equal(lineAfterTap, (h.Book.GetCurrentNumOfStoryItem(), h.Book.GetCurrentNumOfLine()));
+        Assert.NotEqual((0, lineBefore), lineAfterTap);
+    }
 }

@@ -113,6 +113,7 @@ public class MiniGameInScene : Component
     {
         Log.Info("mini-game: finished");
         GameObject.SetActive(false);
-        if (nextButton is { GameObject.ActiveInHierarchy: true } next) next.Click();
+        // A player who tapped on while the shot flew has moved the story herself: no line is skipped.
+        if (Position() == shownAt && nextButton is { GameObject.ActiveInHierarchy: true } next) next.Click();
     }
 }
