@@ -164,7 +164,7 @@ public class MomentHolder : Component
     /// </summary>
     public void Clear()
     {
-        StopSequence(SequenceName);
+        if (IsSequenceRunning(SequenceName)) StopSequence(SequenceName);
         maskObject?.SetActive(false);
         continueStory?.SetActive(false);
         preMomentImage?.SetActive(false);

@@ -219,6 +219,7 @@ public sealed class MomentTests
 
         Assert.Empty(LeftOnStage(h));
         Assert.Equal((false, false, false, false), Flags(Holder(h)));
+        Assert.DoesNotContain(h.Log.Entries, e => e.Text.Contains("MomentSequence is not running", StringComparison.Ordinal));
         Assert.Empty(Holder(h).moment);
         Directory.Delete(root, true);
     }
