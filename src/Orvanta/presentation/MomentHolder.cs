@@ -1,15 +1,22 @@
+using System.Collections;
+using System.Globalization;
 using Orvanta.Engine;
 
 namespace Orvanta;
 
 /// <summary>
-/// The moment player's state as the speech box reads it: whether an animated moment or the video
-/// started, stopped or was told to end, and whether the box is writing a line. Showing the moments
-/// themselves builds on these flags.
+/// The moment player of the gameplay screen. Scene composition hands it the scene's moments; the
+/// story's moment commands arrive in <see cref="Toggle"/>. A moment told to end while its animation
+/// still plays holds the story (<see cref="disableTouch"/>) until the animation finishes; the speech
+/// box's next button then closes it.
 /// </summary>
 public class MomentHolder : Component
 {
     public static MomentHolder? instance;
+
+    /// <summary>Seconds between the mask and the moment itself.</summary>
+    public const float RevealSeconds = 0.55f;
+    public const string SequenceName = "MomentSequence";
 
     public bool startedAnimation, stoppedAnimation, momentEndCalled;
     public bool startedVideo, stoppedVideo, videoEndCalled;
@@ -19,15 +26,38 @@ public class MomentHolder : Component
     public GameObject? enableNextLine;
     public GameObject? continueStory;
     public GameObject? maskObject;
+    public GameObject? preMomentImage;
+    public float timeForPreMomentImage = 1f;
     public GameObject? videoMoment;
+    public bool hasRenderTexture, hasVideo;
     public GameObject?[] moment = Array.Empty<GameObject?>();
+    public bool[] momentIsDream = Array.Empty<bool>();
     public int counter;
+
+    /// <summary>What shows the frozen stage of a dream moment; scene composition sets it.</summary>
+    public Action? freezeStage;
+
+    /// <summary>
+    /// Whether the speech box is still revealing its line. A reveal that ran to its end leaves
+    /// <see cref="textWritting"/> set, and the prompt after a held moment must still show then.
+    /// </summary>
+    public Func<bool>? revealRunning;
+
+    bool Writing => textWritting && (revealRunning?.Invoke() ?? true);
 
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>Called by scene composition once the scene's moments and flags are set.</summary>
+    public void InitializeMoments()
+    {
+        instance = this;
+        // The desktop build has no video player yet: a scene that asks for one still plays, without it.
+        if (hasVideo) Log.Warning("moment: this scene asks for a video; the game has no video player, the scene plays without it");
     }
 
     public void ResetBooleans()
@@ -43,11 +73,83 @@ public class MomentHolder : Component
 
     public void TextWritting(bool writing) => textWritting = writing;
 
+    /// <summary>A moment command from the story: a moment number, "Off", "Video", "VideoEnd" or an "Action…" trigger.</summary>
+    public void Toggle(string active)
+    {
+        if (moment.Length == 0)
+        {
+            Log.Warning("moment: \"" + active + "\" on a scene without moments; the layout has no <Moment> for it");
+            return;
+        }
+        if (active == "Off") EndMomentAnim();
+        else if (active is "Video" or "VideoEnd") Log.Warning("moment: \"" + active + "\" is skipped, the game has no video player");
+        else if (active.Contains("Action", StringComparison.Ordinal)) CurrentAnimator()?.SetTrigger(active);
+        else StartSequence(SequenceName, MomentSequence(active));
+    }
+
+    Animator? CurrentAnimator() => counter >= 0 && counter < moment.Length ? moment[counter]?.GetComponent<Animator>() : null;
+
+    IEnumerator MomentSequence(string number)
+    {
+        counter = int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        if (counter >= 0 && counter < momentIsDream.Length && momentIsDream[counter])
+        {
+            SoundManager.Vibrate();
+            freezeStage?.Invoke();
+            preMomentImage?.SetActive(true);
+            yield return Wait.Seconds(timeForPreMomentImage);
+            preMomentImage?.SetActive(false);
+        }
+        maskObject?.SetActive(true);
+        yield return Wait.Seconds(RevealSeconds);
+        if (counter < 0 || counter >= moment.Length || moment[counter] is not { } shown)
+        {
+            // Started, it would hold the story at "Off" for an animation that never ends.
+            Log.Warning("moment: the scene has no moment " + counter.ToString(CultureInfo.InvariantCulture) + "; the layout lacks its <Moment index>");
+            maskObject?.SetActive(false);
+            yield break;
+        }
+        shown.SetActive(true);
+        Log.Info("moment: showing " + shown.Name);
+        shown.GetComponent<MomentsSounds>()?.Restart();
+        shown.GetComponent<Animator>()?.Play(MomentAnimation.StateName, 0, 0);
+        startedAnimation = true;
+    }
+
+    /// <summary>"Off": closes a finished moment at once; holds the story while one still plays.</summary>
+    public void EndMomentAnim()
+    {
+        momentEndCalled = true;
+        if (!startedAnimation) return;
+        if (!stoppedAnimation)
+        {
+            enableNextLine?.SetActive(false);
+            disableTouch = true;
+            return;
+        }
+        maskObject?.SetActive(false);
+        if (!Writing) enableNextLine?.SetActive(true);
+        HideCurrent();
+        ResetBooleans();
+    }
+
+    /// <summary>The moment's animation reached its end.</summary>
+    public void AnimationEndedEvent()
+    {
+        stoppedAnimation = true;
+        Log.Info("moment: animation ended" + (disableTouch ? "; the held story may go on" : ""));
+        if (disableTouch && !Writing)
+        {
+            enableNextLine?.SetActive(true);
+            continueStory?.SetActive(true);
+        }
+    }
+
     public void CloseMoment()
     {
         maskObject?.SetActive(false);
         continueStory?.SetActive(false);
-        if (counter >= 0 && counter < moment.Length) moment[counter]?.SetActive(false);
+        HideCurrent();
         ResetBooleans();
     }
 
@@ -57,6 +159,29 @@ public class MomentHolder : Component
         ResetBooleans();
     }
 
-    /// <summary>A moment command from the story; showing moments builds on this.</summary>
-    public void SendMessageToggle(string active) => GameObject.SendMessage("Toggle", active);
+    /// <summary>
+    /// Takes everything of a moment off the stage, whatever state it is in: the scene is changing.
+    /// </summary>
+    public void Clear()
+    {
+        if (IsSequenceRunning(SequenceName)) StopSequence(SequenceName);
+        maskObject?.SetActive(false);
+        continueStory?.SetActive(false);
+        preMomentImage?.SetActive(false);
+        foreach (var shown in moment) shown?.SetActive(false);
+        // A story held by a moment must not stay held in the next scene.
+        if (disableTouch && !Writing) enableNextLine?.SetActive(true);
+        ResetBooleans();
+        counter = 0;
+    }
+
+    void HideCurrent()
+    {
+        if (counter < 0 || counter >= moment.Length || moment[counter] is not { } shown) return;
+        shown.SetActive(false);
+        Log.Info("moment: closed " + shown.Name);
+    }
+
+    /// <summary>The story driver's way in (the command "MomentAnimStay").</summary>
+    public void SendMessageToggle(string active) => Toggle(active);
 }

@@ -70,6 +70,7 @@ public partial class StoryManager
     public void MiniGame(string animal)
     {
         MiniGameAnimal = animal;
+        MiniGameInScene.animalName = animal;
         Show("MiniGame");
     }
 

@@ -35,6 +35,7 @@ public static class ArtLibrary
         Portraits.Add(c);
         Things.Add(c);
         LaterPlaces.Add(c);
+        MomentArt.Add(c);
         return c;
     }
 

@@ -27,6 +27,8 @@ public class SceneContainer
         public string audio = "";
         public bool hasVideo;
         public bool lightCover;
+        /// <summary>Seconds the frozen stage of a dream moment stays before the moment.</summary>
+        public float timeForPreMomentImage = 1f;
         public List<Actor> actors = new();
 
         /// <summary>Pictures of the scene's stage objects: effects under the back canvas ("Rain"),
@@ -44,7 +46,19 @@ public class SceneContainer
         public int selectedMoment;
         public string picture = "";
         public bool hasGlitch;
+        /// <summary>Shown as a dream: the stage freezes into a still picture first.</summary>
+        public bool isDream;
+        /// <summary>How long the moment's animation plays before it counts as finished.</summary>
+        public float seconds = MomentAnimation.DefaultSeconds;
+        public List<MomentLayer> layers = new();
+        public List<MomentSound> sounds = new();
     }
+
+    /// <summary>A picture that moves over the moment's backdrop: from one place to another, between two times.</summary>
+    public record MomentLayer(string picture, Vector2 from, Vector2 to, Vector2 size, float start, float end, bool fade);
+
+    /// <summary>A sound effect the moment plays at a time of its animation.</summary>
+    public record MomentSound(string effect, float at);
 
     public class Actor
     {

@@ -42,7 +42,7 @@ public static class SceneLayoutReader
                         container.prologs[Int(element, "id")] = Text(element, "picture");
                         break;
                     case "Scene":
-                        container.scenes.Add(ReadScene(element));
+                        container.scenes.Add(ReadScene(element, path));
                         break;
                 }
             }
@@ -54,7 +54,7 @@ public static class SceneLayoutReader
         return container;
     }
 
-    static SceneContainer.Scene ReadScene(XElement element)
+    static SceneContainer.Scene ReadScene(XElement element, string path)
     {
         var scene = new SceneContainer.Scene
         {
@@ -64,6 +64,7 @@ public static class SceneLayoutReader
             hasVideo = (string?)element.Attribute("video") == "true",
             lightCover = (string?)element.Attribute("lightCover") == "true",
         };
+        if (element.Attribute("preMomentSeconds") != null) scene.timeForPreMomentImage = Float(element, "preMomentSeconds");
         if (element.Attribute("prolog") != null)
         {
             scene.hasProlog = true;
@@ -103,17 +104,46 @@ public static class SceneLayoutReader
                     scene.miniGame = Text(child, "picture");
                     break;
                 case "Moment":
-                    scene.selectedMoments.Add(new SceneContainer.Moment
+                    // A broken moment is left out; the scene is still played without it.
+                    try { scene.selectedMoments.Add(ReadMoment(child)); }
+                    catch (FormatException e)
                     {
-                        selectedMoment = Int(child, "index"),
-                        picture = Text(child, "picture"),
-                        hasGlitch = (string?)child.Attribute("glitch") == "true",
-                    });
+                        Log.Error(path + ": line " + ((IXmlLineInfo)child).LineNumber + ": Moment " + e.Message + "; the moment is skipped");
+                    }
                     break;
             }
         }
         scene.hasMoments = scene.selectedMoments.Count > 0;
         return scene;
+    }
+
+    static SceneContainer.Moment ReadMoment(XElement element)
+    {
+        var moment = new SceneContainer.Moment
+        {
+            selectedMoment = Int(element, "index"),
+            picture = Text(element, "picture"),
+            hasGlitch = (string?)element.Attribute("glitch") == "true",
+            // Layouts written before "dream" existed mark a dream by its glitch.
+            isDream = (string?)element.Attribute("dream") == "true" || (string?)element.Attribute("glitch") == "true",
+        };
+        if (element.Attribute("seconds") != null) moment.seconds = Float(element, "seconds");
+        if (moment.seconds <= 0) throw new FormatException("attribute \"seconds\" must be above 0");
+        foreach (var layer in element.Elements("Layer"))
+        {
+            var from = new Vector2(Float(layer, "x"), Float(layer, "y"));
+            var to = new Vector2(layer.Attribute("toX") != null ? Float(layer, "toX") : from.X, layer.Attribute("toY") != null ? Float(layer, "toY") : from.Y);
+            var size = new Vector2(Float(layer, "width"), Float(layer, "height"));
+            var start = Float(layer, "start");
+            var end = layer.Attribute("end") != null ? Float(layer, "end") : moment.seconds;
+            if (size.X <= 0 || size.Y <= 0) throw new FormatException("Layer needs a width and a height above 0");
+            if (end < start) throw new FormatException("Layer ends before it starts");
+            moment.layers.Add(new SceneContainer.MomentLayer(Text(layer, "picture"), from, to, size, start, end, (string?)layer.Attribute("fade") != "false"));
+        }
+        foreach (var sound in element.Elements("Sound"))
+            moment.sounds.Add(new SceneContainer.MomentSound(Text(sound, "effect"), Float(sound, "at")));
+        moment.sounds.Sort((a, b) => a.at.CompareTo(b.at));
+        return moment;
     }
 
     static string Text(XElement element, string name) =>

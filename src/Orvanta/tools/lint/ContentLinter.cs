@@ -32,6 +32,7 @@ public static partial class ContentLinter
             BookCheck.Run(context, capture);
             SceneCheck.Run(context, capture);
             LayoutCheck.Run(context);
+            MomentCheck.Run(context);
             InterfaceCheck.Run(context);
             RecapCheck.Run(context);
             NamedTextsCheck.Run(context);

@@ -101,6 +101,13 @@ public static class LintCodes
     public static readonly LintCode RecapStructure = Warning("ORV105", "recap document has an element or attribute the game does not read",
         "the root is <recap language=…> with <friendship>, <charming>, <outfit>, <outfitName id=…> and <chapter name=…><decision id=…>");
 
+    public static readonly LintCode MomentNotInLayout = Error("ORV110", "moment command names no moment of the scene",
+        "add a <Moment index=… picture=…> with that number to the scene's layout under Scenes/, or start a moment it has");
+    public static readonly LintCode MomentNeverEnded = Warning("ORV111", "moment never told to end",
+        "end the moment with MomentAnimStay_Off on a later line of the scene; otherwise it stays until the scene changes");
+    public static readonly LintCode MomentLayerOutOfTime = Error("ORV112", "moment layer outside its moment",
+        "give the <Layer> a width and a height above 0, and a start and end within the <Moment seconds=…>");
+
     public static IReadOnlyList<LintCode> All { get; } = typeof(LintCodes).GetFields()
         .Where(f => f.FieldType == typeof(LintCode)).Select(f => (LintCode)f.GetValue(null)!).ToArray();
 
