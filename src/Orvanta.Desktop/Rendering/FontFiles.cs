@@ -11,7 +11,7 @@ public static class FontFiles
 {
     public sealed record Family(string Name, string Regular, string? Bold = null, string? Italic = null, string? BoldItalic = null);
 
-    /// <summary>The families the three font groups draw from (fonts-dejavu-core, fonts-droid-fallback, fonts-nanum).</summary>
+    /// <summary>The families the three font groups draw from (fonts-dejavu-core, fonts-droid-fallback, fonts-nanum, fonts-farsiweb).</summary>
     public static readonly Family[] Known =
     {
         new("DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -21,6 +21,8 @@ public static class FontFiles
         new("Droid Sans Fallback", "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"),
         new("NanumGothic", "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
             "/usr/share/fonts/truetype/nanum/NanumGothicBold.ttf"),
+        // Persian letters DejaVu lacks (the heh with yeh above, U+06C0, and its joined forms).
+        new("Nazli", "/usr/share/fonts/truetype/farsiweb/nazli.ttf", "/usr/share/fonts/truetype/farsiweb/nazlib.ttf"),
     };
 
     /// <summary>The file of a family in a style, or null when neither the usual place nor fontconfig has it.</summary>

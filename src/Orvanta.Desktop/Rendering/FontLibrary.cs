@@ -111,9 +111,9 @@ public sealed class FontLibrary : IDisposable
 {
     static readonly Dictionary<string, string[]> groupChains = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["regular"] = new[] { "DejaVu Sans", "Droid Sans Fallback", "NanumGothic" },
-        ["fallback"] = new[] { "Droid Sans Fallback", "DejaVu Sans", "NanumGothic" },
-        ["korean"] = new[] { "NanumGothic", "DejaVu Sans", "Droid Sans Fallback" },
+        ["regular"] = new[] { "DejaVu Sans", "Droid Sans Fallback", "NanumGothic", "Nazli" },
+        ["fallback"] = new[] { "Droid Sans Fallback", "DejaVu Sans", "NanumGothic", "Nazli" },
+        ["korean"] = new[] { "NanumGothic", "DejaVu Sans", "Droid Sans Fallback", "Nazli" },
     };
 
     readonly List<FontFace> faces = new();

@@ -32,6 +32,7 @@ public class Aplikacija : Component
     public string crossPromotionPackage = "example.orvanta.ferrowen";
     public string storeDetailsPage = "https://orvanta.example/store/apps/details";
     public List<string> FAQUrls = new() { "https://orvanta.example/faq" };
+    public string privacyPolicyUrl = "https://orvanta.example/privacy";
     public float timeScale = 1f;
     public string? logoIcon, closeIcon, homeIcon;
 
@@ -136,6 +137,7 @@ public class Aplikacija : Component
     }
 
     public void Rate() => OpenUrl(rateUrlGooglePlay);
+    public void OpenPrivacyPolicy() => OpenUrl(privacyPolicyUrl);
     public void MoreGames() => OpenUrl(moreGamesUrlGooglePlay);
     public void WatchTrailer() => OpenUrl(adBridge.trailerNewChapterLink);
     public void LikeUsOnFacebook() => OpenUrl(facebookUrl);
