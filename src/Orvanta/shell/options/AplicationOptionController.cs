@@ -38,14 +38,14 @@ public class AplicationOptionController : Component
     public GameObject? preferencesButton;
     public string preferencesScreen = OptionsPanel.PreferencesScreen;
 
-    /// <summary>Sends the do-not-sell choice on; the run's ad bridge plugs in here.</summary>
-    public static Action<bool> ToggledCCPA { get; set; } = value =>
+    /// <summary>Sends the do-not-sell choice through the run's ad bridge, or straight to the host on a screen built alone.</summary>
+    static void ToggledCCPA(bool value)
     {
         if (KestruneCMS.Instance is { IsDestroyed: false } bridge) { bridge.ToggledCCPA(value); return; }
         Platform.Preferences.SetString(CcpaKey, value ? "True" : "False");
         Platform.Preferences.Save();
         Platform.Host.Call("SetCCPAConsent", value);
-    };
+    }
 
     protected override void Awake()
     {
