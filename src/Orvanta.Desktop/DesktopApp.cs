@@ -186,6 +186,8 @@ public sealed class DesktopApp
         while (!quitRequested)
         {
             if (Raylib.WindowShouldClose()) { RequestQuit("window closed"); break; }
+            // The game's own quit (the pause menu) has saved already; the window only closes.
+            if (engine.IsQuitting) { RequestQuit("quit from the game"); break; }
             var frameStart = clock.Elapsed.TotalSeconds;
             var dt = (float)Math.Clamp(frameStart - last, 0, 0.1);
             last = frameStart;

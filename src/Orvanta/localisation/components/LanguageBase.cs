@@ -22,6 +22,17 @@ public abstract class LanguageBase : Component
 
     public virtual void SetList() { }
 
+    // A table reloaded under a shown panel (the start-up screen loads the stored language after its
+    // panels are built) reaches the panel's texts at once.
+    protected override void OnEnable() => LanguageManager.TextsRefreshed += OnTextsRefreshed;
+
+    protected override void OnDisable() => LanguageManager.TextsRefreshed -= OnTextsRefreshed;
+
+    void OnTextsRefreshed(string code)
+    {
+        if (!IsDestroyed && GameObject.ActiveInHierarchy) FillTexts();
+    }
+
     public void Inicijalizacija() => listTextStructura ??= new();
 
     public void SetFont()
@@ -95,7 +106,11 @@ public abstract class LanguageOnShow : LanguageBase
         FillTexts();
     }
 
-    protected override void OnEnable() => SetList();
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SetList();
+    }
 
     public override void OnLanguageChange()
     {

@@ -37,7 +37,11 @@ public sealed class Language_EndMenuNew : LanguageRelabelling
         (endMenuDesc, nameof(LanguageManager.endMenuPromotionText)),
     ];
 
-    protected override void OnEnable() => FillTexts();
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        FillTexts();
+    }
 }
 
 public sealed class Language_InsertName : LanguageRelabelling

@@ -20,6 +20,8 @@ public class SignInUI : Component
     public Button[] accountButtons = [];
     public GameObject? panel;
     public GameObject? waitView;
+    /// <summary>Lays the panel out for the number of accounts listed.</summary>
+    public Action<int>? arrange;
 
     /// <summary>The host whose accounts are offered; the platform's desktop host unless set.</summary>
     public DesktopHost? host;
@@ -35,6 +37,8 @@ public class SignInUI : Component
     {
         if (rewardLabel != null) rewardLabel.Text = "+" + SignInReward;
         if (messageLabel != null) messageLabel.Text = LanguageManager.loginDescription;
+        // The name she gave at the first run is offered as her account's name.
+        if (nameInput != null && nameInput.Text.Length == 0 && GlobalVariables.HasPlayerName) nameInput.Text = GlobalVariables.PlayerName;
         FillAccounts();
         GameObject.SetActive(true);
         panel?.SetActive(true);
@@ -52,6 +56,7 @@ public class SignInUI : Component
             button.GameObject.SetActive(shown);
             if (shown && button.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.SetPlainText(listed[i].Name);
         }
+        arrange?.Invoke(Math.Min(listed.Count, accountButtons.Length));
     }
 
     /// <summary>The account button at <paramref name="index"/>.</summary>

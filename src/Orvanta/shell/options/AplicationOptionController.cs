@@ -37,6 +37,8 @@ public class AplicationOptionController : Component
     /// <summary>Shown only when the game has a preferences screen to open.</summary>
     public GameObject? preferencesButton;
     public string preferencesScreen = OptionsPanel.PreferencesScreen;
+    /// <summary>The options screen applies the language in use when it starts; the first run's grid waits for her.</summary>
+    public bool applyOnStart = true;
 
     /// <summary>Sends the do-not-sell choice through the run's ad bridge, or straight to the host on a screen built alone.</summary>
     static void ToggledCCPA(bool value)
@@ -74,7 +76,7 @@ public class AplicationOptionController : Component
     {
         SetStartSound();
         SetStartVibrate();
-        SetStartLanguage();
+        if (applyOnStart) SetStartLanguage();
     }
 
     // ---- sound and vibration -------------------------------------------------------------------

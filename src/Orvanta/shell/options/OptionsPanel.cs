@@ -16,7 +16,8 @@ public static class OptionsPanel
     static readonly Color Ink = PopupLayout.Ink;
     static readonly Color Rule = Color.FromBytes(0x2B, 0x1E, 0x2F, 40);
 
-    public static MenuTopBar Build(GameObject canvas)
+    /// <summary>Builds the panel; its close button goes home through the bottom bar unless <paramref name="close"/> says otherwise.</summary>
+    public static MenuTopBar Build(GameObject canvas, Action? close = null)
     {
         var obj = new GameObject(Name, canvas);
         obj.Transform.Stretch();
@@ -38,9 +39,9 @@ public static class OptionsPanel
         BuildSignIn(card, controller, texts);
         BuildLinks(card, controller, texts, extra);
 
-        PopupLayout.Button(card, "ButtonClose", new Vector2(0, -720), () => GameObject.FindObjectOfType<BottomBarButtons>()?.Home(),
-            out var close, primary: false, size: new Vector2(300, 96));
-        close.Text = "✕";
+        PopupLayout.Button(card, "ButtonClose", new Vector2(-330, -720),
+            close ?? (() => GameObject.FindObjectOfType<BottomBarButtons>()?.Home()), out var closeCaption, primary: false, size: new Vector2(300, 96));
+        extra.Bind(closeCaption, nameof(LanguageManager.okText));
         return menu;
     }
 
