@@ -88,7 +88,7 @@ public sealed class DesktopApp
 
         var engine = new GameEngine();
         GameTime.TimeScale = options.TimeScale;
-        var shake = new ScreenShake();
+        var shake = new ScreenShake { WindowReady = true };
         var tilt = new MouseTilt();
         var art = new ArtRegistry();
         Art.Rigs.RigArt.Register(art);

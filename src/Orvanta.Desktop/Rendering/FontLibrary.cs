@@ -187,6 +187,10 @@ public sealed class FontLibrary : IDisposable
         return chain;
     }
 
+    /// <summary>A code point of an Arabic or Persian text draws from the group those languages use, plain and bold.</summary>
+    public bool DrawsRightToLeft(int codepoint) =>
+        Resolve("fallback", FontStyle.Normal, codepoint).Found && Resolve("fallback", FontStyle.Bold, codepoint).Found;
+
     /// <summary>The face a code point of a group and style comes from; <see cref="GlyphSource.None"/> when no file has it.</summary>
     public GlyphSource Resolve(string group, FontStyle style, int codepoint)
     {

@@ -146,7 +146,7 @@ public class AplicationOptionController : Component
         if (manager != null) manager.SetChangeLanguageSceneMenu(code);
         else Log.Warning("RealSetLanguage: no language manager; the choice waits for the next start");
         currentLanguage = newLanguage;
-        GlobalVariables.storyBook?.ClearAllStoryItems();
+        ClearLoadedScenes(GlobalVariables.storyBook);
 
         if (SaveManager.HasKey(FirstRunEverKey)) return;
         SaveManager.SetInt(FirstRunEverKey, 1);
@@ -154,6 +154,21 @@ public class AplicationOptionController : Component
         var book = GlobalVariables.storyBook;
         if (book != null) GlobalVariables.SetChapterStory(book.GetCurrentNumOfChapter());
         GameObject.FindGlobal("Canvas")?.GetComponent<ScenaControler>()?.GoToNextScene();
+    }
+
+    /// <summary>
+    /// Empties the loaded scenes so that they are read again in the new language. The scene being read
+    /// keeps its items: emptied, it would end under her. The book is set up afresh when she is back on
+    /// the main menu.
+    /// </summary>
+    void ClearLoadedScenes(StoryBook? book)
+    {
+        if (book == null) return;
+        var reading = GameObject.Engine.Screens.ActiveScreen?.Name == GameplayScreen.Name ? book.GetCurrentScene() : null;
+        if (reading == null) { book.ClearAllStoryItems(); return; }
+        var kept = reading.listStoryItems.ToList();
+        book.ClearAllStoryItems();
+        reading.listStoryItems.AddRange(kept);
     }
 
     static void ShowMark(GameObject? button, bool shown)

@@ -62,6 +62,9 @@ public static class LintCodes
     public static readonly LintCode MissingTranslation = Warning("ORV060", "text lacks a language",
         "chapter titles, descriptions and actor names should exist in every interface language");
 
+    public static readonly LintCode MissingGlyph = Error("ORV070", "letter no font of the game can draw",
+        "the game draws Arabic and Persian from the fonts the install step puts on the machine (DejaVu Sans, Droid Sans Fallback, Nanum, Nazli); add a font package that has the letter, or write the text with letters they have");
+
     public static IReadOnlyList<LintCode> All { get; } = typeof(LintCodes).GetFields()
         .Where(f => f.FieldType == typeof(LintCode)).Select(f => (LintCode)f.GetValue(null)!).ToArray();
 
