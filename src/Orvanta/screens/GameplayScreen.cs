@@ -107,6 +107,7 @@ public static partial class GameplayScreen
         caption.Transform.SizeDelta = new Vector2(270, 80);
         caption.GetComponent<Label>()!.Style = FontStyle.Bold;
         button.OnClick.AddListener(() => canvas.GetComponent<ScenaControler>()?.GoToEditorCharacter());
+        RightToLeftMirror.On(button.GameObject);
         button.GameObject.SetActive(false);
     }
 
@@ -119,6 +120,7 @@ public static partial class GameplayScreen
     {
         var home = Panel(HomeButtonName, panel, new Vector2(-470, 874), new Vector2(104, 104), Color.White, "icon_menu");
         var pause = PauseMenuLayout.Build(canvas, () => canvas.GetComponent<ScenaControler>()?.GoToHome());
+        RightToLeftMirror.On(home);
         home.AddComponent<Button>().OnClick.AddListener(() =>
         {
             if (TopBarPanel.Instance is { IsShown: true, topBarButton: { IsUsable: true } bar }) bar.Click();

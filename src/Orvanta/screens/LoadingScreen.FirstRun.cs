@@ -64,17 +64,16 @@ public static partial class LoadingScreen
         names.inputPlayerName = PopupLayout.Text(card, "InputPlayerName", new Vector2(0, 160), new Vector2(800, 70), PopupLayout.SmallSize + 4,
             PopupLayout.Ink);
 
-        var field = PopupLayout.Picture(card, "NameInput", new Vector2(0, 10), new Vector2(640, 110), "ui_name_plate", Color.White,
+        var field = PopupLayout.Picture(card, Autoplay.NameFieldName, new Vector2(0, 10), new Vector2(640, 110), "panel_rounded", Color.White,
             sliced: true, catchesTaps: true);
         var input = field.AddComponent<InputField>();
-        var typed = PopupLayout.Text(field, "Text", Vector2.Zero, new Vector2(590, 90), PopupLayout.BodySize, PopupLayout.Paper);
+        var typed = PopupLayout.Text(field, "Text", Vector2.Zero, new Vector2(590, 90), PopupLayout.BodySize, PopupLayout.Ink);
         input.TextComponent = typed;
         input.CharacterLimit = Hosting.LocalAccounts.MaxNameLength;
         var placeholder = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(590, 90), PopupLayout.BodySize - 6,
-            PopupLayout.Paper.WithAlpha(0.6f));
+            PopupLayout.Ink.WithAlpha(0.5f));
         names.enterText = placeholder;
         input.Placeholder = placeholder.GameObject;
-        input.OnEndEdit.AddListener(_ => { });
         flow.nameInput = input;
 
         flow.nameMessage = PopupLayout.Text(card, "Message", new Vector2(0, -95), new Vector2(800, 60), PopupLayout.SmallSize,

@@ -17,9 +17,9 @@ public static partial class LoadingScreen
         var texts = root.AddComponent<GdprLanguage>();
         texts.gdprTitleText = Text(window, "Headline", new Vector2(0, 500 - HeaderBand / 2), new Vector2(820, HeaderBand - 10), "", 48);
         texts.gdprTitleText.Style = FontStyle.Bold;
-        texts.gdprText = Text(window, "Description", new Vector2(0, 60), new Vector2(820, 560), "", 38);
-        var yes = Press(window, "ButtonYes", new Vector2(0, -300), new Vector2(700, 120), "", () => Consent(true));
-        var no = Press(window, "ButtonNo", new Vector2(0, -440), new Vector2(700, 100), "", () => Consent(false), quiet: true);
+        texts.gdprText = Text(window, "Description", new Vector2(0, 90), new Vector2(820, 540), "", 38);
+        var yes = Press(window, "ButtonYes", new Vector2(0, -270), new Vector2(700, 120), "", () => Consent(true));
+        var no = Press(window, "ButtonNo", new Vector2(0, -400), new Vector2(700, 100), "", () => Consent(false), quiet: true);
         texts.yesText = yes.GameObject.Find("Text")!.GetComponent<Label>();
         texts.noText = no.GameObject.Find("Text")!.GetComponent<Label>();
         root.SetActive(false);
@@ -90,6 +90,8 @@ public static partial class LoadingScreen
             const float gap = 34, margin = 60;
             var height = HeaderBand + margin * 2 + rows.Sum(r => r.height) + gap * (rows.Count - 1);
             window.Transform.SizeDelta = new Vector2(900, height);
+            // Below the title, which stays in sight over the art.
+            window.Transform.AnchoredPosition = new Vector2(0, -180);
             // The headline sits in the card's band; a right-to-left reader finds the field on her right.
             headline.GameObject.Transform.AnchoredPosition = new Vector2(0, height / 2 - HeaderBand / 2);
             var side = LanguageCodes.IsRightToLeft(LanguageManager.chosenLanguage) ? -1 : 1;

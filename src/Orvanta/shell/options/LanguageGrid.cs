@@ -34,6 +34,8 @@ public static class LanguageGrid
             var name = PopupLayout.Text(button, "Name", new Vector2(0, -64), new Vector2(Cell.X - 6, 40), 24, PopupLayout.Ink, LanguageNames.Shown(code));
             name.AutoSizeMin = 14;
             name.WordWrap = false;
+            // A right-to-left reader finds the grid in her reading order.
+            RightToLeftMirror.On(button);
             var target = button;
             button.AddComponent<Button>().OnClick.AddListener(() => controller.SetLanguage(target));
         }

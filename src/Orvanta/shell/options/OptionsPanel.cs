@@ -42,7 +42,19 @@ public static class OptionsPanel
         PopupLayout.Button(card, "ButtonClose", new Vector2(-330, -720),
             close ?? (() => GameObject.FindObjectOfType<BottomBarButtons>()?.Home()), out var closeCaption, primary: false, size: new Vector2(300, 96));
         extra.Bind(closeCaption, nameof(LanguageManager.okText));
+        MirrorRows(card);
         return menu;
+    }
+
+    /// <summary>Every row's parts change sides for a right-to-left reader: captions to the right, fields and switches to the left.</summary>
+    static void MirrorRows(GameObject card)
+    {
+        foreach (var row in card.Children.ToArray())
+        {
+            if (row.Transform.AnchoredPosition.X != 0) RightToLeftMirror.On(row);
+            else if (row.Name is "GdprHolder" or "DoNotSell" or "UserHolder")
+                foreach (var part in row.Children.ToArray()) RightToLeftMirror.On(part);
+        }
     }
 
     static Label Caption(GameObject parent, string name, Vector2 at, Vector2 size, float fontSize, bool bold = false,
@@ -76,34 +88,34 @@ public static class OptionsPanel
 
     static void BuildLanguages(GameObject card, AplicationOptionController controller, Language_Options texts, LocalisedLabels extra)
     {
-        texts.languages = Caption(card, "Languages", new Vector2(-130, 395), new Vector2(600, 70), PopupLayout.BodySize, bold: true,
+        texts.languages = Caption(card, "Languages", new Vector2(-130, 405), new Vector2(600, 70), PopupLayout.BodySize, bold: true,
             alignment: TextAlignment.Left);
-        controller.curentlanguageImage = PopupLayout.Picture(card, "CurrentLanguage", new Vector2(390, 395), new Vector2(96, 64),
+        controller.curentlanguageImage = PopupLayout.Picture(card, "CurrentLanguage", new Vector2(390, 405), new Vector2(78, 52),
             LanguageNames.Flag(GeneralGlobalVariables.strMyLanguage ?? LanguageCodes.Default), Color.White).GetComponent<Image>();
-        LanguageGrid.Build(card, new Vector2(0, 150), controller);
-        var confirm = PopupLayout.Button(card, "ButtonConfirmLanguage", new Vector2(0, -105), controller.RealSetLanguage,
+        LanguageGrid.Build(card, new Vector2(0, 172), controller);
+        var confirm = PopupLayout.Button(card, "ButtonConfirmLanguage", new Vector2(0, -112), controller.RealSetLanguage,
             out var caption, size: new Vector2(340, 96));
         caption.FontSize = PopupLayout.SmallSize + 6;
         extra.Bind(caption, "confirmLanguage");
         _ = confirm;
-        Divider(card, -170);
+        Divider(card, -178);
     }
 
     static void BuildName(GameObject card, AplicationOptionController controller, Language_Options texts, LocalisedLabels extra)
     {
-        texts.setName = Caption(card, "SetName", new Vector2(-330, -225), new Vector2(280, 70), PopupLayout.SmallSize + 4, bold: true,
+        texts.setName = Caption(card, "SetName", new Vector2(-330, -232), new Vector2(280, 70), PopupLayout.SmallSize + 4, bold: true,
             alignment: TextAlignment.Left);
-        var field = PopupLayout.Picture(card, "NameInput", new Vector2(50, -225), new Vector2(440, 84), "ui_name_plate", Color.White,
+        var field = PopupLayout.Picture(card, "NameInput", new Vector2(50, -232), new Vector2(440, 84), "panel_rounded", Color.White,
             sliced: true, catchesTaps: true);
         var input = field.AddComponent<InputField>();
-        var typed = PopupLayout.Text(field, "Text", Vector2.Zero, new Vector2(400, 70), PopupLayout.SmallSize + 4, PopupLayout.Paper);
+        var typed = PopupLayout.Text(field, "Text", Vector2.Zero, new Vector2(400, 70), PopupLayout.SmallSize + 4, Ink);
         input.TextComponent = typed;
         input.CharacterLimit = Hosting.LocalAccounts.MaxNameLength;
-        var hint = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(400, 70), PopupLayout.SmallSize, PopupLayout.Paper.WithAlpha(0.6f));
+        var hint = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(400, 70), PopupLayout.SmallSize, Ink.WithAlpha(0.5f));
         extra.Bind(hint, "playerNameHint");
         input.Placeholder = hint.GameObject;
         input.OnEndEdit.AddListener(name => { if (PlayerText.HasVisibleLetter(name)) controller.SetName(name); });
-        var ok = PopupLayout.Button(card, "ButtonSetName", new Vector2(380, -225), () =>
+        var ok = PopupLayout.Button(card, "ButtonSetName", new Vector2(380, -232), () =>
         {
             input.EndEdit();
             if (PlayerText.HasVisibleLetter(input.Text)) controller.SetName(input.Text);
@@ -112,7 +124,7 @@ public static class OptionsPanel
         controller.nameInput = input;
         extra.Bind(okCaption, nameof(LanguageManager.okText));
         _ = ok;
-        Divider(card, -285);
+        Divider(card, -290);
     }
 
     static void BuildPrivacy(GameObject card, AplicationOptionController controller, Language_Options texts, LocalisedLabels extra)
