@@ -15,6 +15,13 @@ public abstract class LanguageBase : Component
     /// <summary>The member's labels, each with the table entry it shows.</summary>
     protected abstract IEnumerable<(Label? label, string entry)> Entries { get; }
 
+    /// <summary>The labels the panel has, with their entries, for tools and checks.</summary>
+    public IEnumerable<(Label label, string entry)> Bound =>
+        Entries.Where(e => e.label != null).Select(e => (e.label!, e.entry));
+
+    /// <summary>The text an entry reads in the language in use.</summary>
+    public static string Expected(string entry) => LanguageManager.Text(entry) ?? ExtraTexts.Get(entry) ?? entry;
+
     /// <summary>Labels that only take the language's font; their texts are set elsewhere.</summary>
     protected virtual IEnumerable<Label?> FontOnlyLabels => [];
 
