@@ -78,6 +78,7 @@ public sealed class FirstRunFlow : Component
 
     void ShowName()
     {
+        Log.Info("first run: name");
         Open(namePanel);
         if (nameMessage != null) nameMessage.Text = "";
         nameInput?.Focus();

@@ -44,6 +44,7 @@ public class SignInUI : Component
         panel?.SetActive(true);
         waitView?.SetActive(false);
         GetComponent<Animator>()?.SetBool(Menu.IsOpenFlag, true);
+        Log.Info("sign-in: panel shown, " + listed.Count + " accounts listed");
     }
 
     void FillAccounts()
