@@ -67,6 +67,13 @@ public sealed class RelabelEverywhereTests
         SwitchAndCompare(h.Engine, code, () => h.Tick(0.2),
             "Options/Card/Settings", "Options/Card/Languages", "Options/Card/ButtonConfirmLanguage/Text", "BottomBar/ButtonSettings/Text");
         Assert.NotEqual(english, h.Find("Canvas/Options/Card/Settings").GetComponent<Label>()!.Text);
+        if (LanguageCodes.IsRightToLeft(code))
+        {
+            // Shaped: the letters are their joined presentation forms, and the label reads from the right.
+            var title = h.Find("Canvas/Options/Card/Settings").GetComponent<Label>()!.Text;
+            Assert.Contains(title, c => c is >= '\uFB50' and <= '\uFEFF');
+            Assert.True(h.Find("Canvas/Options/Card/Languages").GetComponent<RightToLeftMirror>()!.IsMirrored);
+        }
 
         // Back again: the labels read English in the fonts they were built with.
         SwitchAndCompare(h.Engine, "_usa", () => h.Tick(0.2), "Options/Card/Settings");

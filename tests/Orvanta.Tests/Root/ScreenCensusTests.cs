@@ -23,6 +23,17 @@ public sealed class ScreenCensusTests
                      nameof(ScenaControler), nameof(TextBox), nameof(CharmingNotification), nameof(ShopManager), nameof(CustomizeCharacter) })
             rows.Add(GameplayScreen.Name, type);
         rows.Add(EditorCharacterScreen.Name, nameof(EditorChapterManager));
+        // The first run, the start-up panels' texts, the options and the pause menu.
+        foreach (var type in new[] { nameof(FirstRunFlow), nameof(AplicationOptionController), nameof(Language_StartLanguage),
+                     nameof(Language_InsertName), nameof(PlayerNameLanguage), nameof(GdprLanguage), nameof(SignInLanguage),
+                     nameof(OverwriteMenuLanguage), nameof(StartAdLanguageManager) })
+            rows.Add(LoadingScreen.Name, type);
+        foreach (var type in new[] { nameof(AplicationOptionController), nameof(Language_Options), nameof(OutOfDiamondsLanguage),
+                     nameof(OutOfTicketsLanguage), nameof(NoRewardMenu) })
+            rows.Add(MainMenuScreen.Name, type);
+        foreach (var type in new[] { nameof(PauseMenu), nameof(AplicationOptionController), nameof(Language_Options), nameof(ChapterLanguage),
+                     nameof(RightToLeftMirror) })
+            rows.Add(GameplayScreen.Name, type);
         return rows;
     }
 

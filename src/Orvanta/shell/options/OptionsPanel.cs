@@ -23,6 +23,9 @@ public static class OptionsPanel
         obj.Transform.Stretch();
         obj.AddComponent<CanvasGroup>().Alpha = 0;
         obj.AddComponent<Animator>().Controller = StockControllers.OpenClose(scale: false);
+        // Over a chapter the story behind is dimmed and takes no taps.
+        if (close != null)
+            PopupLayout.Picture(obj, "Dim", Vector2.Zero, Vector2.Zero, "ui_popup_dim", PopupLayout.Dim, catchesTaps: true).Transform.Stretch();
         var menu = obj.AddComponent<MenuTopBar>();
         menu.iconOnTopBar = IconOnTopBar.Close;
 
