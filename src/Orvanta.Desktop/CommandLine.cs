@@ -68,7 +68,8 @@ public static class CommandLine
         new("--after", "SECONDS", "when --screenshot is taken (default 1)", (o, v) => o.ScreenshotAfter = Seconds("--after", v)),
         new("--fast", "[=FACTOR]", "run game time faster (default factor 4), for tests",
             (o, v) => o.TimeScale = v == null ? 4f : Positive("--fast", v)),
-        new("--lang", "CODE", "interface and story language code, such as _eng", (o, v) => o.Language = Required("--lang", v)),
+        new("--lang", "CODE", "interface and story language, one of the codes below; kept for the next start",
+            (o, v) => o.Language = Language(v)),
         new("--time-server", "HOST[:PORT]", "NTP server for trusted time (else preference NtpServer, else pool.ntp.org)",
             (o, v) => o.TimeServer = Required("--time-server", v)),
         new("--help", null, "show this text", (o, _) => o.Help = true),
@@ -135,6 +136,9 @@ public static class CommandLine
             "options:",
         };
         foreach (var o in options.Where(o => !o.Hidden)) lines.Add(Line(o));
+        lines.Add("");
+        lines.Add("languages (--lang; the choice is kept for the next start):");
+        foreach (var code in LanguageCodes.Active) lines.Add("  " + code.PadRight(8) + LanguageNames.Of(code));
         if (withHidden)
         {
             lines.Add("");
@@ -148,6 +152,15 @@ public static class CommandLine
     {
         var head = o.Value == null ? o.Name : o.Value.StartsWith('[') ? o.Name + o.Value : o.Name + " " + o.Value;
         return "  " + head.PadRight(26) + o.Help;
+    }
+
+    static string Language(string? v)
+    {
+        var code = Required("--lang", v);
+        if (!code.StartsWith('_')) code = "_" + code;
+        return LanguageCodes.Active.Contains(code)
+            ? code
+            : throw new CommandLineException($"--lang {v} is not a language of the game; one of {string.Join(" ", LanguageCodes.Active)}");
     }
 
     static string Required(string name, string? v) =>

@@ -47,6 +47,9 @@ public static class Commands
     static int Lint(string[] args)
     {
         var folder = args.Length > 0 ? args[0] : Orvanta.Engine.Resources.FindDefaultContentRoot();
-        return Orvanta.Lint.ContentLinter.Main(folder, Console.Out);
+        // The fonts are those the game draws with; what they find is not part of the report.
+        Orvanta.Engine.Log.SetSinks([]);
+        using var fonts = new Rendering.FontLibrary();
+        return Orvanta.Lint.ContentLinter.Main(folder, Console.Out, fonts.DrawsRightToLeft);
     }
 }

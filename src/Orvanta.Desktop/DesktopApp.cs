@@ -91,7 +91,7 @@ public sealed class DesktopApp
 
         var engine = new GameEngine();
         GameTime.TimeScale = options.TimeScale;
-        var shake = new ScreenShake();
+        var shake = new ScreenShake { WindowReady = true };
         var tilt = new MouseTilt();
         var art = new ArtRegistry();
         // Before anything is painted ahead: pictures are kept at the size the window shows them.
@@ -201,6 +201,8 @@ public sealed class DesktopApp
         while (!quitRequested)
         {
             if (Raylib.WindowShouldClose()) { RequestQuit("window closed"); break; }
+            // The game's own quit (the pause menu) has saved already; the window only closes.
+            if (engine.IsQuitting) { RequestQuit("quit from the game"); break; }
             var frameStart = clock.Elapsed.TotalSeconds;
             var dt = (float)Math.Clamp(frameStart - last, 0, 0.1);
             last = frameStart;

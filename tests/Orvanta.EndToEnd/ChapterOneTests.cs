@@ -30,15 +30,18 @@ public sealed class ChapterOneTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var log = run.Log;
 
-        // Launch to the story: sign-in offline, the main menu's play, the set-up with a name.
+        // Launch to the story: the first run's language and name, sign-in offline, the main menu's
+        // play, the set-up, whose name entry comes filled with the name she gave.
         AssertInOrder(log,
             "screen Loading opened",
+            "autoplay: press ButtonConfirm in Canvas/FirstRunLanguage/Card",
+            "autoplay: name ",
+            "autoplay: press ButtonOk in Canvas/FirstRunName/Card",
             "autoplay: press ButtonPlayOffline",
             "autoplay: press PlayButton",
             "scene: building scene_1 of chapter 1",
             "autoplay: press ButtonConfirm in Canvas/CustomizeCharacter/SkinPanel",
             "autoplay: press ButtonConfirm in Canvas/CustomizeCharacter/ClothesPanel",
-            "autoplay: name " ,
             "autoplay: press ButtonConfirm in Canvas/CustomizeCharacter/InsertNamePanel",
             "autoplay: answer ",
             "scene: building scene_2 of chapter 1",

@@ -169,6 +169,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void StopMusic(float fadeSeconds = 1f)
     {
+        if (CurrentMusic != null) Log.Info($"audio: music {CurrentMusic} stopped");
         CurrentMusic = null;
         FadeOutAll(fadeSeconds);
     }

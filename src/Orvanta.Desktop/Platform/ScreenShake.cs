@@ -1,9 +1,11 @@
 using System.Numerics;
 using Orvanta.Engine;
+using Raylib_cs;
 
 namespace Orvanta.Desktop;
 
-/// <summary>A desktop has no motor: a vibration shakes the picture for a moment instead.</summary>
+/// <summary>A desktop has no motor: a vibration shakes the picture for a moment instead, and rumbles
+/// the gamepads that are plugged in.</summary>
 public sealed class ScreenShake : IVibration
 {
     const float Duration = 0.35f, Amplitude = 14f;
@@ -17,6 +19,17 @@ public sealed class ScreenShake : IVibration
     {
         Count++;
         left = Duration;
+        Rumble();
+    }
+
+    /// <summary>Set by the window once it is open; before that there are no gamepads to ask.</summary>
+    public bool WindowReady { get; set; }
+
+    void Rumble()
+    {
+        if (!WindowReady) return;
+        for (var pad = 0; pad < 4; pad++)
+            if (Raylib.IsGamepadAvailable(pad)) Raylib.SetGamepadVibration(pad, 0.6f, 0.6f, Duration);
     }
 
     /// <summary>The offset of this frame, in window pixels; zero when still.</summary>

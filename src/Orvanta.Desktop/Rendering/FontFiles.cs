@@ -11,7 +11,7 @@ public static class FontFiles
 {
     public sealed record Family(string Name, string Regular, string? Bold = null, string? Italic = null, string? BoldItalic = null);
 
-    /// <summary>The families the three font groups draw from (fonts-dejavu-core, fonts-droid-fallback, fonts-nanum).</summary>
+    /// <summary>The families the three font groups draw from (fonts-dejavu-core, fonts-droid-fallback, fonts-nanum, fonts-farsiweb).</summary>
     public static readonly Family[] Known =
     {
         new("DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -26,6 +26,8 @@ public static class FontFiles
             "/usr/share/fonts/opentype/opendyslexic/OpenDyslexic-Bold.otf",
             "/usr/share/fonts/opentype/opendyslexic/OpenDyslexic-Italic.otf",
             "/usr/share/fonts/opentype/opendyslexic/OpenDyslexic-BoldItalic.otf"),
+        // Persian letters DejaVu lacks (the heh with yeh above, U+06C0, and its joined forms).
+        new("Nazli", "/usr/share/fonts/truetype/farsiweb/nazli.ttf", "/usr/share/fonts/truetype/farsiweb/nazlib.ttf"),
     };
 
     /// <summary>The file of a family in a style, or null when neither the usual place nor fontconfig has it.</summary>

@@ -111,10 +111,10 @@ public sealed class FontLibrary : IDisposable
 {
     static readonly Dictionary<string, string[]> groupChains = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["regular"] = new[] { "DejaVu Sans", "Droid Sans Fallback", "NanumGothic" },
-        ["fallback"] = new[] { "Droid Sans Fallback", "DejaVu Sans", "NanumGothic" },
-        ["korean"] = new[] { "NanumGothic", "DejaVu Sans", "Droid Sans Fallback" },
-        ["dyslexic"] = new[] { "OpenDyslexic", "DejaVu Sans", "Droid Sans Fallback", "NanumGothic" },
+        ["regular"] = new[] { "DejaVu Sans", "Droid Sans Fallback", "NanumGothic", "Nazli" },
+        ["fallback"] = new[] { "Droid Sans Fallback", "DejaVu Sans", "NanumGothic", "Nazli" },
+        ["korean"] = new[] { "NanumGothic", "DejaVu Sans", "Droid Sans Fallback", "Nazli" },
+        ["dyslexic"] = new[] { "OpenDyslexic", "DejaVu Sans", "Droid Sans Fallback", "NanumGothic", "Nazli" },
     };
 
     readonly List<FontFace> faces = new();
@@ -192,6 +192,10 @@ public sealed class FontLibrary : IDisposable
         chains[(group, style)] = chain;
         return chain;
     }
+
+    /// <summary>A code point of an Arabic or Persian text draws from the group those languages use, plain and bold.</summary>
+    public bool DrawsRightToLeft(int codepoint) =>
+        Resolve("fallback", FontStyle.Normal, codepoint).Found && Resolve("fallback", FontStyle.Bold, codepoint).Found;
 
     /// <summary>The face a code point of a group and style comes from; <see cref="GlyphSource.None"/> when no file has it.</summary>
     public GlyphSource Resolve(string group, FontStyle style, int codepoint)

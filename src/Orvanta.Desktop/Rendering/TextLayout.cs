@@ -17,8 +17,9 @@ public struct PlacedItem
 
 /// <summary>
 /// Lays a label's runs out in pixels at the size they are shown at: word wrap (spaces, and between
-/// ideographs), line breaks, alignment, inline icons, shrink-to-fit. Rows are kept in the order given:
-/// right-to-left text arrives already shaped in visual order.
+/// ideographs), line breaks, alignment, inline icons, shrink-to-fit. Right-to-left text arrives shaped in
+/// visual order, a paragraph a row: it is wrapped from its right end, where it reads from, and its lines
+/// keep to the right edge.
 /// </summary>
 public sealed class TextLayout
 {
@@ -33,6 +34,7 @@ public sealed class TextLayout
 
     readonly List<Item> items = new();
     readonly List<(int Start, int End, float Width, float Height, float Ascent)> lines = new();
+    readonly List<bool> rightToLeftLines = new();
 
     public List<PlacedItem> Placed { get; } = new();
     /// <summary>Some glyphs were not rasterised yet; lay out again after <see cref="FontLibrary.Flush"/>.</summary>
@@ -134,32 +136,88 @@ public sealed class TextLayout
     void BreakLines(float maxWidth, float spacing)
     {
         lines.Clear();
+        rightToLeftLines.Clear();
         var start = 0;
         while (start <= items.Count)
         {
+            var paragraphEnd = start;
+            while (paragraphEnd < items.Count && !items[paragraphEnd].Newline) paragraphEnd++;
+            if (IsRightToLeft(start, paragraphEnd)) BreakRightToLeft(start, paragraphEnd, maxWidth, spacing);
+            else BreakLeftToRight(start, paragraphEnd, maxWidth, spacing);
+            start = paragraphEnd + 1;
+        }
+    }
+
+    /// <summary>A paragraph with a right-to-left letter arrives shaped in visual order: it reads from its right end.</summary>
+    bool IsRightToLeft(int start, int end)
+    {
+        for (var k = start; k < end; k++)
+            if (items[k].Kind == PlacedKind.Glyph || items[k].Kind == PlacedKind.Box)
+                if (IsRightToLeftLetter(items[k].Codepoint)) return true;
+        return false;
+    }
+
+    static bool IsRightToLeftLetter(int cp) =>
+        cp is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
+
+    void BreakLeftToRight(int start, int paragraphEnd, float maxWidth, float spacing)
+    {
+        while (true)
+        {
             var width = 0f;
             var lastBreak = -1; // index of the first item of the next line when breaking at the last chance
-            var i = start;
-            var end = items.Count;
-            var next = items.Count + 1;
-            for (; i < items.Count; i++)
+            var end = paragraphEnd;
+            for (var i = start; i < paragraphEnd; i++)
             {
                 var it = items[i];
-                if (it.Newline) { end = i; next = i + 1; break; }
                 if (i > start && (it.BreakBefore || items[i - 1].Space)) lastBreak = i;
                 if (width + it.Advance > maxWidth && i > start && !it.Space)
                 {
-                    var cut = lastBreak > start ? lastBreak : i;
-                    end = cut; next = cut;
+                    end = lastBreak > start ? lastBreak : i;
                     break;
                 }
                 width += it.Advance;
             }
-            if (i >= items.Count) { end = items.Count; next = items.Count + 1; }
             lines.Add(Measure(start, end, spacing));
-            start = next;
+            rightToLeftLines.Add(false);
+            if (end >= paragraphEnd) return;
+            start = end;
             // Spaces that ended a wrapped line do not start the next one.
-            while (start < items.Count && items[start].Space && start > 0 && !items[start - 1].Newline) start++;
+            while (start < paragraphEnd && items[start].Space) start++;
+            if (start >= paragraphEnd) return;
+        }
+    }
+
+    /// <summary>
+    /// Fills lines from the paragraph's right end, where its reading starts, so that the first words
+    /// are on the first line; each line keeps its letters in the visual order they came in.
+    /// </summary>
+    void BreakRightToLeft(int paragraphStart, int end, float maxWidth, float spacing)
+    {
+        while (true)
+        {
+            var width = 0f;
+            var lastBreak = -1; // first item of this line when breaking at the last space passed
+            var start = paragraphStart;
+            for (var i = end - 1; i >= paragraphStart; i--)
+            {
+                var it = items[i];
+                if (i < end - 1 && (items[i + 1].BreakBefore || it.Space)) lastBreak = i + 1;
+                if (width + it.Advance > maxWidth && i < end - 1 && !it.Space)
+                {
+                    start = lastBreak > 0 && lastBreak < end ? lastBreak : i + 1;
+                    break;
+                }
+                width += it.Advance;
+            }
+            var first = start;
+            while (first < end && items[first].Space) first++;
+            lines.Add(Measure(first, end, spacing));
+            rightToLeftLines.Add(true);
+            if (start <= paragraphStart) return;
+            end = start;
+            while (end > paragraphStart && items[end - 1].Space) end--;
+            if (end <= paragraphStart) return;
         }
     }
 
@@ -186,9 +244,12 @@ public sealed class TextLayout
         var row = (int)label.Alignment / 3;
         var top = row switch { 0 => 0f, 1 => (height - total) / 2, _ => height - total };
         var runs = label.Runs;
-        foreach (var line in lines)
+        for (var n = 0; n < lines.Count; n++)
         {
-            var x = column switch { 0 => 0f, 1 => (width - line.Width) / 2, _ => width - line.Width };
+            var line = lines[n];
+            // A right-to-left line starts at the right edge where a left-to-right one starts at the left.
+            var lineColumn = rightToLeftLines[n] && column == 0 ? 2 : column;
+            var x = lineColumn switch { 0 => 0f, 1 => (width - line.Width) / 2, _ => width - line.Width };
             // Extra line spacing sits evenly above and below the letters.
             var size = line.Ascent / 0.8f;
             var baseline = MathF.Round(top + (line.Height - size) / 2 + line.Ascent);

@@ -79,7 +79,8 @@ public sealed partial class SoundManager : Component, ISoundCommands
         }
         else SoundOn();
 
-        if (!SaveManager.HasKey(VibrateOnKey)) VibrateOn();
+        // On a desktop vibrating is a screen shake (and a gamepad's rumble): off until she asks for it.
+        if (!SaveManager.HasKey(VibrateOnKey)) VibrateOff();
         else vibrateOn = SaveManager.GetInt(VibrateOnKey) != 0;
     }
 
@@ -178,7 +179,7 @@ public sealed partial class SoundManager : Component, ISoundCommands
     /// <summary>Follows the stored switch, not the flag: the store is what the options screen wrote.</summary>
     public static void Vibrate()
     {
-        if (SaveManager.GetInt(VibrateOnKey, 1) == 1) Platform.Vibration.Vibrate();
+        if (SaveManager.GetInt(VibrateOnKey, 0) == 1) Platform.Vibration.Vibrate();
     }
 
     void ISoundCommands.Vibrate() => Vibrate();

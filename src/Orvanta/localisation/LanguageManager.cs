@@ -125,6 +125,13 @@ public sealed partial class LanguageManager : Component
     {
         startStepDone = true;
         GeneralGlobalVariables.SetStoryShop();
+        // The first language choice belongs to the start-up screen; a run that starts past it keeps
+        // the stored language as chosen, so the options screen does not take itself for the first run.
+        if (!SaveManager.HasKey(AplicationOptionController.FirstRunEverKey))
+        {
+            SaveManager.SetInt(AplicationOptionController.FirstRunEverKey, 1);
+            SaveManager.Save();
+        }
         chosenLanguage = GeneralGlobalVariables.strMyLanguage ?? LanguageCodes.Default;
         RefreshTexts();
     }

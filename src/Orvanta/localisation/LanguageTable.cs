@@ -106,5 +106,6 @@ public sealed partial class LanguageManager
         var table = fields;
         for (var i = 0; i < table.Count; i++) table[i].SetValue(null, builtInTexts![i]);
         chosenLanguage = LanguageCodes.StartUp;
+        ExtraTexts.Reset();
     }
 }

@@ -86,6 +86,14 @@ public sealed class KestruneCMS : Component, IAplikacijaAdBridge, IAdBridgeComma
 
     public void FlurryEvent(string e) => AnalyticsRecorder.Send(e);
 
+    /// <summary>The do-not-sell choice: kept under its bare name in the platform store and told to the host.</summary>
+    public void ToggledCCPA(bool value)
+    {
+        Platform.Preferences.SetString(AplicationOptionController.CcpaKey, value ? "True" : "False");
+        Platform.Preferences.Save();
+        Call("SetCCPAConsent", value);
+    }
+
     public void SendAnalyticsEvent(string eventText) => FlurryEvent(eventText);
 
     public void LoadFbVideo(string video) => Call("LoadFbVideo");

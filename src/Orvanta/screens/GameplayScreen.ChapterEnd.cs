@@ -43,6 +43,8 @@ public static partial class GameplayScreen
         PopupLayout.Picture(row, "Box", new Vector2(-400, 0), new Vector2(84, 84), "ui_card", Color.White, sliced: true);
         PopupLayout.Picture(row, "Check", new Vector2(-400, 0), new Vector2(84, 84), "icon_check", Color.White).SetActive(false);
         PopupLayout.Text(row, "Text", new Vector2(60, 0), new Vector2(780, 104), 38, PopupLayout.Ink, alignment: TextAlignment.Left);
+        // A right-to-left reader has the boxes on her right, before the text.
+        foreach (var part in row.Children.ToArray()) RightToLeftMirror.On(part);
         row.SetActive(false);
         return row;
     }

@@ -46,6 +46,8 @@ public static partial class GameplayScreen
         var name = Panel("Name", panel, position, new Vector2(380, 86), Accent, "panel_rounded");
         name.GetComponent<Image>()!.Type = ImageType.Sliced;
         Text("Text", name, Vector2.Zero, new Vector2(350, 70), "", 44, TextAlignment.Center).Style = FontStyle.Bold;
+        // The plate stands where the line starts: on the right for a right-to-left reader.
+        RightToLeftMirror.On(name);
         name.SetActive(false);
     }
 

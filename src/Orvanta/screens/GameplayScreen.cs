@@ -108,20 +108,24 @@ public static partial class GameplayScreen
         caption.Transform.SizeDelta = new Vector2(270, 80);
         caption.GetComponent<Label>()!.Style = FontStyle.Bold;
         button.OnClick.AddListener(() => canvas.GetComponent<ScenaControler>()?.GoToEditorCharacter());
+        RightToLeftMirror.On(button.GameObject);
         button.GameObject.SetActive(false);
     }
 
     /// <summary>
-    /// A home icon in the corner. While the top bar is up (a chapter's end, a menu) it presses the
-    /// bar's own button, so that the chapter end is settled the one way; otherwise it saves and goes home.
+    /// The menu icon in the corner, which the back key presses too. While the top bar is up (a chapter's
+    /// end, a menu) it presses the bar's own button, so that the chapter end is settled the one way;
+    /// otherwise it opens the pause menu, whose main menu entry saves and goes home.
     /// </summary>
     static void BuildHomeButton(GameObject panel, GameObject canvas)
     {
-        var home = Panel(HomeButtonName, panel, new Vector2(-470, 874), new Vector2(104, 104), Color.White, "icon_home");
+        var home = Panel(HomeButtonName, panel, new Vector2(-470, 874), new Vector2(104, 104), Color.White, "icon_menu");
+        var pause = PauseMenuLayout.Build(canvas, () => canvas.GetComponent<ScenaControler>()?.GoToHome());
+        RightToLeftMirror.On(home);
         home.AddComponent<Button>().OnClick.AddListener(() =>
         {
             if (TopBarPanel.Instance is { IsShown: true, topBarButton: { IsUsable: true } bar }) bar.Click();
-            else canvas.GetComponent<ScenaControler>()?.GoToHome();
+            else pause.Back();
         });
     }
 

@@ -6,23 +6,30 @@ namespace Orvanta;
 /// <summary>Small builders the loading screen's panels share. Positions are offsets from the parent's centre.</summary>
 public static partial class LoadingScreen
 {
-    static readonly Color PanelColour = Color.FromBytes(52, 36, 58);
-    static readonly Color ButtonColour = Color.FromBytes(196, 92, 120);
-    static readonly Color QuietButtonColour = Color.FromBytes(96, 78, 112);
     static readonly Color TextColour = Color.FromBytes(250, 240, 236);
 
     static GameObject Box(GameObject parent, string name, Vector2 offset, Vector2 size, Color colour, string? sprite = null) =>
         PopupLayout.Picture(parent, name, offset, size, sprite, colour, sliced: sprite != null, catchesTaps: true);
 
+    /// <summary>Ink on the panels' paper, light over the title art.</summary>
     static Label Text(GameObject parent, string name, Vector2 offset, Vector2 size, string text, float fontSize = 44,
         TextAlignment alignment = TextAlignment.Center) =>
-        PopupLayout.Text(parent, name, offset, size, fontSize, TextColour, text, alignment);
+        PopupLayout.Text(parent, name, offset, size, fontSize, OnPaper(parent) ? PopupLayout.Ink : TextColour, text, alignment);
+
+    static bool OnPaper(GameObject? obj)
+    {
+        for (; obj != null; obj = obj.Parent)
+            if (obj.Name == "Window") return true;
+        return false;
+    }
 
     static Button Press(GameObject parent, string name, Vector2 offset, Vector2 size, string caption, Action onClick,
         bool quiet = false)
     {
-        var obj = Box(parent, name, offset, size, quiet ? QuietButtonColour : ButtonColour, "panel_rounded");
-        Text(obj, "Text", Vector2.Zero, size - new Vector2(20, 10), caption, 42);
+        var obj = Box(parent, name, offset, size, Color.White, quiet ? "ui_button_secondary" : "ui_button");
+        var label = PopupLayout.Text(obj, "Text", Vector2.Zero, size - new Vector2(30, 14), 42, PopupLayout.Paper, caption);
+        label.Style = FontStyle.Bold;
+        label.AutoSizeMin = 24;
         var button = obj.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         return button;
@@ -38,7 +45,7 @@ public static partial class LoadingScreen
         var shade = new GameObject("Shade", root);
         shade.Transform.Stretch();
         shade.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
-        Box(root, "Window", Vector2.Zero, size, PanelColour, "panel_rounded");
+        Box(root, "Window", Vector2.Zero, size, Color.White, "ui_popup");
         return root;
     }
 

@@ -29,6 +29,10 @@ public static partial class LoadingScreen
         var background = new GameObject("Background", canvas);
         background.Transform.Stretch();
         background.AddComponent<Image>().Color = Background;
+        // The game's painted title art, dimmed so the title and the bars read over it.
+        var art = PopupLayout.Picture(canvas, "TitleArt", Vector2.Zero, Vector2.Zero, "bg_main_menu", Color.White);
+        art.Transform.Stretch();
+        PopupLayout.Picture(art, "Dim", Vector2.Zero, Vector2.Zero, null, new Color(0.13f, 0.08f, 0.16f, 0.55f)).Transform.Stretch();
         Box(canvas, "Glow", new Vector2(0, 260), new Vector2(720, 720), Color.FromBytes(120, 52, 90, 90), "circle");
         Text(canvas, "Title", new Vector2(0, 300), new Vector2(1000, 200), "<b>Orvanta</b>", 120);
         var version = Text(canvas, "Version", new Vector2(440, -910), new Vector2(180, 60), "", 32, TextAlignment.Right);
@@ -51,6 +55,7 @@ public static partial class LoadingScreen
         controller.startLoading = loading;
 
         var consent = BuildConsentPanel(canvas);
+        var firstRun = BuildFirstRun(canvas);
         var signIn = BuildSignInPanel(canvas);
         var confirmation = BuildConfirmation(canvas);
         var overwrite = BuildOverwritePopUp(canvas, confirmation);
@@ -64,6 +69,7 @@ public static partial class LoadingScreen
         gdpr.ui = consent;
         var signInStep = Step<SignInProcess>(chainObject, controller);
         signInStep.signInUI = signIn;
+        signInStep.firstRun = firstRun;
         signIn.process = signInStep;
         var lookup = Step<DoesUserExists>(chainObject, controller);
         lookup.overwritePopUp = overwrite;

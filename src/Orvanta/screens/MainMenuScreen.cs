@@ -50,7 +50,7 @@ public static partial class MainMenuScreen
         var home = BuildHome(canvas, texts);
         var chapters = BuildChapterList(canvas, texts);
         home.storyUI = chapters;
-        var options = InfoMenu(canvas, texts, "Options", () => LanguageManager.settings, () => LanguageManager.chooseLanguage);
+        var options = OptionsPanel.Build(canvas);
         var daily = BuildDaily(canvas, texts);
         // The chapter list is the first thing the player sees; home comes back to it.
         menus.firstMenu = chapters;

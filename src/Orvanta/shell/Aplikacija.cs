@@ -161,6 +161,7 @@ public class Aplikacija : Component
     }
 
     public void Rate() => OpenUrl(rateUrlGooglePlay);
+    public void OpenPrivacyPolicy() => OpenUrl(privacyPolicyUrl);
     public void MoreGames() => OpenUrl(moreGamesUrlGooglePlay);
     public void WatchTrailer() => OpenUrl(adBridge.trailerNewChapterLink);
     public void LikeUsOnFacebook() => OpenUrl(facebookUrl);
@@ -171,7 +172,6 @@ public class Aplikacija : Component
     public void LikeUsOnSite() => OpenUrl(siteUrl);
     // The page names the support address and what to send with a report (the log file's place).
     public void ReportProblem() => OpenUrl(reportProblemUrl);
-    public void OpenPrivacyPolicy() => OpenUrl(privacyPolicyUrl);
 
     public void Crosspromotion(string storyName)
     {

@@ -5,15 +5,16 @@ namespace Orvanta.Tests.Audio;
 public sealed class SoundManagerTests
 {
     [Fact]
-    public void First_start_stores_both_switches_on_and_registers_the_manager()
+    public void First_start_stores_sound_on_vibration_off_and_registers_the_manager()
     {
         using var f = new SoundFixture();
         var manager = f.CreateManager();
 
+        // On a desktop vibrating shakes the picture: it waits until she switches it on.
         Assert.Equal(1, f.Store.GetInt(SoundFixture.Key("SoundOn"), -1));
-        Assert.Equal(1, f.Store.GetInt(SoundFixture.Key("VibrateOn"), -1));
+        Assert.Equal(0, f.Store.GetInt(SoundFixture.Key("VibrateOn"), -1));
         Assert.True(SoundManager.soundOn);
-        Assert.True(SoundManager.vibrateOn);
+        Assert.False(SoundManager.vibrateOn);
         Assert.Same(manager, SoundManager.instance);
         Assert.Same(manager, StoryCommandTargets.Sound);
         Assert.Same(f.GameEngine.Screens.Persistent, manager.GameObject.Screen);
@@ -263,6 +264,7 @@ public sealed class SoundManagerTests
     {
         using var f = new SoundFixture();
         var manager = f.CreateManager();
+        SoundManager.VibrateOn();
         var actions = new ActionManager();
         void Run(string text) { foreach (var part in text.Split('#')) actions.DoAction(new ActionStory(part)); }
 

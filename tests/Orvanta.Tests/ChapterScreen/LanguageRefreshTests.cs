@@ -61,13 +61,13 @@ public sealed class LanguageRefreshTests : IDisposable
             SwitchTable("_fr");
             consent.SetActive(true);
 
-            Assert.Equal("<b>" + LanguageManager.gdprConsent + "</b>", headline.Text);
-            Assert.Equal(LanguageManager.yesContinue, yes.Text);
-            Assert.NotEqual("Yes, continue playing", yes.Text);
+            Assert.Equal(LanguageManager.gdprConsent, headline.Text);
+            Assert.Equal(LanguageManager.yesText, yes.Text);
+            Assert.NotEqual("Yes", yes.Text);
 
             // Shown while the language changes: at once.
             SwitchTable("_de");
-            Assert.Equal(LanguageManager.yesContinue, yes.Text);
+            Assert.Equal(LanguageManager.yesText, yes.Text);
 
             canvas.Find("SignInPanel")!.SetActive(true);
             Assert.Equal(LanguageManager.playOffline, offline.Text);

@@ -203,6 +203,7 @@ public sealed class PreferenceRestartTests : IDisposable
         var shake = (HeadlessVibration)h.Root.Backends.Vibration;
         var tilt = (HeadlessTilt)h.Root.Backends.Tilt;
         tilt.Acceleration = new Vector3(0.5f, 0.2f, -0.84f);
+        SoundManager.VibrateOn(); // off until she asks for it
 
         SoundManager.Vibrate();
         Assert.Equal(0, shake.Count);

@@ -155,6 +155,7 @@ public sealed class MomentTests
         h.UntilLineShown();
         var moments = Holder(h);
         var shake = (HeadlessVibration)h.Root.Backends.Vibration;
+        SoundManager.VibrateOn(); // off until she asks for it
 
         moments.Toggle("1");
         h.Tick();

@@ -7,7 +7,8 @@ namespace Orvanta.Tests.Root;
 /// <summary>
 /// One whole run of the shipped game root, headless, played by the game's own autoplay: a Serbian
 /// player starts on the loading screen, signs in, opens chapter 1 from the main menu, reads it to its
-/// summary, reward and chapter screen, reads on into chapter 2, goes home with the back key, switches
+/// summary, reward and chapter screen, reads on into chapter 2, goes home through the pause menu the
+/// back key opens, switches
 /// the language, comes back to the story and quits there. Trusted time comes from a real NTP server on
 /// loopback, the host is the desktop's own over an in-memory document store. What the run saw is kept
 /// for the checks.
@@ -79,6 +80,13 @@ public sealed class GameRunFixture : IDisposable
     void Play()
     {
         Root.Open(LoadingScreen.Name);
+        // Her first run: the language grid with her Serbian picked, which she confirms, then her name.
+        if (!Until(() => GameObject.FindObjectOfType<FirstRunFlow>() is { languagePanel.ActiveSelf: true }, 30, "the first run did not ask her language", play: false)) return;
+        var firstRun = GameObject.FindObjectOfType<FirstRunFlow>()!;
+        firstRun.languagePanel!.Find("Card/ButtonConfirm")!.GetComponent<Button>()!.Click();
+        if (!Until(() => firstRun.namePanel is { ActiveSelf: true }, 30, "the first run did not ask her name", play: false)) return;
+        firstRun.nameInput!.Text = PlayerName;
+        firstRun.namePanel!.Find("Card/ButtonOk")!.GetComponent<Button>()!.Click();
         // She signs in with a name, so that her progress goes to the cloud.
         if (!Until(() => GameObject.FindObjectOfType<SignInUI>() is { nameInput.IsUsable: true }, 30, "no sign-in was offered", play: false)) return;
         var signIn = GameObject.FindObjectOfType<SignInUI>()!;
@@ -115,6 +123,8 @@ public sealed class GameRunFixture : IDisposable
         if (!Until(() => ReadingChapter(1), 120, "chapter 2 was never read")) return;
         Frames(20);
         Engine.Input.PressKey(Key.Escape);
+        if (!Until(() => PauseMenu.Instance is { IsOpen: true }, 5, "the back key did not open the pause menu", play: false)) return;
+        PauseMenu.Instance!.Press("ButtonToMainMenu");
         Until(() => OnScreen(MainMenuScreen.Name), 20, "the back key did not lead home from the story");
         ScreenAfterBack = Engine.Screens.ActiveScreen?.Name;
         Frames(10, play: false);

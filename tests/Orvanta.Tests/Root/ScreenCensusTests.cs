@@ -28,6 +28,17 @@ public sealed class ScreenCensusTests
         foreach (var type in new[] { nameof(ReadingAssist), nameof(SoundCaptions), nameof(SpeechBoxLook) })
             rows.Add(GameplayScreen.Name, type);
         rows.Add(PreferencesScreen.Name, nameof(PreferencesPanel));
+        // The first run, the start-up panels' texts, the options and the pause menu.
+        foreach (var type in new[] { nameof(FirstRunFlow), nameof(AplicationOptionController), nameof(Language_StartLanguage),
+                     nameof(Language_InsertName), nameof(PlayerNameLanguage), nameof(GdprLanguage), nameof(SignInLanguage),
+                     nameof(OverwriteMenuLanguage), nameof(StartAdLanguageManager) })
+            rows.Add(LoadingScreen.Name, type);
+        foreach (var type in new[] { nameof(AplicationOptionController), nameof(Language_Options), nameof(OutOfDiamondsLanguage),
+                     nameof(OutOfTicketsLanguage), nameof(NoRewardMenu) })
+            rows.Add(MainMenuScreen.Name, type);
+        foreach (var type in new[] { nameof(PauseMenu), nameof(AplicationOptionController), nameof(Language_Options), nameof(ChapterLanguage),
+                     nameof(RightToLeftMirror) })
+            rows.Add(GameplayScreen.Name, type);
         return rows;
     }
 

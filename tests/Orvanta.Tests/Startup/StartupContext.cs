@@ -12,11 +12,14 @@ sealed class StartupContext : IDisposable
     public const float Frame = 0.01f;
     public static readonly DateTime TrustedNow = new(2026, 12, 22, 18, 30, 15, DateTimeKind.Utc);
 
-    public StartupContext(IPreferenceBackend? store = null, DesktopHost? host = null)
+    /// <param name="firstRunDone">The profile has chosen its language already, so the first run's
+    /// language and name panels are not shown; the tests of the first run itself pass false.</param>
+    public StartupContext(IPreferenceBackend? store = null, DesktopHost? host = null, bool firstRunDone = true)
     {
         Engine = new GameEngine { RethrowExceptions = true };
         Log.SetSinks(LogLines);
         Store = store ?? new MemoryPreferenceBackend();
+        if (firstRunDone) Store.SetInt(GlobalVariables.projectName + "_" + AplicationOptionController.FirstRunEverKey, 1);
         DesktopHost = host;
         // The main menu sets the story up from the shipped content, as on the desktop.
         Root = GameRoot.Start(Engine, new GameBackends { Preferences = Store, Host = host ?? (IHostActivity)new HeadlessHostActivity() });

@@ -13,6 +13,8 @@ public class SignInProcess : InitProcess
     public const string GameplayScreenName = "Gameplay";
 
     public SignInUI? signInUI;
+    /// <summary>The first run's language and name, asked before the sign-in panel.</summary>
+    public FirstRunFlow? firstRun;
 
     /// <summary>Ends the current chapter when a sign-in completes during play.</summary>
     public static Action? EndCurrentChapter { get; set; }
@@ -25,6 +27,12 @@ public class SignInProcess : InitProcess
     public override void StartInitialization()
     {
         if (!BeginPending()) return;
+        if (firstRun != null && firstRun.Run(OfferSignIn)) return;
+        OfferSignIn();
+    }
+
+    void OfferSignIn()
+    {
         var firstStart = !SaveManager.HasKey(FirstLoginKey);
         if (firstStart && signInUI != null && signInUI.OffersSignIn)
         {

@@ -20,6 +20,8 @@ public class SignInUI : Component
     public Button[] accountButtons = [];
     public GameObject? panel;
     public GameObject? waitView;
+    /// <summary>Lays the panel out for the number of accounts listed.</summary>
+    public Action<int>? arrange;
 
     /// <summary>With the progress service: the e-mail and password fields, and what only the local accounts use.</summary>
     public InputField? emailInput;
@@ -41,15 +43,18 @@ public class SignInUI : Component
     {
         if (rewardLabel != null) rewardLabel.Text = "+" + SignInReward;
         if (messageLabel != null) messageLabel.Text = LanguageManager.loginDescription;
+        // The name she gave at the first run is offered as her account's name.
+        if (nameInput != null && nameInput.Text.Length == 0 && GlobalVariables.HasPlayerName) nameInput.Text = GlobalVariables.PlayerName;
         var cloud = Host?.Cloud != null;
         cloudView?.SetActive(cloud);
         foreach (var local in localOnly) local.SetActive(!cloud);
-        if (cloud) listed = [];
+        if (cloud) { listed = []; arrange?.Invoke(0); }
         else FillAccounts();
         GameObject.SetActive(true);
         panel?.SetActive(true);
         waitView?.SetActive(false);
         GetComponent<Animator>()?.SetBool(Menu.IsOpenFlag, true);
+        Log.Info("sign-in: panel shown, " + listed.Count + " accounts listed");
     }
 
     void FillAccounts()
@@ -62,6 +67,7 @@ public class SignInUI : Component
             button.GameObject.SetActive(shown);
             if (shown && button.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.SetPlainText(listed[i].Name);
         }
+        arrange?.Invoke(Math.Min(listed.Count, accountButtons.Length));
     }
 
     /// <summary>The account button at <paramref name="index"/>.</summary>

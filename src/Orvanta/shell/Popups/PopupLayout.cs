@@ -123,9 +123,11 @@ public static class PopupLayout
         var root = Popup("OutOfTickets", parent, new Vector2(860, 820), out var card);
         var menu = root.AddComponent<OutOfTicketsMenu>();
         menu.iconOnTopBar = IconOnTopBar.Close;
-        Text(card, "Title", new Vector2(0, 300), new Vector2(780, 110), TitleSize, Ink, LanguageManager.outOfTickets).Style = FontStyle.Bold;
+        var texts = root.AddComponent<OutOfTicketsLanguage>();
+        texts.outOfTickets = Text(card, "Title", new Vector2(0, 300), new Vector2(780, 110), TitleSize, Ink, LanguageManager.outOfTickets);
+        texts.outOfTickets.Style = FontStyle.Bold;
         Picture(card, "Icon", new Vector2(0, 140), new Vector2(160, 160), "icon_ticket", Color.White);
-        Text(card, "Caption", new Vector2(0, -10), new Vector2(780, 80), SmallSize, Ink, LanguageManager.continueReadingText);
+        texts.continueReadingIn = Text(card, "Caption", new Vector2(0, -10), new Vector2(780, 80), SmallSize, Ink, LanguageManager.continueReadingText);
         Picture(card, "Clock", new Vector2(-170, -110), new Vector2(80, 80), "icon_clock", Color.White);
         menu.timerText = Text(card, "Timer", new Vector2(40, -110), new Vector2(320, 90), TitleSize, Ink);
         Button(card, "ButtonClose", new Vector2(0, -290), menu.Close, out var ok);
@@ -138,7 +140,9 @@ public static class PopupLayout
         var root = Popup("OutOfDiamonds", parent, new Vector2(860, 720), out var card);
         var menu = root.AddComponent<OutOfDiamondsMenu>();
         menu.iconOnTopBar = IconOnTopBar.Close;
-        Text(card, "Title", new Vector2(0, 250), new Vector2(780, 110), TitleSize, Ink, LanguageManager.outofDiamonds).Style = FontStyle.Bold;
+        var texts = root.AddComponent<OutOfDiamondsLanguage>();
+        texts.outOfDiamonds = Text(card, "Title", new Vector2(0, 250), new Vector2(780, 110), TitleSize, Ink, LanguageManager.outofDiamonds);
+        texts.outOfDiamonds.Style = FontStyle.Bold;
         Picture(card, "Icon", new Vector2(0, 60), new Vector2(180, 180), "icon_diamond", Color.White);
         Button(card, "ButtonClose", new Vector2(0, -230), menu.Close, out var ok);
         ok.Text = "OK";
@@ -152,6 +156,9 @@ public static class PopupLayout
         popup.title = Text(card, "Title", new Vector2(0, 250), new Vector2(780, 110), TitleSize, Ink);
         popup.title.Style = FontStyle.Bold;
         popup.description = Text(card, "Description", new Vector2(0, 30), new Vector2(780, 280), BodySize, Ink);
+        // Its texts follow a language switch while it is up; the OK button keeps its own caption.
+        var texts = root.AddComponent<NoRewardMenu>();
+        (texts.videoUnavailable, texts.description) = (popup.title, popup.description);
         Button(card, "ButtonOk", new Vector2(0, -230), popup.Confirm, out var ok);
         ok.Text = "OK";
         return popup;

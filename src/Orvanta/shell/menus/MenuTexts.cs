@@ -10,6 +10,9 @@ public class MenuTexts : Component
 {
     readonly List<(Label label, Func<string> text)> bound = new();
 
+    /// <summary>The bound labels with what each should read, for checks.</summary>
+    public IReadOnlyList<(Label label, Func<string> text)> Bound => bound;
+
     public Label Bind(Label label, Func<string> text)
     {
         bound.Add((label, text));

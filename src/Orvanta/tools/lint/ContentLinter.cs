@@ -11,8 +11,9 @@ namespace Orvanta.Lint;
 public static partial class ContentLinter
 {
     /// <summary>Lints the content folder (the one holding "Orvanta/XML", or that folder's parent's
-    /// "Orvanta" itself); the report says what was found.</summary>
-    public static LintReport Run(string contentFolder)
+    /// "Orvanta" itself); the report says what was found. With <paramref name="hasGlyph"/> (does a font
+    /// of the game draw this code point) the right-to-left texts are checked against the fonts too.</summary>
+    public static LintReport Run(string contentFolder, Func<int, bool>? hasGlyph = null)
     {
         var report = new LintReport();
         var root = ResolveRoot(contentFolder);
@@ -37,6 +38,7 @@ public static partial class ContentLinter
             RecapCheck.Run(context);
             NamedTextsCheck.Run(context);
             StoryFlowChecks(context);
+            if (hasGlyph != null) GlyphCheck.Run(context, hasGlyph);
         }
         finally
         {
@@ -58,12 +60,12 @@ public static partial class ContentLinter
     }
 
     /// <summary>The `lint` verb: prints the report; 0 when there are no errors.</summary>
-    public static int Main(string contentFolder, TextWriter output)
+    public static int Main(string contentFolder, TextWriter output, Func<int, bool>? hasGlyph = null)
     {
         var clock = Stopwatch.StartNew();
         var quiet = new ILogSink[] { };
         Log.SetSinks(quiet);
-        var report = Run(contentFolder);
+        var report = Run(contentFolder, hasGlyph);
         report.Print(output);
         output.WriteLine($"checked in {clock.ElapsedMilliseconds} ms");
         return report.ExitCode;

@@ -108,6 +108,9 @@ public static class LintCodes
     public static readonly LintCode MomentLayerOutOfTime = Error("ORV112", "moment layer outside its moment",
         "give the <Layer> a width and a height above 0, and a start and end within the <Moment seconds=…>");
 
+    public static readonly LintCode MissingGlyph = Error("ORV120", "letter no font of the game can draw",
+        "the game draws Arabic and Persian from the fonts the install step puts on the machine (DejaVu Sans, Droid Sans Fallback, Nanum, Nazli); add a font package that has the letter, or write the text with letters they have");
+
     public static IReadOnlyList<LintCode> All { get; } = typeof(LintCodes).GetFields()
         .Where(f => f.FieldType == typeof(LintCode)).Select(f => (LintCode)f.GetValue(null)!).ToArray();
 

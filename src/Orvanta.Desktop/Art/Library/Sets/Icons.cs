@@ -22,6 +22,10 @@ public static class Icons
         {
             s.Fill(Path().Polygon(new(48, 24), new(72, 46), new(66, 46), new(66, 70), new(54, 70), new(54, 56), new(42, 56), new(42, 70), new(30, 70), new(30, 46), new(24, 46)), Palette.Paper);
         })));
+        c.Add(page, "icon_menu", 96, 96, D(s => RoundIcon(s, Palette.Teal, () =>
+        {
+            for (var i = 0; i < 3; i++) s.RoundRect(28, 31 + i * 14, 40, 7, 3.5f, Palette.Paper);
+        })));
         c.Add(page, "icon_back", 96, 96, D(s => RoundIcon(s, Palette.Teal, () => { s.Save(); s.Rotate(MathF.PI, 48, 48); Shapes.Arrow(s, 50, 48, 44, Palette.Paper); s.Restore(); })));
         c.Add(page, "icon_settings", 96, 96, D(s => RoundIcon(s, Palette.Dusk, () =>
         {
