@@ -275,8 +275,16 @@ public sealed partial class GameRoot : IDisposable
                 && notice.GetComponent<CharmingNotification>() == null)
                 notice.AddComponent<CharmingNotification>();
             if (kit.ReadingAids) PreferenceRun.PlaceReadingAids(app);
+            if (Component<PauseMenu>(screen) is { } pause) ConnectReaderTools(pause);
             return app;
         });
+    }
+
+    /// <summary>The pause menu's way to the reader's tools of the same screen: the menu steps aside for them.</summary>
+    static void ConnectReaderTools(PauseMenu pause)
+    {
+        pause.OpenHistory = () => { pause.Close(); HistoryPanel.Open(); };
+        pause.OpenChapterMap = () => { pause.Close(); ChapterMapMenu.Open(); };
     }
 
     static T? Component<T>(Screen screen) where T : Component =>

@@ -42,8 +42,8 @@ public sealed class PauseMenuTests
         using var g = new GameplayHarness();
         var menu = PauseMenu.Instance!;
         var opened = new List<string>();
-        if (history) menu.OpenHistory = () => opened.Add("history");
-        if (map) menu.OpenChapterMap = () => opened.Add("map");
+        menu.OpenHistory = history ? () => opened.Add("history") : null;
+        menu.OpenChapterMap = map ? () => opened.Add("map") : null;
         menu.Open();
 
         Assert.Equal(shown.Split(' '), menu.ShownEntries());
@@ -55,6 +55,22 @@ public sealed class PauseMenuTests
         Assert.Equal(history, menu.Press("ButtonHistory"));
         if (history) Assert.Equal(["history"], opened);
         Assert.False(menu.IsOpen == history);
+    }
+
+    [Fact]
+    public void On_the_shipped_screen_the_history_and_the_map_entries_open_them_in_place_of_the_menu()
+    {
+        using var g = new GameplayHarness();
+        g.UntilLineShown();
+        var menu = PauseMenu.Instance!;
+        menu.Open();
+        Assert.Contains("ButtonHistory", menu.ShownEntries());
+        Assert.Contains("ButtonChapterMap", menu.ShownEntries());
+
+        Assert.True(menu.Press("ButtonHistory"));
+        g.Tick();
+        Assert.False(menu.IsOpen);
+        Assert.True(HistoryPanel.CloseIfOpen(), "the history is open");
     }
 
     [Fact]
