@@ -35,6 +35,7 @@ public static class RedressChooserPrefab
         ConfirmButton(skin, new Vector2(0, -270)).OnClick.AddListener(chooser.ConfirmSkin);
 
         var clothes = Card("ClothesPanel", root, 900);
+        PopupLayout.HeaderTitle(clothes, new Vector2(1040, 900), LanguageManager.outfits);
         chooser.clothesContent = List("ClothesContent", clothes, new Vector2(0, 180), CustomizeCharacter.ClothesItem, swatch: false);
         var confirmClothes = ConfirmButton(clothes, new Vector2(0, -370));
         confirmClothes.OnClick.AddListener(chooser.ConfirmClothes);
@@ -139,11 +140,19 @@ public static class RedressChooserPrefab
 
     static (GameObject, Label) PriceBadge(GameObject parent, Vector2 position)
     {
-        var badge = Panel("Price", parent, position, new Vector2(128, 72), Color.White, "ui_price_badge");
-        var text = Text("Text", badge, Vector2.Zero, new Vector2(110, 60), "", 36);
+        // The badge's picture carries the diamond at its left; the price reads in paper white right of it.
+        var badge = Panel("Price", parent, position, BadgeSize, Color.White, "ui_price_badge");
+        var text = Text("Text", badge, BadgeTextPosition, BadgeTextSize, "", 36);
+        text.Color = Paper;
+        text.Style = FontStyle.Bold;
+        text.AutoSizeMin = 22;
         badge.SetActive(false);
         return (badge, text);
     }
+
+    public static readonly Vector2 BadgeSize = new(128, 72);
+    /// <summary>Right of the badge's diamond, which spans 15 to 53 of its 128 units.</summary>
+    public static readonly Vector2 BadgeTextPosition = new(26, 0), BadgeTextSize = new(66, 60);
 
     static GameObject Card(string name, GameObject root, float height)
     {
