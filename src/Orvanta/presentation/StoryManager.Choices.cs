@@ -69,6 +69,14 @@ public partial class StoryManager
             if (label != null) (label.Transform.AnchoredPosition, label.Transform.SizeDelta) = ChoiceLayout.AnswerText(priced);
         }
         StoryReading.ChoiceOpened(question, answers);
+        Log.Info(ChoiceLogLine(buttons, Math.Min(answers.Count, AnswerButtons)));
+    }
+
+    /// <summary>"choice: 3 answers, priced 1": which answers show a price, for a reader of the log.</summary>
+    static string ChoiceLogLine(List<Button> buttons, int count)
+    {
+        var priced = Enumerable.Range(0, Math.Min(count, buttons.Count)).Where(i => buttons[i].GameObject.Find("Price") is { ActiveSelf: true }).ToList();
+        return "choice: " + count + " answers" + (priced.Count > 0 ? ", priced " + string.Join(",", priced.Select(i => i + 1)) : "");
     }
 
     /// <summary>
