@@ -26,6 +26,7 @@ public static partial class EditorCharacterScreen
     {
         var card = PopupLayout.Picture(root, "ListCard", ListCentre, ListArea + new Vector2(40, 40), "ui_popup", Color.White, sliced: true);
         card.GetComponent<Image>()!.RaycastTarget = true;
+        manager.listTitle = PopupLayout.HeaderTitle(card, ListArea + new Vector2(40, 40), "");
         var hair = List(card, "HairTypeScroll", "HairTypeContent", "HairItem", EditorScrollItem.TYPE.HairType);
         var hairColour = List(card, "HairColorScroll", "HairColorContent", "ColorItem", EditorScrollItem.TYPE.HairColor);
         var eyes = List(card, "EyesScroll", "EyesContent", "EyeItem", EditorScrollItem.TYPE.EyesColor);

@@ -62,6 +62,8 @@ public sealed class EditorRoundTripTests
         using var h = new EditorHarness();
         h.Tick(5);
         Assert.Equal("CategoryHair", h.Manager.oldCategory?.Name);
+        // The list card's head band names the list it shows.
+        Assert.Equal(LanguageManager.hairStyles, h.Manager.listTitle?.Text);
     }
 
     static string ContentWith(string line)

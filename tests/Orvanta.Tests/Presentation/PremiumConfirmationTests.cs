@@ -65,11 +65,13 @@ public sealed class PremiumConfirmationTests
         {
             case "yes": popup.GameObject.Find("Card/ButtonConfirm")!.GetComponent<Button>()!.Click(); break;
             case "no": popup.GameObject.Find("Card/ButtonDecline")!.GetComponent<Button>()!.Click(); break;
-            case "escape": Assert.True(MenuManager.Instance!.CloseMenuWithEscape()); break;
+            // The back key as the screen's back-key handler takes it: the question closes, the story stays.
+            case "escape": f.H.Find(Aplikacija.ObjectName).GetComponent<EscapeButton>()!.Escape(); break;
             case "outside": popup.GameObject.Find("Dim")!.GetComponent<Button>()!.Click(); break;
         }
-        f.H.Tick(5);
+        f.H.Tick(60);
 
+        Assert.Equal(GameplayScreen.Name, f.H.Engine.Screens.ActiveScreen?.Name);
         Assert.False(popup.IsOpen);
         Assert.Equal(left, f.Wallet.GetDiamonds());
         Assert.Equal(!applied, ChoiceStillOpen(f));

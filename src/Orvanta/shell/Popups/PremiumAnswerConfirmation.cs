@@ -61,6 +61,14 @@ public class PremiumAnswerConfirmation : Menu
         action?.Invoke();
     }
 
+    /// <summary>The back key's way out: a No when the question is up; false when it is not.</summary>
+    public static bool CloseIfOpen()
+    {
+        if (Instance is not { IsOpen: true } open || !open.GameObject.ActiveInHierarchy) return false;
+        open.Decline();
+        return true;
+    }
+
     /// <summary>No: nothing is spent, nothing stored; the choice stays open.</summary>
     public void Decline() => Close();
 
