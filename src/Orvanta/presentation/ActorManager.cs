@@ -315,6 +315,13 @@ public partial class ActorManager : Component, IStageCommands
         return LineFormatter.IsRightToLeft(GlobalVariables.ChosenLanguage()) ? ArabicShaper.Shape(name) : name;
     }
 
+    /// <summary>What the current speaker's name plate reads; empty for the narrator and a nameless speaker.</summary>
+    public string PlateName()
+    {
+        var data = Catalogue(currentActor);
+        return data != null && !data.isTextOnMe ? "" : LabelText(currentActor, data);
+    }
+
     public void DisableName()
     {
         if (IsSequenceRunning(NameHideSequence)) StopSequence(NameHideSequence);

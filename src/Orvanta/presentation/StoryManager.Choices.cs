@@ -15,6 +15,9 @@ public partial class StoryManager
     /// <summary>Kinds of choice as <see cref="SetAnswerFromChoice"/> takes them.</summary>
     public const int KindNormal = 0, KindQuest = 1, KindClothes = 2;
 
+    /// <summary>The question asked before a premium answer spends diamonds (hidden, so found by link).</summary>
+    public PremiumAnswerConfirmation? premiumConfirmation;
+
     public void ShowChoiceser() => OpenChoice(choiceser, listBtnAnswers, KindNormal);
 
     public void ShowChoiceserQuests() => OpenChoice(choiceserQuest, listBtnAnswersQuest, KindQuest);
@@ -38,6 +41,7 @@ public partial class StoryManager
         }
         _actorManager?.SetActor(question);
         _actorManager?.CurrentActorStopTalk();
+        LayOutQuestion(panel, buttons);
         if (_blackCoverChoiceser != null) _blackCoverChoiceser.Transform.AnchoredPosition = CoverShown;
         if (kind == KindNormal) SetAlpha(actorText, 0);
 
@@ -62,8 +66,41 @@ public partial class StoryManager
             price?.SetActive(priced);
             if (priced && price?.Find("Text")?.GetComponent<Label>() is { } priceLabel)
                 priceLabel.Text = SaveManager.GetString(AnswerPricePrefix + i);
+            if (label != null) (label.Transform.AnchoredPosition, label.Transform.SizeDelta) = ChoiceLayout.AnswerText(priced);
         }
         StoryReading.ChoiceOpened(question, answers);
+        Log.Info(ChoiceLogLine(buttons, Math.Min(answers.Count, AnswerButtons)));
+    }
+
+    /// <summary>"choice: 3 answers, priced 1": which answers show a price, for a reader of the log.</summary>
+    static string ChoiceLogLine(List<Button> buttons, int count)
+    {
+        var priced = Enumerable.Range(0, Math.Min(count, buttons.Count)).Where(i => buttons[i].GameObject.Find("Price") is { ActiveSelf: true }).ToList();
+        return "choice: " + count + " answers" + (priced.Count > 0 ? ", priced " + string.Join(",", priced.Select(i => i + 1)) : "");
+    }
+
+    /// <summary>
+    /// Sizes the question box to the question's lines, puts the speaker's name on its plate and
+    /// stacks the answers under it.
+    /// </summary>
+    void LayOutQuestion(GameObject? panel, List<Button> buttons)
+    {
+        var holder = panel?.Find("TextHolder");
+        if (holder == null) return;
+        var label = _textBox?.textLine;
+        var lines = label == null ? 1 : label.Text.Count(c => c == '\n') + 1;
+        var height = ChoiceLayout.QuestionHeight(lines, label?.FontSize ?? 44, label?.LineSpacing ?? 1.15f);
+        holder.Transform.AnchoredPosition = ChoiceLayout.QuestionCentre(height);
+        holder.Transform.SizeDelta = new System.Numerics.Vector2(holder.Transform.SizeDelta.X, height);
+        if (holder.Find("PositionTexBox") is { } anchor) anchor.Transform.AnchoredPosition = ChoiceLayout.TextAnchor(height);
+        if (holder.Find("Name") is { } plate)
+        {
+            var name = _actorManager?.PlateName() ?? "";
+            plate.Transform.AnchoredPosition = ChoiceLayout.NamePlate(height);
+            if (plate.Find("Text")?.GetComponent<Label>() is { } plateLabel) plateLabel.Text = name;
+            plate.SetActive(name.Length > 0);
+        }
+        for (var i = 0; i < buttons.Count; i++) buttons[i].Transform.AnchoredPosition = ChoiceLayout.Answer(height, i);
     }
 
     static string AnswerText(string text, int kind)
@@ -106,9 +143,24 @@ public partial class StoryManager
     {
         // An answer button of a panel that is closing (or a key for it) must not answer what follows.
         if (i < 0 || !ChoiceIsOpen) return;
+        // While the price is being asked about, the answers wait for Yes or No.
+        if (premiumConfirmation is { IsOpen: true }) return;
         if (SaveManager.HasKey(HasChoiceBuyKey) && SaveManager.HasKey(AnswerPricePrefix + i) && !AlreadyBought(i))
-            ChoiceBuyConfirm(i, kind, SaveManager.GetString(AnswerPricePrefix + i));
+            AskThenBuy(i, kind, SaveManager.GetString(AnswerPricePrefix + i));
         else SetAnswerFromChoice(i, kind);
+    }
+
+    /// <summary>
+    /// A premium answer the player can afford asks first (unless she said not to); one she cannot
+    /// afford goes straight to the out-of-diamonds popup, as a question she could only answer No would.
+    /// </summary>
+    void AskThenBuy(int i, int kind, string priceText)
+    {
+        var balance = PresentationServices.Currencies()?.GetDiamonds();
+        if (premiumConfirmation is { } ask && PremiumAnswerConfirmation.Asks
+            && GlobalVariables.TryParseInteger(priceText, out var price) && price > 0 && balance is { } diamonds && diamonds >= price)
+            ask.Show(price, diamonds, () => { if (ChoiceIsOpen) ChoiceBuyConfirm(i, kind, priceText); });
+        else ChoiceBuyConfirm(i, kind, priceText);
     }
 
     static bool ChoiceIsOpen => Book?.GetCurrentStoryItem() is Choices choice && choice.GetAnswerSelected() == null;
@@ -191,6 +243,7 @@ public partial class StoryManager
                 break;
             case KindClothes:
                 ClosePanel(choiceserClothes);
+                RestoreEditorButton();
                 if (chosenClothesToUnlock != -1)
                     GlobalVariables.SetAvatartClothesType(chosenClothesToUnlock.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;
@@ -268,6 +321,22 @@ public partial class StoryManager
 
     // ---- clothes ----
 
+    // The story's "Outfits" button would sit on the outfit question, and the outfits are on offer anyway.
+    GameObject? hiddenEditorButton;
+
+    void HideEditorButton()
+    {
+        if (_menuManager?.GameObject.Find(ActionManager.EditorButtonPath) is not { ActiveSelf: true } button) return;
+        button.SetActive(false);
+        hiddenEditorButton = button;
+    }
+
+    void RestoreEditorButton()
+    {
+        hiddenEditorButton?.SetActive(true);
+        hiddenEditorButton = null;
+    }
+
     public void ShowChoiceserClothes(bool setup = false)
     {
         var book = Book;
@@ -280,6 +349,7 @@ public partial class StoryManager
         }
         PresentationServices.ShowTopBar(IconOnTopBar.Home);
         NextButton?.GameObject.SetActive(false);
+        HideEditorButton();
         // The first set-up asks no question: an empty backdrop would hide her face.
         choiceserClothes?.Find(QuestionBackdropPath)?.SetActive(!setup);
         if (_textBox != null) _textBox._line = null;
@@ -340,6 +410,7 @@ public partial class StoryManager
         if (_blackCoverChoiceser != null) _blackCoverChoiceser.Transform.AnchoredPosition = CoverHidden;
         SetAlpha(actorText, 1);
         ClosePanel(choiceserClothes);
+        RestoreEditorButton();
         if (chosenClothesToUnlock != -1)
         {
             var id = chosenClothesToUnlock.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -11,6 +11,8 @@ public static partial class EditorCharacterScreen
     /// <summary>The outfits on offer, by clothes id (6 is the added garment, not an outfit).</summary>
     public static readonly IReadOnlyList<int> OutfitIds = [0, 1, 2, 3, 4, 5, 7, 8, 9];
 
+    public const string OutfitsTab = "CategoryClothes";
+
     public const float ThumbnailSize = 210, SwatchSize = 150;
     /// <summary>Seconds a list takes to fade are 1 / this.</summary>
     public const float FadeSpeed = 4f;
@@ -24,6 +26,7 @@ public static partial class EditorCharacterScreen
     {
         var card = PopupLayout.Picture(root, "ListCard", ListCentre, ListArea + new Vector2(40, 40), "ui_popup", Color.White, sliced: true);
         card.GetComponent<Image>()!.RaycastTarget = true;
+        manager.listTitle = PopupLayout.HeaderTitle(card, ListArea + new Vector2(40, 40), "");
         var hair = List(card, "HairTypeScroll", "HairTypeContent", "HairItem", EditorScrollItem.TYPE.HairType);
         var hairColour = List(card, "HairColorScroll", "HairColorContent", "ColorItem", EditorScrollItem.TYPE.HairColor);
         var eyes = List(card, "EyesScroll", "EyesContent", "EyeItem", EditorScrollItem.TYPE.EyesColor);
@@ -37,14 +40,16 @@ public static partial class EditorCharacterScreen
         var tabs = new (string Name, string Text, CustomizeScroll List)[]
         {
             ("CategoryHair", LanguageManager.hairStyles, hair.Scroll), ("CategoryHairColor", LanguageManager.hairColours, hairColour.Scroll),
-            ("CategoryEyes", LanguageManager.eyeColours, eyes.Scroll), ("CategoryClothes", LanguageManager.outfits, clothes.Scroll),
+            ("CategoryEyes", LanguageManager.eyeColours, eyes.Scroll), (OutfitsTab, LanguageManager.outfits, clothes.Scroll),
             ("CategorySkin", LanguageManager.skinColor, skin.Scroll), ("CategoryLips", LanguageManager.editLips, lips.Scroll),
         };
+        // From the story's "Outfits" button the editor opens on the outfits; from the menus on the hair.
+        var opening = manager.returnsToStory ? OutfitsTab : tabs[0].Name;
         for (var i = 0; i < tabs.Length; i++)
         {
             var (row, column) = Math.DivRem(i, 3);
             var position = new Vector2(-345 + column * 345, -160 - row * 96);
-            Tab(root, tabs[i].Name, position, tabs[i].Text, tabs[i].List, manager, invokeClick: i == 0);
+            Tab(root, tabs[i].Name, position, tabs[i].Text, tabs[i].List, manager, invokeClick: tabs[i].Name == opening);
         }
     }
 

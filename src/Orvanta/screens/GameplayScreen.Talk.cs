@@ -88,7 +88,9 @@ public static partial class GameplayScreen
         panel.AddComponent<AnimationEventController>();
         var holder = new GameObject("TextHolder", panel);
         // The outfits are tried on her: their question sits above her head, under the top bar.
-        var (holderPosition, holderHeight) = zeroBased ? (ClothesQuestionPosition, 330f) : (new Vector2(0, 420), 440f);
+        // The other panels' boxes are sized to the question when it opens (ChoiceLayout).
+        var (holderPosition, holderHeight) = zeroBased ? (ClothesQuestionPosition, 330f)
+            : (ChoiceLayout.QuestionCentre(ChoiceLayout.MinQuestionHeight), ChoiceLayout.MinQuestionHeight);
         holder.Transform.AnchoredPosition = holderPosition;
         holder.Transform.SizeDelta = new Vector2(1000, holderHeight);
         var backdrop = Panel("Backdrop", holder, Vector2.Zero, Vector2.Zero, SpeechColour, "panel_rounded");
@@ -97,27 +99,42 @@ public static partial class GameplayScreen
         backdrop.GetComponent<Image>()!.RaycastTarget = false;
         var anchor = new GameObject("PositionTexBox", holder);
         // The box's text starts 180 above the anchor: 40 below the top of the backdrop.
-        anchor.Transform.AnchoredPosition = new Vector2(0, holderHeight / 2 - 220);
+        anchor.Transform.AnchoredPosition = ChoiceLayout.TextAnchor(holderHeight);
         anchor.Transform.SizeDelta = new Vector2(920, 340);
+        if (!zeroBased) BuildNamePlate(holder, ChoiceLayout.NamePlate(holderHeight));
         var answers = new GameObject("Answers", panel);
         for (var i = 0; i < count; i++)
         {
-            var button = ButtonWithText(answers, buttonPrefix + (zeroBased ? i : i + 1), new Vector2(0, 80 - 190 * i), new Vector2(920, 160), "Answer" + i, colour);
+            var position = zeroBased ? new Vector2(0, 80 - 190 * i) : ChoiceLayout.Answer(ChoiceLayout.MinQuestionHeight, i);
+            var button = ButtonWithText(answers, buttonPrefix + (zeroBased ? i : i + 1), position,
+                new Vector2(ChoiceLayout.AnswerWidth, ChoiceLayout.AnswerHeight), "Answer" + i, colour);
             button.GetComponent<Image>()!.Type = ImageType.Sliced;
-            button.GameObject.Find("Text")!.GetComponent<Label>()!.Color = TextColour;
+            // Its sparkle plays under the answer's text, not over it.
+            Effect("Particle System", button.GameObject).GameObject.SetAsFirstSibling();
+            var text = button.GameObject.Find("Text")!;
+            text.GetComponent<Label>()!.Color = TextColour;
+            (text.Transform.AnchoredPosition, text.Transform.SizeDelta) = ChoiceLayout.AnswerText(priced: false);
             var controller = StockControllers.OpenClose();
             controller.Trigger("Normal");
             button.GameObject.AddComponent<Animator>().Controller = controller;
-            var price = Panel("Price", button.GameObject, new Vector2(370, 0), new Vector2(150, 90), Accent, "panel_rounded");
-            Text("Text", price, Vector2.Zero, new Vector2(140, 80), "", 40, TextAlignment.Center).Style = FontStyle.Bold;
-            price.SetActive(false);
-            Effect("Particle System", button.GameObject);
+            BuildPricePill(button.GameObject);
             if (zeroBased) Panel("Selected", button.GameObject, new Vector2(-420, 0), new Vector2(40, 40), Accent, "circle").SetActive(false);
             button.OnClick.AddListener(() => choose(button));
             buttons.Add(button);
             button.GameObject.SetActive(false);
         }
         return panel;
+    }
+
+    /// <summary>The deep rose pill "Price" at an answer's right end: a diamond and the price ("Text") beside it.</summary>
+    static void BuildPricePill(GameObject button)
+    {
+        var price = Panel("Price", button, ChoiceLayout.PricePosition, ChoiceLayout.PriceSize, PriceColour, "panel_rounded");
+        price.GetComponent<Image>()!.Type = ImageType.Sliced;
+        price.GetComponent<Image>()!.RaycastTarget = false;
+        PopupLayout.Picture(price, "Icon", new Vector2(-48, 0), new Vector2(60, 60), "icon_diamond", Color.White);
+        Text("Text", price, new Vector2(34, 0), new Vector2(94, 80), "", 40, TextAlignment.Center).Style = FontStyle.Bold;
+        price.SetActive(false);
     }
 
     /// <summary>How long Ana's coins keep coming: one handful, not a rain over the scenes after.</summary>
@@ -165,12 +182,15 @@ public static partial class GameplayScreen
     static void BuildPrologAndTitle(GameObject talk)
     {
         Stretched("PrologHolder", talk);
-        var title = Panel("ChapterName", talk, new Vector2(0, 200), new Vector2(900, 300), new Color(0, 0, 0, 0));
+        var title = Panel("ChapterName", talk, ChapterTitlePosition, new Vector2(900, 300), new Color(0, 0, 0, 0));
         title.GetComponent<Image>()!.RaycastTarget = false;
         var titleHolder = Node("Holder", title);
         Text("Text", titleHolder, Vector2.Zero, new Vector2(880, 260), "", 72, TextAlignment.Center).Style = FontStyle.Bold;
         title.SetActive(false);
     }
+
+    /// <summary>The chapter title stands under the prologue's medallion (centred 360 up, 220 round) and its gold divider (60 up).</summary>
+    public static readonly Vector2 ChapterTitlePosition = new(0, -70);
 
     public const float PrologSeconds = 2.5f;
     /// <summary>How long a story-point notice and a stage effect stay before they hide themselves.</summary>
@@ -222,6 +242,7 @@ public static partial class GameplayScreen
         ChapterMapLayout.Build(canvas);
         RecapCardLayout.Build(canvas);
         PracticeBanner.Build(canvas);
+        driver.premiumConfirmation = PremiumConfirmationLayout.Build(canvas);
         confirmation.GameObject.SetAsLastSibling();
     }
 

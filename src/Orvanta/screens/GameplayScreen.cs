@@ -32,6 +32,11 @@ public static partial class GameplayScreen
     static readonly Color CloudColour = Color.FromBytes(236, 240, 255);
     static readonly Color AnswerColour = Color.FromBytes(255, 236, 242);
     static readonly Color Accent = Color.FromBytes(214, 92, 128);
+    /// <summary>Deep enough under white figures to read (contrast above 4.5:1).</summary>
+    static readonly Color PriceColour = Color.FromBytes(168, 52, 96);
+
+    /// <summary>The stage's particle effects under "Talk", drawn beneath the choice panels.</summary>
+    public static readonly string[] StageParticles = ["Particle", "Money"];
 
     public static void Build(Screen screen)
     {
@@ -65,10 +70,15 @@ public static partial class GameplayScreen
         driver.choiceser = BuildChoicePanel("Choiceser", talk, "Answer", 4, driver.listBtnAnswers, driver.ChoseAnswer, AnswerColour);
         driver.choiceserQuest = BuildChoicePanel("ChoiceserQuest", talk, "ButtonAnswer", 4, driver.listBtnAnswersQuest, driver.ChoseAnswerQuest, Color.FromBytes(255, 226, 236));
         driver.choiceserClothes = BuildChoicePanel("ChoiceserClothes", talk, "Answer_", 3, driver.listBtnAnswersClothes, driver.ChoseAnswerClothes, Color.FromBytes(236, 244, 255), zeroBased: true);
+        // The panels' effects play behind the question and the answers.
         driver.defaultParticle = Effect("DefaultParticle", driver.choiceser);
+        driver.defaultParticle.GameObject.SetAsFirstSibling();
         driver.loveParticle = Effect("LoveParticle", driver.choiceserQuest);
+        driver.loveParticle.GameObject.SetAsFirstSibling();
 
         BuildStageEffects(talk, driver);
+        // The stage's particles play behind the choice cover and panels, never over an answer.
+        foreach (var effect in StageParticles) talk.Find(effect)?.SetSiblingIndex(choiceCover.GetSiblingIndex());
         BuildPrologAndTitle(talk);
 
         var next = FullAreaButton("ButtonNext", talk);

@@ -51,6 +51,19 @@ public sealed class EditorRoundTripTests
         h.TickUntil(() => h.Engine.Screens.ActiveScreen?.Name == EditorCharacterScreen.Name);
         Assert.Equal((1, 1), (h.Stored("currentStoryItem"), h.Stored("currentLine")));
         Assert.True(GameObject.FindObjectOfType<EditorChapterManager>()!.returnsToStory);
+        // The story's "Outfits" button opens the editor on the outfits.
+        h.Tick(5);
+        Assert.Equal(EditorCharacterScreen.OutfitsTab, GameObject.FindObjectOfType<EditorChapterManager>()!.oldCategory?.Name);
+    }
+
+    [Fact]
+    public void From_the_menus_the_editor_opens_on_the_hair_styles()
+    {
+        using var h = new EditorHarness();
+        h.Tick(5);
+        Assert.Equal("CategoryHair", h.Manager.oldCategory?.Name);
+        // The list card's head band names the list it shows.
+        Assert.Equal(LanguageManager.hairStyles, h.Manager.listTitle?.Text);
     }
 
     static string ContentWith(string line)

@@ -221,7 +221,7 @@ public class ChapterEndSummaryTests
     [Fact]
     public void A_premium_answer_bought_before_a_restart_is_not_charged_again()
     {
-        using var f = new ChapterEndFixture(diamonds: 30, tickets: 2, scene: GameplayHarness.SceneChoice);
+        using var f = new ChapterEndFixture(diamonds: 30, tickets: 2, scene: GameplayHarness.SceneChoice, prepare: GameplayHarness.SpendWithoutAsking);
         OpenChoice(f.H);
         f.Driver.listBtnAnswers[1].Click();
         Assert.Equal(5, f.Wallet.GetDiamonds());

@@ -102,7 +102,7 @@ public class CurrencyDisplayTests
     [InlineData(25, false)]
     public void A_premium_answer_dearer_than_the_diamonds_opens_the_out_of_diamonds_popup(int diamonds, bool refused)
     {
-        using var f = new ChapterEndFixture(diamonds: diamonds, scene: GameplayHarness.SceneChoice);
+        using var f = new ChapterEndFixture(diamonds: diamonds, scene: GameplayHarness.SceneChoice, prepare: GameplayHarness.SpendWithoutAsking);
         ChapterEndSummaryTests.OpenChoice(f.H);
 
         f.Driver.listBtnAnswers[1].Click();

@@ -47,6 +47,9 @@ public sealed class GameplayHarness : IDisposable
         if (build) Build();
     }
 
+    /// <summary>A player who switched off the question before premium answers: a priced answer is paid on its click.</summary>
+    public static void SpendWithoutAsking(GameplayHarness h) => h.Put(PremiumAnswerConfirmation.SwitchKey, 0);
+
     public GameRoot Root { get; }
     public HeadlessAudioBackend Audio { get; } = new();
     public ISpeechDevice Speech { get; }

@@ -77,7 +77,7 @@ public sealed class StoryDriverTests
     [InlineData(20, 20, false)]
     public void A_premium_answer_is_paid_in_diamonds_or_the_choice_stays_open(int diamonds, int left, bool applied)
     {
-        using var h = new GameplayHarness(GameplayHarness.SceneChoice);
+        using var h = new GameplayHarness(GameplayHarness.SceneChoice, prepare: GameplayHarness.SpendWithoutAsking);
         var wallet = Wallet(h, diamonds);
         var outOfDiamonds = 0;
         PresentationServices.ShowOutOfDiamonds = () => outOfDiamonds++;
@@ -113,7 +113,7 @@ public sealed class StoryDriverTests
     [Fact]
     public void A_bought_answer_is_free_when_the_chapter_is_played_again()
     {
-        using var h = new GameplayHarness(GameplayHarness.SceneChoice);
+        using var h = new GameplayHarness(GameplayHarness.SceneChoice, prepare: GameplayHarness.SpendWithoutAsking);
         var wallet = Wallet(h, 30);
         OpenChoice(h);
         Answers(h)[1].Click();
@@ -153,7 +153,7 @@ public sealed class StoryDriverTests
     [Fact]
     public void An_answer_with_an_empty_response_goes_on_with_the_next_item_and_its_commands_follow_that_line()
     {
-        using var h = new GameplayHarness(GameplayHarness.SceneChoice);
+        using var h = new GameplayHarness(GameplayHarness.SceneChoice, prepare: GameplayHarness.SpendWithoutAsking);
         Wallet(h, 30);
         OpenChoice(h);
         var speakerWhenPointsCame = "";

@@ -15,6 +15,8 @@ public partial class EditorChapterManager : Component
     public Label? textMyAvatarName;
     public InputField? textMyAvatarNameInput;
     public CustomizeCategoryButton? oldCategory;
+    /// <summary>The list card's head band: it names the list the selected category shows.</summary>
+    public Label? listTitle;
     /// <summary>The hair style thumbnails by sprite name, in hair id order.</summary>
     public string[] hairTypes = [];
     /// <summary>Opened from the story: leaving goes back to the story's read position, otherwise to the main menu.</summary>
@@ -56,6 +58,7 @@ public partial class EditorChapterManager : Component
         oldCategory?.ChangeMode(false);
         button.ChangeMode(true);
         oldCategory = button;
+        if (listTitle != null && button.GameObject.Find("Text")?.GetComponent<Label>() is { } caption) listTitle.Text = caption.Text;
     }
 
     // ---- picks: they dress the figure and wait for OK ----

@@ -30,11 +30,12 @@ public static class RedressChooserPrefab
         chooser.defaultGirlData = ClothesAnswersReader.ReadDefaultLook();
 
         var skin = Card("SkinPanel", root, 700);
-        chooser.skinColorText = Text("Title", skin, new Vector2(0, 280), new Vector2(900, 80), LanguageManager.skinColor, 52);
+        chooser.skinColorText = PopupLayout.HeaderTitle(skin, new Vector2(1040, 700), LanguageManager.skinColor);
         chooser.skinContent = List("SkinContent", skin, new Vector2(0, 80), CustomizeCharacter.SkinItem, swatch: true);
         ConfirmButton(skin, new Vector2(0, -270)).OnClick.AddListener(chooser.ConfirmSkin);
 
         var clothes = Card("ClothesPanel", root, 900);
+        PopupLayout.HeaderTitle(clothes, new Vector2(1040, 900), LanguageManager.outfits);
         chooser.clothesContent = List("ClothesContent", clothes, new Vector2(0, 180), CustomizeCharacter.ClothesItem, swatch: false);
         var confirmClothes = ConfirmButton(clothes, new Vector2(0, -370));
         confirmClothes.OnClick.AddListener(chooser.ConfirmClothes);
@@ -65,7 +66,7 @@ public static class RedressChooserPrefab
         (chooser.confirmHairPriceHolder, chooser.confirmHairPriceText) = PriceBadge(confirmHair.GameObject, new Vector2(230, 40));
 
         var name = Card("InsertNamePanel", root, 600);
-        chooser.inputNameText = Text("Title", name, new Vector2(0, 200), new Vector2(900, 80), LanguageManager.inputPlayerName, 52);
+        chooser.inputNameText = PopupLayout.HeaderTitle(name, new Vector2(1040, 600), LanguageManager.inputPlayerName);
         var fieldObject = Panel("NameField", name, new Vector2(0, 40), new Vector2(760, 130), Color.White, "ui_card");
         var field = fieldObject.AddComponent<InputField>();
         field.CharacterLimit = 20;
@@ -93,7 +94,7 @@ public static class RedressChooserPrefab
         obj.AddComponent<Animator>().Controller = StockControllers.OpenClose();
         var popup = obj.AddComponent<CustomizePopup>();
         popup.customizeCharacter = chooser;
-        popup.headline = Text("Headline", card, new Vector2(0, 400), new Vector2(860, 90), LanguageManager.premiumOutfits, 58);
+        popup.headline = PopupLayout.HeaderTitle(card, new Vector2(940, 1000), LanguageManager.premiumOutfits, "Headline");
         popup.perk1 = Text("Perk1", card, new Vector2(0, 300), new Vector2(860, 70), LanguageManager.editHairStyles, 42);
         popup.perk2 = Text("Perk2", card, new Vector2(0, 230), new Vector2(860, 70), LanguageManager.editLips, 42);
         popup.perk3 = Text("Perk3", card, new Vector2(0, 160), new Vector2(860, 70), LanguageManager.editEyes, 42);
@@ -139,11 +140,19 @@ public static class RedressChooserPrefab
 
     static (GameObject, Label) PriceBadge(GameObject parent, Vector2 position)
     {
-        var badge = Panel("Price", parent, position, new Vector2(128, 72), Color.White, "ui_price_badge");
-        var text = Text("Text", badge, Vector2.Zero, new Vector2(110, 60), "", 36);
+        // The badge's picture carries the diamond at its left; the price reads in paper white right of it.
+        var badge = Panel("Price", parent, position, BadgeSize, Color.White, "ui_price_badge");
+        var text = Text("Text", badge, BadgeTextPosition, BadgeTextSize, "", 36);
+        text.Color = Paper;
+        text.Style = FontStyle.Bold;
+        text.AutoSizeMin = 22;
         badge.SetActive(false);
         return (badge, text);
     }
+
+    public static readonly Vector2 BadgeSize = new(128, 72);
+    /// <summary>Right of the badge's diamond, which spans 15 to 53 of its 128 units.</summary>
+    public static readonly Vector2 BadgeTextPosition = new(26, 0), BadgeTextSize = new(66, 60);
 
     static GameObject Card(string name, GameObject root, float height)
     {

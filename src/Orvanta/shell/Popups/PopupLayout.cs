@@ -63,6 +63,21 @@ public static class PopupLayout
         return label;
     }
 
+    /// <summary>The card's head band: the rose band of "ui_popup" runs from 16 to 100 units below its top edge.</summary>
+    public const float BandTop = 16, BandBottom = 100;
+
+    /// <summary>A popup's title in paper white inside the card's head band, clear of the gold stripe under it.</summary>
+    public static Label HeaderTitle(GameObject card, Vector2 cardSize, string text, string name = "Title")
+    {
+        var title = Text(card, name, new Vector2(0, cardSize.Y / 2 - (BandTop + BandBottom) / 2),
+            new Vector2(cardSize.X - 120, BandBottom - BandTop - 8), BandTitleSize, Paper, text);
+        title.Style = FontStyle.Bold;
+        title.AutoSizeMin = SmallSize;
+        return title;
+    }
+
+    public const float BandTitleSize = 50;
+
     /// <summary>A pill button with its caption "Text"; primary (rose) or secondary (teal).</summary>
     public static Button Button(GameObject parent, string name, Vector2 position, Action click, out Label caption,
         bool primary = true, Vector2? size = null)
@@ -79,10 +94,10 @@ public static class PopupLayout
 
     public static ConfirmationScreen BuildConfirmation(GameObject parent)
     {
-        var root = Popup("ConfirmationScreen", parent, new Vector2(920, 1040), out var card);
+        var size = new Vector2(920, 1040);
+        var root = Popup("ConfirmationScreen", parent, size, out var card);
         var popup = root.AddComponent<ConfirmationScreen>();
-        popup.headline = Text(card, "Headline", new Vector2(0, 410), new Vector2(820, 110), TitleSize, Ink);
-        popup.headline.Style = FontStyle.Bold;
+        popup.headline = HeaderTitle(card, size, "", "Headline");
         popup.icon = Picture(card, "Icon", new Vector2(0, 250), new Vector2(150, 150), "icon_continue", Color.White).GetComponent<Image>();
         popup.text = Text(card, "Text", new Vector2(0, 20), new Vector2(800, 300), BodySize, Ink);
         popup.ticket1 = TicketMark(card, "Ticket1", 1);
@@ -120,12 +135,12 @@ public static class PopupLayout
 
     public static OutOfTicketsMenu BuildOutOfTickets(GameObject parent)
     {
-        var root = Popup("OutOfTickets", parent, new Vector2(860, 820), out var card);
+        var size = new Vector2(860, 820);
+        var root = Popup("OutOfTickets", parent, size, out var card);
         var menu = root.AddComponent<OutOfTicketsMenu>();
         menu.iconOnTopBar = IconOnTopBar.Close;
         var texts = root.AddComponent<OutOfTicketsLanguage>();
-        texts.outOfTickets = Text(card, "Title", new Vector2(0, 300), new Vector2(780, 110), TitleSize, Ink, LanguageManager.outOfTickets);
-        texts.outOfTickets.Style = FontStyle.Bold;
+        texts.outOfTickets = HeaderTitle(card, size, LanguageManager.outOfTickets);
         Picture(card, "Icon", new Vector2(0, 140), new Vector2(160, 160), "icon_ticket", Color.White);
         texts.continueReadingIn = Text(card, "Caption", new Vector2(0, -10), new Vector2(780, 80), SmallSize, Ink, LanguageManager.continueReadingText);
         Picture(card, "Clock", new Vector2(-170, -110), new Vector2(80, 80), "icon_clock", Color.White);
@@ -137,12 +152,12 @@ public static class PopupLayout
 
     public static OutOfDiamondsMenu BuildOutOfDiamonds(GameObject parent)
     {
-        var root = Popup("OutOfDiamonds", parent, new Vector2(860, 720), out var card);
+        var size = new Vector2(860, 720);
+        var root = Popup("OutOfDiamonds", parent, size, out var card);
         var menu = root.AddComponent<OutOfDiamondsMenu>();
         menu.iconOnTopBar = IconOnTopBar.Close;
         var texts = root.AddComponent<OutOfDiamondsLanguage>();
-        texts.outOfDiamonds = Text(card, "Title", new Vector2(0, 250), new Vector2(780, 110), TitleSize, Ink, LanguageManager.outofDiamonds);
-        texts.outOfDiamonds.Style = FontStyle.Bold;
+        texts.outOfDiamonds = HeaderTitle(card, size, LanguageManager.outofDiamonds);
         Picture(card, "Icon", new Vector2(0, 60), new Vector2(180, 180), "icon_diamond", Color.White);
         Button(card, "ButtonClose", new Vector2(0, -230), menu.Close, out var ok);
         ok.Text = "OK";
@@ -151,10 +166,10 @@ public static class PopupLayout
 
     public static PopUpNoVideo BuildNoVideo(GameObject parent)
     {
-        var root = Popup("NoReward", parent, new Vector2(860, 720), out var card);
+        var size = new Vector2(860, 720);
+        var root = Popup("NoReward", parent, size, out var card);
         var popup = root.AddComponent<PopUpNoVideo>();
-        popup.title = Text(card, "Title", new Vector2(0, 250), new Vector2(780, 110), TitleSize, Ink);
-        popup.title.Style = FontStyle.Bold;
+        popup.title = HeaderTitle(card, size, "");
         popup.description = Text(card, "Description", new Vector2(0, 30), new Vector2(780, 280), BodySize, Ink);
         // Its texts follow a language switch while it is up; the OK button keeps its own caption.
         var texts = root.AddComponent<NoRewardMenu>();
