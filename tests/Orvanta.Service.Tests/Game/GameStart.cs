@@ -22,6 +22,8 @@ sealed class GameStart : IDisposable
         {
             ProfileFolder = profile.Folder, SharedFolder = Path.Combine(profile.Folder, "unused-shared"), Region = "US", NotifySendPath = "",
         }, Cloud);
+        // Her language and name were chosen at the first run; these starts are about the account.
+        profile.Preferences.SetInt(GlobalVariables.projectName + "_" + AplicationOptionController.FirstRunEverKey, 1);
         Root = GameRoot.Start(Engine, new GameBackends { Preferences = profile.Preferences, Host = Host, DataPath = profile.Folder });
         if (restoreSession) Host.RestoreSession();
         Host.AttachTo(Engine);
