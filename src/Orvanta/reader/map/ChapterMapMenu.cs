@@ -20,8 +20,7 @@ public class ChapterMapMenu : Menu
     public ChapterMapView? view;
 
     readonly LabelFonts fonts = new();
-    EscapeButton? backKey;
-    (GameObject? Menu, Button? Update, Button? Previous) backKeyBefore;
+    readonly BackKeyLease backKey = new();
 
     /// <summary>The map last drawn.</summary>
     public ChapterMap? Map { get; private set; }
@@ -67,7 +66,7 @@ public class ChapterMapMenu : Menu
             IsOpen = true;
         }
         Draw(book, map);
-        TakeBackKey();
+        backKey.Take(GameObject, closeButton);
         Log.Info("chapter map: chapter " + map.ChapterName + ", " + map.Scenes.Count + " scenes, " + map.Edges.Count + " ways, road " + string.Join(" ", map.Route));
         return true;
     }
@@ -85,7 +84,7 @@ public class ChapterMapMenu : Menu
 
     public void Close()
     {
-        GiveBackKey();
+        backKey.Release();
         if (MenuManager.Instance is { } menus && menus.popUps is { Count: > 0 } popups && popups[^1] == this) menus.ClosePopUp();
         else if (MenuManager.Instance is { } stack) stack.CloseMenu(this);
         else IsOpen = false;
@@ -127,23 +126,6 @@ public class ChapterMapMenu : Menu
         else Log.Info("chapter map: practice of chapter " + map.ChapterName + " from scene " + edge.To.ToString(CultureInfo.InvariantCulture));
     }
 
-    // The back key of the gameplay screen goes home; while the map is open it closes the map instead.
-    void TakeBackKey()
-    {
-        backKey ??= GameObject.FindObjectOfType<EscapeButton>();
-        if (backKey == null || backKey.popUpMenu == GameObject) return;
-        backKeyBefore = (backKey.popUpMenu, backKey.btnPopUpExitUpdate, backKey.btnPopUpExitPrevious);
-        backKey.popUpMenu = GameObject;
-        backKey.btnPopUpExitUpdate = null;
-        backKey.btnPopUpExitPrevious = closeButton;
-    }
 
-    void GiveBackKey()
-    {
-        if (backKey == null || backKey.popUpMenu != GameObject) return;
-        (backKey.popUpMenu, backKey.btnPopUpExitUpdate, backKey.btnPopUpExitPrevious) = backKeyBefore;
-        backKeyBefore = default;
-    }
-
-    protected override void OnDestroy() => GiveBackKey();
+    protected override void OnDestroy() => backKey.Release();
 }

@@ -17,8 +17,7 @@ public class RecapCard : Menu
     public Button? continueButton;
 
     readonly LabelFonts fonts = new();
-    EscapeButton? backKey;
-    (GameObject? Menu, Button? Update, Button? Previous) backKeyBefore;
+    readonly BackKeyLease backKey = new();
 
     /// <summary>The sentences last shown.</summary>
     public IReadOnlyList<RecapSentence> Sentences { get; private set; } = [];
@@ -54,14 +53,14 @@ public class RecapCard : Menu
             GameObject.SetActive(true);
             IsOpen = true;
         }
-        TakeBackKey();
+        backKey.Take(GameObject, continueButton);
         Log.Info("recap: chapter " + chapter.name + ", " + sentences.Count + " sentences");
         return true;
     }
 
     public void Skip()
     {
-        GiveBackKey();
+        backKey.Release();
         if (MenuManager.Instance is { } menus && menus.popUps is { Count: > 0 } popups && popups[^1] == this) menus.ClosePopUp();
         else IsOpen = false;
     }
@@ -79,23 +78,6 @@ public class RecapCard : Menu
     static string ActorName(StoryBook book, string actor, string language) =>
         book.GetActorData(actor)?.dicNames.GetValueOrDefault(language) ?? actor;
 
-    // The back key of the gameplay screen goes home; while the card is up it only puts the card away.
-    void TakeBackKey()
-    {
-        backKey ??= GameObject.FindObjectOfType<EscapeButton>();
-        if (backKey == null || backKey.popUpMenu == GameObject) return;
-        backKeyBefore = (backKey.popUpMenu, backKey.btnPopUpExitUpdate, backKey.btnPopUpExitPrevious);
-        backKey.popUpMenu = GameObject;
-        backKey.btnPopUpExitUpdate = null;
-        backKey.btnPopUpExitPrevious = continueButton;
-    }
 
-    void GiveBackKey()
-    {
-        if (backKey == null || backKey.popUpMenu != GameObject) return;
-        (backKey.popUpMenu, backKey.btnPopUpExitUpdate, backKey.btnPopUpExitPrevious) = backKeyBefore;
-        backKeyBefore = default;
-    }
-
-    protected override void OnDestroy() => GiveBackKey();
+    protected override void OnDestroy() => backKey.Release();
 }
