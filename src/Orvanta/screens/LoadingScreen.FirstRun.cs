@@ -21,13 +21,7 @@ public static partial class LoadingScreen
     /// <summary>A paper card like the menus' popups, on a light shade so the title art shows around it.</summary>
     static GameObject FirstRunPanel(GameObject canvas, string name, Vector2 size, out GameObject card)
     {
-        var root = new GameObject(name, canvas);
-        root.Transform.Stretch();
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent<Animator>().Controller = StockControllers.OpenClose();
-        var shade = new GameObject("Shade", root);
-        shade.Transform.Stretch();
-        shade.AddComponent<Image>().Color = new Color(0.08f, 0.05f, 0.12f, 0.35f);
+        var root = ShadedPanel(canvas, name, new Color(0.08f, 0.05f, 0.12f, 0.35f));
         card = PopupLayout.Picture(root, "Card", new Vector2(0, CardCentre), size, "ui_popup", Color.White, sliced: true, catchesTaps: true);
         root.SetActive(false);
         return root;

@@ -38,14 +38,21 @@ public static partial class LoadingScreen
     /// <summary>A full-screen panel that opens and closes on its "IsOpen" flag, hidden until shown.</summary>
     static GameObject Panel(GameObject canvas, string name, Vector2 size)
     {
+        var root = ShadedPanel(canvas, name, new Color(0, 0, 0, 0.6f));
+        Box(root, "Window", Vector2.Zero, size, Color.White, "ui_popup");
+        return root;
+    }
+
+    /// <summary>A full-screen root on a shade, with the open and close animation.</summary>
+    static GameObject ShadedPanel(GameObject canvas, string name, Color shadeColour)
+    {
         var root = new GameObject(name, canvas);
         root.Transform.Stretch();
         root.AddComponent<CanvasGroup>();
         root.AddComponent<Animator>().Controller = StockControllers.OpenClose();
         var shade = new GameObject("Shade", root);
         shade.Transform.Stretch();
-        shade.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
-        Box(root, "Window", Vector2.Zero, size, Color.White, "ui_popup");
+        shade.AddComponent<Image>().Color = shadeColour;
         return root;
     }
 
