@@ -19,9 +19,11 @@ public sealed class ServiceNotices(CloudNoticeReader reader) : IDisposable
     /// <summary>Seconds between readings; the first is made at once.</summary>
     public float checkSeconds = DefaultCheckSeconds;
 
+    readonly CancellationTokenSource stopping = new();
     float sinceCheck = float.MaxValue;
     bool reading;
     bool failing;
+    bool disposed;
 
     public Uri Service => reader.Service;
 
@@ -33,17 +35,20 @@ public sealed class ServiceNotices(CloudNoticeReader reader) : IDisposable
     public void Tick(float seconds, Action<string, string> deliver)
     {
         sinceCheck += seconds;
-        if (reading || sinceCheck < checkSeconds) return;
+        if (disposed || reading || sinceCheck < checkSeconds) return;
         sinceCheck = 0;
         reading = true;
         var after = LastId;
-        Task.Run(() => reader.ReadAfterAsync(after))
+        var cancel = stopping.Token;
+        Task.Run(() => reader.ReadAfterAsync(after, cancel), cancel)
             .ContinueWith(done => MainThread.Post(() => Answered(done, deliver)), TaskScheduler.Default);
     }
 
     void Answered(Task<IReadOnlyList<CloudNotice>> done, Action<string, string> deliver)
     {
         reading = false;
+        // A reading that ends after the game (or this listener) is gone hands nothing to the next one.
+        if (disposed || done.IsCanceled) return;
         if (done.Exception?.InnerException is { } error)
         {
             if (!failing) Log.Warning("notices from the progress service cannot be read (" + error.Message + "); asked again in a minute");
@@ -70,5 +75,13 @@ public sealed class ServiceNotices(CloudNoticeReader reader) : IDisposable
         if (handed) SaveManager.Save();
     }
 
-    public void Dispose() => reader.Dispose();
+    /// <summary>Called on the main thread; a reading under way is cancelled and its answer dropped.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        stopping.Cancel();
+        stopping.Dispose();
+        reader.Dispose();
+    }
 }
