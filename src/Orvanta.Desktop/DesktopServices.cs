@@ -82,6 +82,7 @@ public sealed class DesktopServices : IDisposable
         CloudChoiceShares.Connect(root, cloud);
         ProgressFileActions.Connect(cloud, () => PicturesFolder.Find(PicturesFolder.Documents));
         RatingFeedback.Connect(root, cloud);
+        root.Messaging.ListenTo(new CloudNoticeReader(cloud.Client.Service));
     }
 
     /// <summary>Due notifications and shared pictures of the host show as toasts from now on.</summary>

@@ -42,6 +42,7 @@ public static class ServiceApp
         builder.Services.AddSingleton(new DocumentRepository(database, time));
         builder.Services.AddSingleton(new ChoiceStatistics(database));
         builder.Services.AddSingleton(new FeedbackStore(database));
+        builder.Services.AddSingleton(new NoticeStore(database));
         builder.Services.AddRateLimiter(o => ConfigureLimits(o, settings));
 
         var app = builder.Build();
@@ -78,6 +79,7 @@ public static class ServiceApp
         DocumentEndpoints.Map(app, settings);
         ChoiceEndpoints.Map(app, settings);
         FeedbackEndpoints.Map(app, settings);
+        NoticeEndpoints.Map(app, settings);
         app.MapFallback(() => ApiError.Result(404, "not_found", "there is no such endpoint"));
         return app;
     }
@@ -123,6 +125,9 @@ public static class ServiceApp
             {
                 PermitLimit = Math.Max(1, settings.FeedbackPerAccountPerHour), Window = TimeSpan.FromHours(1), QueueLimit = 0,
             }));
+        // Every game asks for notices about once a minute; a few more leave room for a restart or two.
+        o.AddPolicy(NoticeEndpoints.ReadPolicy, c => RateLimitPartition.GetFixedWindowLimiter(
+            Address(c), _ => Window(settings.NoticeReadsPerAddressPerMinute)));
         o.AddPolicy(AccountEndpoints.SignInPolicy, c => RateLimitPartition.GetFixedWindowLimiter(
             Address(c), _ => Window(settings.SignInsPerAddressPerMinute)));
     }

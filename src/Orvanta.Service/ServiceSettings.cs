@@ -33,6 +33,12 @@ public sealed class ServiceSettings
     /// <summary>Ratings an hour from one account.</summary>
     public int FeedbackPerAccountPerHour { get; set; } = 10;
 
+    /// <summary>Notice reads a minute from one address; games behind one shared address read about once a minute each.</summary>
+    public int NoticeReadsPerAddressPerMinute { get; set; } = 120;
+
+    /// <summary>The key the operator posts notices with (header Operator-Key), at least 24 characters; unset, posting is off.</summary>
+    public string OperatorKey { get; set; } = "";
+
     /// <summary>How long an applied upload's request id is remembered for retries.</summary>
     public TimeSpan UploadMemory { get; set; } = TimeSpan.FromDays(7);
 

@@ -1,12 +1,14 @@
 using System.Globalization;
 using Orvanta.Engine;
+using Orvanta.Hosting.Cloud;
 
 namespace Orvanta;
 
 /// <summary>
 /// Messages and deep links from outside the game. On the desktop a message arrives as a notice file
-/// in the profile folder (looked for every few seconds), and a deep link as an address handed to the
-/// executable; both end here, on the main thread.
+/// in the profile folder (looked for every few seconds) or, with a progress service, from its notice
+/// document (<see cref="ServiceNotices"/>), and a deep link as an address handed to the executable;
+/// all end here, on the main thread.
 /// </summary>
 public sealed class FirebaseController : Component
 {
@@ -22,6 +24,7 @@ public sealed class FirebaseController : Component
     public string? noticeFolder;
 
     NoticeFile? notices;
+    ServiceNotices? serviceNotices;
     float sinceCheck = NoticeCheckSeconds;
     int? pendingChapter;
 
@@ -37,6 +40,17 @@ public sealed class FirebaseController : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        serviceNotices?.Dispose();
+        serviceNotices = null;
+    }
+
+    /// <summary>With a progress service, its notices come here too, read about once a minute.</summary>
+    public ServiceNotices ListenTo(CloudNoticeReader reader)
+    {
+        serviceNotices?.Dispose();
+        serviceNotices = new ServiceNotices(reader);
+        Log.Info("messages also come from the notices of " + reader.Service);
+        return serviceNotices;
     }
 
     public void InitializeFirebase()
@@ -58,6 +72,7 @@ public sealed class FirebaseController : Component
             sinceCheck = 0;
             foreach (var (key, value) in notices.Take()) TestMessageRecive(key, value);
         }
+        serviceNotices?.Tick(GameTime.UnscaledDeltaTime, TestMessageRecive);
         if (pendingChapter is { } chapter && TryOpenPreview(chapter)) pendingChapter = null;
     }
 
