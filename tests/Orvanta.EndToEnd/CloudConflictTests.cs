@@ -12,15 +12,20 @@ public sealed class CloudConflictTests
 {
     const string Password = "correct horse";
 
-    // Canvas units, y up: the sign-in fields and button, the chapter's play button, the top bar's home button.
-    // Each step waits for the log line of the one before, whatever the machine's speed.
+    // Canvas units, y up: the first run's language and name, the sign-in fields and button, the chapter's
+    // play button, the top bar's home button. Each step waits for the log line of the one before,
+    // whatever the machine's speed.
     static readonly string[] Script =
     [
-        "on \"NextProcess: SignInProcess\" +1.5 click 540 1090",
-        "on \"script: Click 540 1090\" +0.3 type EMAIL",
-        "on \"script: Type\" +0.3 click 540 950",
-        "on \"script: Click 540 950\" +0.3 type PASSWORD",
-        "on \"script: Type\" +0.3 click 540 790",
+        "on \"NextProcess: SignInProcess\" +1.5 click 540 410",
+        "on \"script: Click 540 410\" +1 click 540 720",
+        "on \"script: Click 540 720\" +0.3 type Mira",
+        "on \"script: Type Mira\" +0.3 click 540 480",
+        "on \"script: Click 540 480\" +1 click 540 844",
+        "on \"script: Click 540 844\" +0.3 type EMAIL",
+        "on \"script: Type reader-\" +0.3 click 540 710",
+        "on \"script: Click 540 710\" +0.3 type PASSWORD",
+        "on \"script: Type correct horse\" +0.3 click 540 571",
         // The main menu comes after the start clip, however long that runs.
         "on \"MainMenu shown\" +1.5 click 540 712",
         "on \"script: Click 540 712\" +3 click 100 1846",
