@@ -16,6 +16,7 @@ public sealed partial class GameRoot
         LanguageManager.instance = null;
         NamedTextTable.ForgetAll();
         PlayerKeys.ResetRun();
+        KeyboardFocus.ResetRun();
         StoryStateServices.ResetToDefaults();
         PresentationServices.ResetToDefaults();
         StoryCommandTargets.Clear();

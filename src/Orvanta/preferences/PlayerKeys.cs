@@ -31,6 +31,8 @@ public static class PlayerKeys
     /// <summary>Carries out what the key means; false when it means nothing or could do nothing now.</summary>
     public static bool Press(Key key)
     {
+        // The focus ring, once Tab has shown it, has the first say over Tab, the arrows and Enter.
+        if (KeyboardFocus.Press(key)) return true;
         switch (KeyMap.Current.ActionOf(key))
         {
             case KeyAction.Skip: ReadingAssist.ToggleSkip(); return true;
