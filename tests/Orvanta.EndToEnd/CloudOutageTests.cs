@@ -8,9 +8,14 @@ namespace Orvanta.EndToEnd;
 /// <summary>The real game on the progress service while it is down: saves queue in the profile, a kill -9 keeps them, the next start sends them.</summary>
 public sealed class CloudOutageTests
 {
-    // The chapter's play button opens the editor; the top bar's home button leaves it, saving.
+    // The first run's language and name; then the chapter's play button opens the editor, and the top
+    // bar's home button leaves it, saving. Canvas units, y up.
     static readonly string[] Script =
     [
+        "on \"first run: language\" +1 click 540 410",
+        "on \"script: Click 540 410\" +1 click 540 720",
+        "on \"script: Click 540 720\" +0.3 type Mira",
+        "on \"script: Type Mira\" +0.3 click 540 480",
         "on \"MainMenu shown\" +3 click 540 712",
         "on \"script: Click 540 712\" +3 click 100 1846",
     ];
