@@ -151,11 +151,13 @@ public sealed class DirtyRegion
         Span<Vector2> points = stackalloc Vector2[8];
         float u0 = box.X0 / (float)width, u1 = box.X1 / (float)width;
         float v0 = box.Y0 / (float)height, v1 = box.Y1 / (float)height;
+        Span<float> us = stackalloc float[] { u0, u1 };
+        // Both readings of v: as drawn, and upside down.
+        Span<float> vs = stackalloc float[] { v0, v1, 1 - v1, 1 - v0 };
         var k = 0;
-        foreach (var (va, vb) in new[] { (v0, v1), (1 - v1, 1 - v0) })
-            foreach (var u in new[] { u0, u1 })
-                foreach (var v in new[] { va, vb })
-                    points[k++] = q.A + (u - q.UvA.X) / du * (q.D - q.A) + (v - q.UvA.Y) / dv * (q.B - q.A);
+        foreach (var u in us)
+            foreach (var v in vs)
+                points[k++] = q.A + (u - q.UvA.X) / du * (q.D - q.A) + (v - q.UvA.Y) / dv * (q.B - q.A);
         seen = PixelBox.Around(points, Margin);
         return true;
     }

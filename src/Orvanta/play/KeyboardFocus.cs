@@ -120,15 +120,21 @@ public static class KeyboardFocus
     /// <summary>Keeps the ring's four bars on the ringed button as it moves, and hides it when the button goes.</summary>
     sealed class FocusRingFollower : Component
     {
+        GameObject? top, bottom, left, right;
+
         protected override void LateUpdate()
         {
             if (RingRect is not { } r) { Hide(); return; }
-            var frame = GameObject.Find("Frame")!;
+            if (top == null)
+            {
+                var frame = GameObject.Find("Frame")!;
+                (top, bottom, left, right) = (frame.Find("Top")!, frame.Find("Bottom")!, frame.Find("Left")!, frame.Find("Right")!);
+            }
             var centre = new Vector2(RectTransform.CanvasWidth / 2, RectTransform.CanvasHeight / 2);
-            Place(frame.Find("Top")!, new Vector2(r.Center.X, r.YMax - Thickness / 2) - centre, new Vector2(r.Width, Thickness));
-            Place(frame.Find("Bottom")!, new Vector2(r.Center.X, r.Y + Thickness / 2) - centre, new Vector2(r.Width, Thickness));
-            Place(frame.Find("Left")!, new Vector2(r.X + Thickness / 2, r.Center.Y) - centre, new Vector2(Thickness, r.Height));
-            Place(frame.Find("Right")!, new Vector2(r.XMax - Thickness / 2, r.Center.Y) - centre, new Vector2(Thickness, r.Height));
+            Place(top, new Vector2(r.Center.X, r.YMax - Thickness / 2) - centre, new Vector2(r.Width, Thickness));
+            Place(bottom!, new Vector2(r.Center.X, r.Y + Thickness / 2) - centre, new Vector2(r.Width, Thickness));
+            Place(left!, new Vector2(r.X + Thickness / 2, r.Center.Y) - centre, new Vector2(Thickness, r.Height));
+            Place(right!, new Vector2(r.XMax - Thickness / 2, r.Center.Y) - centre, new Vector2(Thickness, r.Height));
         }
 
         static void Place(GameObject bar, Vector2 at, Vector2 size)
