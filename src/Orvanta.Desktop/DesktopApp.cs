@@ -5,6 +5,7 @@ using Orvanta.Desktop.Art;
 using Orvanta.Desktop.Audio;
 using Orvanta.Desktop.Input;
 using Orvanta.Desktop.Rendering;
+using Orvanta.Desktop.Rendering.Audit;
 using Orvanta.Desktop.Rendering.Particles;
 using Orvanta.Desktop.Toasts;
 using Orvanta.Engine;
@@ -31,6 +32,7 @@ public sealed class DesktopApp
     string? quitReason;
     // The player's screenshot key: a picture for the next drawn frame.
     string? screenshotWanted;
+    string? auditDue;
     WindowPlace? windowPlace;
 
     public DesktopApp(DesktopOptions options) { this.options = options; }
@@ -234,6 +236,7 @@ public sealed class DesktopApp
 
             var buildStart = clock.Elapsed.TotalSeconds;
             var offset = shake.Advance(dt);
+            if (auditDue != null) builder.Audit = new LayoutRecorder();
             builder.Build(engine, current, viewport, offset, GameTime.FrameCount, GameTime.UnscaledTime);
             var repainted = builder.PaintedPictures || fonts.HasPending;
             if (fonts.HasPending)
@@ -247,7 +250,7 @@ public sealed class DesktopApp
 
             // A new window size or state is drawn whole; the redraw now and then, in case the window
             // system lost the picture, need only show the last frame again.
-            var forceWhole = forceDraw;
+            var forceWhole = forceDraw || auditDue != null;
             if (frameStart - lastFullRedraw > 2.0) forceDraw = true;
             var changed = !current.SameAs(shown);
             if (changed) lastChange = frameStart;
@@ -255,13 +258,19 @@ public sealed class DesktopApp
             var reading = frameStart - lastInput >= ReadingAfterInput && !options.RedrawAlways;
             var idleDraw = reading ? ReadingDrawSeconds : IdleDrawSeconds;
             var rateOk = frameStart - lastInput < FullRateAfterInput || frameStart - lastDraw >= idleDraw;
-            var draw = forceDraw || shotDue != null || (changed && rateOk);
+            var draw = forceDraw || shotDue != null || auditDue != null || (changed && rateOk);
             if (minimized && shotDue == null) draw = false;
             if (draw)
             {
                 Raylib.BeginDrawing();
                 // While the player reads, only what moves is drawn again.
                 redraw.Draw(current, shown, reading && !forceWhole, repainted);
+                if (auditDue != null && builder.Audit != null)
+                {
+                    LayoutReport.Write(auditDue, builder.Audit, viewport, ScreenNames(engine));
+                    builder.Audit = null;
+                    auditDue = null;
+                }
                 if (shotDue != null)
                 {
                     try { Directory.CreateDirectory(Path.GetDirectoryName(shotDue)!); }
@@ -307,6 +316,8 @@ public sealed class DesktopApp
         }
     }
 
+    static string ScreenNames(GameEngine engine) => string.Join('+', engine.Screens.Loaded.Select(s => s.Name));
+
     void RunScript(InputScript script, GameEngine engine, DesktopInput input, double seconds, ref string? shotDue)
     {
         foreach (var step in script.Due(seconds))
@@ -333,6 +344,9 @@ public sealed class DesktopApp
                     break;
                 case ScriptAction.Shot:
                     shotDue = Path.GetFullPath(step.Args[0], options.DataDir);
+                    break;
+                case ScriptAction.Audit:
+                    auditDue = Path.GetFullPath(step.Args[0], options.DataDir);
                     break;
                 case ScriptAction.Quit:
                     RequestQuit("script quit");

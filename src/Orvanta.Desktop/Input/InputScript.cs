@@ -5,7 +5,7 @@ using Orvanta.Engine;
 
 namespace Orvanta.Desktop.Input;
 
-public enum ScriptAction { Click, Key, Type, Drag, Shot, Quit, Close }
+public enum ScriptAction { Click, Key, Type, Drag, Shot, Audit, Quit, Close }
 
 /// <summary>One step; <paramref name="OnLog"/> set: <paramref name="At"/> seconds after a log line containing it.</summary>
 public sealed record ScriptStep(double At, ScriptAction Action, string[] Args, int Line, string? OnLog = null);
@@ -13,7 +13,8 @@ public sealed record ScriptStep(double At, ScriptAction Action, string[] Args, i
 /// <summary>
 /// Input played from a plain text script, one step a line: "SECONDS ACTION ARGS", '#' starts a
 /// comment line. Actions: click X Y (canvas units, y up), key NAME, type TEXT, drag X1 Y1 X2 Y2,
-/// shot FILE (a PNG), quit (the quit path), close (as the window's close button).
+/// shot FILE (a PNG), audit FILE (the frame's layout findings as JSON, docs/art.md), quit (the quit
+/// path), close (as the window's close button).
 /// A line "on "TEXT" [+SECONDS] ACTION ARGS" waits for a log line containing TEXT instead of a time:
 /// these steps wait in file order, each for a line logged after the step before it fired.
 /// </summary>
@@ -106,10 +107,10 @@ public sealed class InputScript : ILogSink
             if (!Enum.TryParse<ScriptAction>(parts[1], ignoreCase: true, out var action))
                 throw new FormatException($"{source}:{number}: unknown action {parts[1]}");
             var rest = parts.Length > 2 ? parts[2] : "";
-            var args = action == ScriptAction.Type || action == ScriptAction.Shot
+            var args = action is ScriptAction.Type or ScriptAction.Shot or ScriptAction.Audit
                 ? new[] { rest }
                 : rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var need = action switch { ScriptAction.Click => 2, ScriptAction.Key => 1, ScriptAction.Drag => 4, ScriptAction.Shot => 1, _ => 0 };
+            var need = action switch { ScriptAction.Click => 2, ScriptAction.Key => 1, ScriptAction.Drag => 4, ScriptAction.Shot => 1, ScriptAction.Audit => 1, _ => 0 };
             if (args.Count(a => a.Length > 0) < need)
                 throw new FormatException($"{source}:{number}: {action} needs {need} argument(s)");
             if (action is ScriptAction.Click or ScriptAction.Drag && args.Take(need).Any(a => !float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))

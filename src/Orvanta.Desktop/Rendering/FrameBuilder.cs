@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvanta.Desktop.Art;
+using Orvanta.Desktop.Rendering.Audit;
 using Orvanta.Engine;
 using Raylib_cs;
 using Material = Orvanta.Engine.Material;
@@ -33,6 +34,11 @@ public sealed class FrameBuilder
     double time;
     CanvasViewport viewport;
     Rect windowScissor;
+    // Kept only while a frame is audited: the mask and the panel under the object being drawn.
+    Rect auditClip;
+    // A scrolling list's rows are cut at its edges by design.
+    bool auditScrolling;
+    readonly List<(Rect Area, string Path)> auditPanels = new();
 
     public FrameBuilder(ArtRegistry art, FontLibrary fonts, RenderTargets targets, MaterialShaders shaders)
     {
@@ -42,6 +48,8 @@ public sealed class FrameBuilder
     public int LayoutCount => layouts.Count;
     /// <summary>Whether the last build painted pictures it had not shown before.</summary>
     public bool PaintedPictures { get; private set; }
+    /// <summary>Set for one build to record where the frame's labels, buttons and pictures landed.</summary>
+    public LayoutRecorder? Audit { get; set; }
 
     public void Build(GameEngine engine, DrawList list, CanvasViewport view, Vector2 shake, long frameNumber, double seconds)
     {
@@ -50,6 +58,7 @@ public sealed class FrameBuilder
         time = seconds;
         viewport = view;
         list.Clear();
+        Audit?.Clear();
         art.BeginFrame(frameNumber);
         unpainted.Clear();
         var screen = view.CanvasToWindow(shake);
@@ -197,19 +206,55 @@ public sealed class FrameBuilder
 
         var mask = obj.GetComponent<Mask>();
         var masking = mask is { Enabled: true };
+        var panels = auditPanels.Count;
+        if (Audit != null) BeginAudit(obj, m, alpha, scissor);
         if (!masking || mask!.ShowMaskGraphic) DrawGraphic(list, obj, m, alpha);
+        if (Audit != null) PanelForChildren(obj, m, alpha);
 
         var children = obj.Children;
-        if (children.Count == 0) return;
+        if (children.Count == 0) { EndPanels(panels); return; }
         var inner = scissor;
         if (masking)
         {
             inner = scissor.Intersect(obj.Transform.LocalRect.Transform(m));
-            if (inner.Width <= 0 || inner.Height <= 0) return;
+            if (inner.Width <= 0 || inner.Height <= 0) { EndPanels(panels); return; }
             SetScissor(list, inner);
         }
+        var scrolled = auditScrolling;
+        if (masking && Audit != null) auditScrolling = obj.GetComponent<ScrollRect>() != null || obj.Parent?.GetComponent<ScrollRect>() != null;
         for (var i = 0; i < children.Count; i++) Walk(list, children[i], m, alpha, inner);
         if (masking) SetScissor(list, scissor);
+        auditScrolling = scrolled;
+        EndPanels(panels);
+    }
+
+    void EndPanels(int count)
+    {
+        if (auditPanels.Count > count) auditPanels.RemoveRange(count, auditPanels.Count - count);
+    }
+
+    void BeginAudit(GameObject obj, Matrix3x2 m, float alpha, Rect scissor)
+    {
+        auditClip = scissor;
+        if (obj.GetComponent<Button>() is { IsUsable: true } && alpha >= 0.5f)
+            Audit!.Buttons.Add(new DrawnButton(LayoutRecorder.PathOf(obj), Audit.Next(), obj.Transform.LocalRect.Transform(m)));
+    }
+
+    /// <summary>A visible picture smaller than the window is the panel its children's labels must stay on.</summary>
+    void PanelForChildren(GameObject obj, Matrix3x2 m, float alpha)
+    {
+        if (obj.GetComponent<Image>() is not { Enabled: true } image || image.Color.A * alpha < 0.3f) return;
+        var area = obj.Transform.LocalRect.Transform(m);
+        if (area.Width * area.Height >= 0.8f * windowScissor.Width * windowScissor.Height) return;
+        auditPanels.Add((area, LayoutRecorder.PathOf(obj)));
+    }
+
+    /// <summary>The innermost panel the label's box stands on; a caption beside a picture has none there.</summary>
+    (Rect? Area, string? Path) PanelUnder(Rect box)
+    {
+        for (var i = auditPanels.Count - 1; i >= 0; i--)
+            if (auditPanels[i].Area.Contains(box.Center)) return auditPanels[i];
+        return (null, null);
     }
 
     static void SetScissor(DrawList list, Rect r)
@@ -248,6 +293,8 @@ public sealed class FrameBuilder
         var texture = sprite != null ? TextureId(sprite) : white;
         if (sprite != null && image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
             rect = FitAspect(rect, sprite.Width / (float)sprite.Height);
+        if (Audit != null && color.A >= 0.5f)
+            Audit.Covers.Add(new DrawnCover(LayoutRecorder.PathOf(image.GameObject), Audit.Next(), rect.Transform(m)));
         var shaded = BeginMaterial(list, image.Material);
         if (image.Type == ImageType.Filled) DrawFilled(list, image, m, rect, texture, color);
         else if (image.Type == ImageType.Sliced && sprite != null && sprite.Border != default) DrawSliced(list, sprite, m, rect, texture, color);
@@ -426,6 +473,7 @@ public sealed class FrameBuilder
         if (!layout.Matches(label, width, height, label.FontSize * scale, fonts.Version))
             layout.Build(label, width, height, scale, fonts, frame);
 
+        var firstQuad = list.Count;
         // Glyphs go onto whole pixels only where a layout pixel is a window pixel: no rotation, no stretch.
         var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0 && m.M22 < 0
                           && MathF.Abs(m.M11 + m.M22) < 1e-3f * scale;
@@ -469,7 +517,29 @@ public sealed class FrameBuilder
                 }
             }
         }
+        if (Audit != null) RecordLabel(list, label, m, scale, firstQuad);
     }
+
+    void RecordLabel(DrawList list, Label label, Matrix3x2 m, float scale, int firstQuad)
+    {
+        var quads = list.Commands[firstQuad..];
+        if (quads.IsEmpty) return;
+        var min = new Vector2(float.MaxValue); var max = new Vector2(float.MinValue);
+        var colours = new Dictionary<uint, int>();
+        foreach (ref readonly var q in quads)
+        {
+            colours[q.Color] = colours.GetValueOrDefault(q.Color) + 1;
+            min = Vector2.Min(min, Vector2.Min(Vector2.Min(q.A, q.B), Vector2.Min(q.C, q.D)));
+            max = Vector2.Max(max, Vector2.Max(Vector2.Max(q.A, q.B), Vector2.Max(q.C, q.D)));
+        }
+        var box = label.Transform.LocalRect.Transform(m);
+        var (panel, panelPath) = PanelUnder(box);
+        Audit!.Labels.Add(new DrawnLabel(LayoutRecorder.PathOf(label.GameObject), label.Text, Audit.Next(),
+            box, new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y), auditClip, auditScrolling, panel, panelPath, Unpack(colours.MaxBy(c => c.Value).Key), label.FontSize * scale,
+            (label.Style & FontStyle.Bold) != 0));
+    }
+
+    static Color Unpack(uint c) => new((c & 0xFF) / 255f, ((c >> 8) & 0xFF) / 255f, ((c >> 16) & 0xFF) / 255f, (c >> 24) / 255f);
 
     /// <summary>A quad given in layout pixels (from the label box's top-left, y down).</summary>
     static void GlyphQuad(DrawList list, Matrix3x2 m, Rect rect, float scale, bool snap, float x, float y, float w, float h,

@@ -65,7 +65,7 @@ public static partial class LoadingScreen
         input.TextComponent = typed;
         input.CharacterLimit = Hosting.LocalAccounts.MaxNameLength;
         var placeholder = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(590, 90), PopupLayout.BodySize - 6,
-            PopupLayout.Ink.WithAlpha(0.5f));
+            PopupLayout.Ink.WithAlpha(0.75f));
         names.enterText = placeholder;
         input.Placeholder = placeholder.GameObject;
         flow.nameInput = input;

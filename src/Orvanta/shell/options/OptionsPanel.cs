@@ -114,7 +114,7 @@ public static class OptionsPanel
         var typed = PopupLayout.Text(field, "Text", Vector2.Zero, new Vector2(400, 70), PopupLayout.SmallSize + 4, Ink);
         input.TextComponent = typed;
         input.CharacterLimit = Hosting.LocalAccounts.MaxNameLength;
-        var hint = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(400, 70), PopupLayout.SmallSize, Ink.WithAlpha(0.5f));
+        var hint = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(400, 70), PopupLayout.SmallSize, Ink.WithAlpha(0.75f));
         extra.Bind(hint, "playerNameHint");
         input.Placeholder = hint.GameObject;
         input.OnEndEdit.AddListener(name => { if (PlayerText.HasVisibleLetter(name)) controller.SetName(name); });
@@ -195,6 +195,8 @@ public static class OptionsPanel
                 out var caption, primary: false, size: new Vector2(216, 84));
             caption.FontSize = PopupLayout.SmallSize - 2;
             caption.AutoSizeMin = 16;
+            // Shrunk on one line: two lines would stand out of the pill.
+            caption.WordWrap = false;
             bind(caption);
         }
         var preferences = PopupLayout.Button(card, "ButtonPreferences", new Vector2(330, -720), OpenPreferences, out var prefCaption,

@@ -16,11 +16,11 @@ public static class Ui
         c.Add(page, "ui_thought_dots", 96, 64, D(96, s => { foreach (var (x, y, r) in new[] { (70f, 18f, 13f), (40f, 38f, 9f), (18f, 52f, 6f) }) { s.Circle(x, y, r + 2.5f, Palette.InkSoft); s.Circle(x, y, r, Col.Hex("#F4F0FA")); } }));
         c.Add(page, "ui_speech_tail", 64, 48, D(64, s => { s.Fill(Path().Polygon(new(4, 0), new(60, 0), new(18, 46)), Palette.Ink); s.Fill(Path().Polygon(new(10, 0), new(52, 0), new(20, 36)), Palette.PaperShade); }));
         c.Add(page, "ui_narrator_box", 256, 160, D(256, NarratorBox), 56);
-        c.Add(page, "ui_name_plate", 192, 80, D(192, s => Pill(s, Palette.Rose.Shade(0.1f), Palette.Berry)), 38);
+        c.Add(page, "ui_name_plate", 192, 80, D(192, s => Pill(s, Palette.Rose.Shade(-0.12f), Palette.Berry.Shade(-0.1f))), 38);
         c.Add(page, "ui_button_next", 160, 160, D(160, NextButton));
         c.Add(page, "icon_arrow_continue", 64, 64, D(64, s => { s.Soft(Path().Circle(32, 34, 14), Palette.Rose.Fade(0.35f), 8); Shapes.Arrow(s, 33, 32, 44, Palette.Paper); }));
         c.Add(page, "ui_button_finish", 360, 120, D(360, FinishButton), 56);
-        c.Add(page, "ui_button", 256, 112, D(256, s => Pill(s, Palette.Rose.Shade(0.15f), Palette.Berry)), 52);
+        c.Add(page, "ui_button", 256, 112, D(256, s => Pill(s, Palette.Rose.Shade(-0.12f), Palette.Berry.Shade(-0.1f))), 52);
         c.Add(page, "ui_button_secondary", 256, 112, D(256, s => Pill(s, Palette.Teal.Shade(0.2f), Palette.DeepSea)), 52);
         c.Add(page, "ui_choice_panel", 320, 240, D(320, s => ChoicePanel(s, Palette.Paper, Palette.PaperShade, Palette.Gold, 0)), 88);
         c.Add(page, "ui_choice_panel_quest", 320, 240, D(320, s => ChoicePanel(s, Col.Hex("#2E7F8E"), Palette.DeepSea, Palette.Wisp, 1)), 88);
