@@ -103,7 +103,7 @@ public static partial class EditorCharacterScreen
         field.CharacterLimit = 20;
         field.TextComponent = PopupLayout.Text(fieldObject, "Text", Vector2.Zero, new Vector2(540, 80), 44, PopupLayout.Ink);
         field.TextComponent.Style = FontStyle.Bold;
-        var hint = PopupLayout.Text(fieldObject, "Placeholder", Vector2.Zero, new Vector2(540, 80), 38, new Color(0.35f, 0.27f, 0.35f, 0.7f), LanguageManager.inputPlayerName);
+        var hint = PopupLayout.Text(fieldObject, "Placeholder", Vector2.Zero, new Vector2(540, 80), 38, PopupLayout.Hint, LanguageManager.inputPlayerName);
         field.Placeholder = hint.GameObject;
         var label = field.TextComponent;
         field.OnEndEdit.AddListener(_ => manager.SetMyAvatarName(label));

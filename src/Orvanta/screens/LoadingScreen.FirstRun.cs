@@ -49,9 +49,7 @@ public static partial class LoadingScreen
     static GameObject BuildNamePanel(GameObject canvas, FirstRunFlow flow)
     {
         var root = FirstRunPanel(canvas, "FirstRunName", new Vector2(900, 700), out var card);
-        var heading = PopupLayout.Text(card, "InsertName", new Vector2(0, 302), new Vector2(800, 76), 46, PopupLayout.Ink);
-        heading.Style = FontStyle.Bold;
-        heading.AutoSizeMin = 28;
+        var heading = PopupLayout.HeaderTitle(card, new Vector2(900, 700), "", "InsertName");
         root.AddComponent<Language_InsertName>().insertName = heading;
 
         var names = root.AddComponent<PlayerNameLanguage>();
@@ -65,7 +63,7 @@ public static partial class LoadingScreen
         input.TextComponent = typed;
         input.CharacterLimit = Hosting.LocalAccounts.MaxNameLength;
         var placeholder = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(590, 90), PopupLayout.BodySize - 6,
-            PopupLayout.Ink.WithAlpha(0.75f));
+            PopupLayout.Hint);
         names.enterText = placeholder;
         input.Placeholder = placeholder.GameObject;
         flow.nameInput = input;

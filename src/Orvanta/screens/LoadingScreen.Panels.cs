@@ -55,7 +55,7 @@ public static partial class LoadingScreen
         input.TextComponent = typed;
         input.CharacterLimit = Hosting.LocalAccounts.MaxNameLength;
         var placeholder = Text(field, "Placeholder", Vector2.Zero, new Vector2(460, 80), () => LanguageManager.inputPlayerName, 36);
-        placeholder.Color = Color.FromBytes(140, 120, 140);
+        placeholder.Color = PopupLayout.Hint;
         input.Placeholder = placeholder.GameObject;
         ui.nameInput = input;
         var create = Press(panel, "ButtonCreate", Vector2.Zero, new Vector2(220, 100), () => LanguageManager.okText, ui.CreateAccount);
@@ -146,7 +146,7 @@ public static partial class LoadingScreen
         input.CharacterLimit = masked ? 128 : 254;
         input.Masked = masked;
         var placeholder = Text(field, "Placeholder", Vector2.Zero, new Vector2(660, 80), hint, 36);
-        placeholder.Color = Color.FromBytes(140, 120, 140);
+        placeholder.Color = PopupLayout.Hint;
         input.Placeholder = placeholder.GameObject;
         return input;
     }

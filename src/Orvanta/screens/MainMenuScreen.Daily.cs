@@ -64,7 +64,7 @@ public static partial class MainMenuScreen
         watchText.FontSize = PopupLayout.SmallSize;
         view.watchAdObjects.Add(watch.GameObject);
 
-        var locked = PopupLayout.Picture(step, "Locked", new Vector2(0, -50), new Vector2(StepWidth - 16, 150), "ui_button_secondary", new Color(1, 1, 1, 0.55f), sliced: true);
+        var locked = PopupLayout.Picture(step, "Locked", new Vector2(0, -50), new Vector2(StepWidth - 16, 150), "ui_button_secondary", new Color(0.72f, 0.72f, 0.78f, 0.95f), sliced: true);
         PopupLayout.Text(locked, "Text", new Vector2(0, -30), new Vector2(StepWidth - 30, 60), PopupLayout.SmallSize, PopupLayout.Paper);
         PopupLayout.Picture(locked, "Icon", new Vector2(0, 30), new Vector2(56, 56), "icon_lock", Color.White);
         view.lockedObjects.Add(locked);

@@ -39,7 +39,7 @@ public static class RatingScreen
         fieldObject.GetComponent<Image>()!.RaycastTarget = true;
         var field = fieldObject.AddComponent<InputField>();
         field.TextComponent = PopupLayout.Text(fieldObject, "Text", Vector2.Zero, new Vector2(780, 260), 40, PopupLayout.Ink, alignment: TextAlignment.TopLeft);
-        var hint = texts.Bind(PopupLayout.Text(fieldObject, "Placeholder", Vector2.Zero, new Vector2(780, 260), 40, new Color(0.35f, 0.27f, 0.35f, 0.7f)), () => LanguageManager.ratingComment);
+        var hint = texts.Bind(PopupLayout.Text(fieldObject, "Placeholder", Vector2.Zero, new Vector2(780, 260), 40, PopupLayout.Hint), () => LanguageManager.ratingComment);
         field.Placeholder = hint.GameObject;
         rating.comment = field;
 

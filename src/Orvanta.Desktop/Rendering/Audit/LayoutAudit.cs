@@ -39,10 +39,10 @@ public static class LayoutAudit
 
         foreach (var label in shown)
         {
-            if (!label.ClipScrolls && !Inside(label.Ink, label.Clip))
-                findings.Add(Found("clipped", label, $"letters {Describe(label.Ink)} cut by a mask at {Describe(label.Clip)}"));
-            else if (!Inside(label.Ink, window))
+            if (!Inside(label.Ink, window))
                 findings.Add(Found("off-window", label, $"letters {Describe(label.Ink)} outside the window {Describe(window)}"));
+            else if (!label.ClipScrolls && !Inside(label.Ink, label.Clip))
+                findings.Add(Found("clipped", label, $"letters {Describe(label.Ink)} cut by a mask at {Describe(label.Clip)}"));
             if (label.Panel is { } panel && !Inside(label.Ink, panel))
                 findings.Add(Found("off-panel", label, $"letters {Describe(label.Ink)} outside its panel {label.PanelPath} {Describe(panel)}"));
             if (pixels is { } p && !shadows.Contains(label) && Contrast(label, p) is { } ratio)

@@ -37,7 +37,7 @@ public static class HistoryLayout
         input.CharacterLimit = 60;
         var typed = PopupLayout.Text(field, "Text", Vector2.Zero, new Vector2(710, 80), TextSize, PopupLayout.Ink, "", TextAlignment.Left);
         typed.WordWrap = false;
-        var hint = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(710, 80), TextSize, Color.FromBytes(150, 138, 150),
+        var hint = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(710, 80), TextSize, PopupLayout.Hint,
             LanguageManager.historySearch, TextAlignment.Left);
         input.TextComponent = typed;
         input.Placeholder = hint.GameObject;

@@ -8,14 +8,15 @@ namespace Orvanta;
 /// </summary>
 public static class SpeakerColours
 {
-    public static readonly Color Player = Color.FromBytes(214, 92, 128);
+    // Each reads white names at 4.5:1 or better.
+    public static readonly Color Player = Color.FromBytes(181, 78, 108);
     public static readonly Color Narrator = Color.FromBytes(112, 96, 104);
 
     static readonly Color[] Palette =
     {
-        Color.FromBytes(58, 120, 176), Color.FromBytes(46, 140, 120), Color.FromBytes(196, 120, 40),
-        Color.FromBytes(128, 84, 172), Color.FromBytes(178, 72, 72), Color.FromBytes(64, 132, 64),
-        Color.FromBytes(40, 128, 160), Color.FromBytes(160, 96, 60), Color.FromBytes(150, 70, 130),
+        Color.FromBytes(56, 117, 172), Color.FromBytes(41, 125, 107), Color.FromBytes(160, 98, 32),
+        Color.FromBytes(128, 84, 172), Color.FromBytes(178, 72, 72), Color.FromBytes(62, 128, 62),
+        Color.FromBytes(38, 121, 152), Color.FromBytes(160, 96, 60), Color.FromBytes(150, 70, 130),
     };
 
     public static Color For(string speaker)

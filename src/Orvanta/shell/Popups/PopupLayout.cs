@@ -11,6 +11,8 @@ public static class PopupLayout
 {
     public static readonly Color Ink = Color.FromBytes(0x2B, 0x1E, 0x2F);
     public static readonly Color Paper = Color.FromBytes(0xFF, 0xF4, 0xE3);
+    /// <summary>An empty field's hint: paler than what she types, still readable on white and on paper.</summary>
+    public static readonly Color Hint = Color.FromBytes(0x6B, 0x5A, 0x6E);
     public static readonly Color Dim = new(0.11f, 0.11f, 0.23f, 0.6f);
 
     public const float TitleSize = 64, BodySize = 44, ButtonSize = 46, SmallSize = 30;

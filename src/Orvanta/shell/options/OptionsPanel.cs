@@ -114,7 +114,7 @@ public static class OptionsPanel
         var typed = PopupLayout.Text(field, "Text", Vector2.Zero, new Vector2(400, 70), PopupLayout.SmallSize + 4, Ink);
         input.TextComponent = typed;
         input.CharacterLimit = Hosting.LocalAccounts.MaxNameLength;
-        var hint = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(400, 70), PopupLayout.SmallSize, Ink.WithAlpha(0.75f));
+        var hint = PopupLayout.Text(field, "Placeholder", Vector2.Zero, new Vector2(400, 70), PopupLayout.SmallSize, PopupLayout.Hint);
         extra.Bind(hint, "playerNameHint");
         input.Placeholder = hint.GameObject;
         input.OnEndEdit.AddListener(name => { if (PlayerText.HasVisibleLetter(name)) controller.SetName(name); });

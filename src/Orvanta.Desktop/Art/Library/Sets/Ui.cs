@@ -20,8 +20,8 @@ public static class Ui
         c.Add(page, "ui_button_next", 160, 160, D(160, NextButton));
         c.Add(page, "icon_arrow_continue", 64, 64, D(64, s => { s.Soft(Path().Circle(32, 34, 14), Palette.Rose.Fade(0.35f), 8); Shapes.Arrow(s, 33, 32, 44, Palette.Paper); }));
         c.Add(page, "ui_button_finish", 360, 120, D(360, FinishButton), 56);
-        c.Add(page, "ui_button", 256, 112, D(256, s => Pill(s, Palette.Rose.Shade(-0.12f), Palette.Berry.Shade(-0.1f))), 52);
-        c.Add(page, "ui_button_secondary", 256, 112, D(256, s => Pill(s, Palette.Teal.Shade(0.2f), Palette.DeepSea)), 52);
+        c.Add(page, "ui_button", 256, 112, D(256, s => Pill(s, Palette.Rose.Shade(-0.2f), Palette.Berry.Shade(-0.12f))), 52);
+        c.Add(page, "ui_button_secondary", 256, 112, D(256, s => Pill(s, Palette.Teal.Shade(-0.08f), Palette.DeepSea)), 52);
         c.Add(page, "ui_choice_panel", 320, 240, D(320, s => ChoicePanel(s, Palette.Paper, Palette.PaperShade, Palette.Gold, 0)), 88);
         c.Add(page, "ui_choice_panel_quest", 320, 240, D(320, s => ChoicePanel(s, Col.Hex("#2E7F8E"), Palette.DeepSea, Palette.Wisp, 1)), 88);
         c.Add(page, "ui_choice_panel_clothes", 320, 240, D(320, s => ChoicePanel(s, Palette.RoseLight.Shade(0.3f), Palette.RoseLight, Palette.Berry, 2)), 88);

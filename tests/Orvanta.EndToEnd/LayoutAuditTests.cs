@@ -1,0 +1,112 @@
+using System.Text.Json;
+using Orvanta.Desktop.Rendering.Audit;
+
+namespace Orvanta.EndToEnd;
+
+/// <summary>
+/// Every screen and panel a player meets, audited from the frame the window drew: in English, Serbian
+/// and Arabic, the story's screens at the smallest and the largest text. An audit lists letters cut by
+/// a mask or the window, labels off their panel, labels over labels, buttons under buttons and text
+/// that does not read against what is behind it (docs/art.md).
+/// </summary>
+public sealed class LayoutAuditTests
+{
+    public static TheoryData<string> Languages => new() { "_usa", "_srb", "_ar" };
+
+    public static TheoryData<string, int> LanguagesAndSizes()
+    {
+        var rows = new TheoryData<string, int>();
+        foreach (var language in new[] { "_usa", "_srb", "_ar" })
+            foreach (var size in new[] { 0, TextSizes.Steps - 1 }) rows.Add(language, size);
+        return rows;
+    }
+
+    /// <summary>Audit steps that wait each for the one before; a bare step ("key Enter") follows an audit.</summary>
+    static IEnumerable<string> Tour(string first, params string[] steps)
+    {
+        var after = first;
+        foreach (var step in steps)
+        {
+            var (wait, action) = step.StartsWith('+') ? (step[1..step.IndexOf(' ')], step[(step.IndexOf(' ') + 1)..]) : ("0.8", step);
+            yield return $"on \"{after}\" +{wait} {action}";
+            after = action.StartsWith("audit ", StringComparison.Ordinal) ? "layout audit written"
+                : "script: " + char.ToUpperInvariant(action[0]) + action[1..];
+        }
+        yield return $"on \"{after}\" +0.3 quit";
+    }
+
+    static void AssertClean(GameRun run, params string[] audits)
+    {
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var problems = new List<string>();
+        foreach (var name in audits)
+        {
+            var path = run.PathOf(name);
+            Assert.True(File.Exists(path), $"no audit {name}\n{run}");
+            var report = JsonSerializer.Deserialize<LayoutReport.Report>(File.ReadAllText(path))!;
+            Assert.True(report.Labels > 0, $"{name}: nothing was drawn");
+            problems.AddRange(report.Findings.Select(f => $"{name} {f.Rule}: {f.Path} \"{f.Text}\" {f.Detail}"));
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    static string ProfileWithTextSize(int size)
+    {
+        var folder = GameProcess.NewDataDir();
+        using var store = SqlitePreferenceBackend.OpenInFolder(folder);
+        store.SetFloat("Orvanta_" + PlayerPreferences.TextSize.Key, size);
+        store.Save();
+        return folder;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_first_run_the_main_menu_the_options_and_the_daily_task(string language)
+    {
+        var script = Tour("first run: language",
+            "audit language.json", "key Enter",
+            "audit name.json", "click 540 720", "+0.3 type Ava", "+0.3 click 540 480",
+            "+1.2 audit sign-in.json", "key Enter",
+            "+2.5 audit menu.json", "click 540 85",
+            "+1.5 audit options.json", "key Escape",
+            "+1 click 880 85", "+1.5 audit daily.json");
+        var run = GameProcess.Run(["--lang", language], script, timeoutSeconds: 120);
+        AssertClean(run, "language.json", "name.json", "sign-in.json", "menu.json", "options.json", "daily.json");
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_page_of_the_preferences(string language)
+    {
+        string[] pages = ["reading", "sound", "display", "keys", "privacy"];
+        var steps = pages.SelectMany((page, i) => i == 0 ? new[] { $"+1.2 audit {page}.json" } : ["key Tab", $"+0.9 audit {page}.json"]);
+        var run = GameProcess.Run(["--screen", "Preferences", "--lang", language], Tour("screen Preferences loaded", steps.ToArray()));
+        AssertClean(run, pages.Select(p => p + ".json").ToArray());
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_character_editor_and_the_rating_card(string language)
+    {
+        var editor = GameProcess.Run(["--screen", "EditorCharacter", "--lang", language],
+            Tour("screen EditorCharacter loaded", "+1.5 audit editor.json"));
+        AssertClean(editor, "editor.json");
+        var rating = GameProcess.Run(["--screen", RatingScreen.Name, "--lang", language],
+            Tour($"screen {RatingScreen.Name} loaded", "+1.5 audit rating.json"));
+        AssertClean(rating, "rating.json");
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void A_line_the_pause_menu_the_history_and_a_choice(string language, int textSize)
+    {
+        using (var game = GameProcess.Start(["--lang", language, "--autoplay=14", "--fast"],
+                   Tour("autoplay: done after", "+1.5 audit line.json", "key Escape", "+1.2 audit pause.json", "key Escape", "+1 key H",
+                       "+1 audit history.json"), dataDir: ProfileWithTextSize(textSize)))
+            AssertClean(game.WaitForExit(150), "line.json", "pause.json", "history.json");
+
+        using (var game = GameProcess.Start(["--lang", language, "--autoplay", "--fast"],
+                   Tour("autoplay: answers ", "+0 audit choice.json"), dataDir: ProfileWithTextSize(textSize)))
+            AssertClean(game.WaitForExit(150), "choice.json");
+    }
+}
