@@ -4,7 +4,7 @@ DOTNET ?= dotnet
 CONFIG ?= Release
 ARGS ?=
 
-.PHONY: run cloud cloud-stop test soak fuzz unit e2e bench bench-art bench-speed lint deps-run deps-test restore build
+.PHONY: run cloud cloud-stop test soak fuzz unit e2e layout-check bench bench-art bench-speed lint deps-run deps-test restore build
 
 deps-run:
 	@scripts/install-deps run
@@ -33,6 +33,13 @@ cloud-stop:
 test: deps-test build
 	@scripts/run-tests $(CONFIG)
 
+# The headless projects only (engine, game, progress service), or the window's tests only.
+unit: deps-test build
+	@scripts/run-tests $(CONFIG) unit
+
+e2e: deps-test build
+	@scripts/run-tests $(CONFIG) e2e
+
 # The long mode: the game killed hundreds of times, the profile checked after each kill
 # (SOAK_KILLS=N, SOAK_SEED=S to replay a run).
 soak: deps-test build
@@ -43,6 +50,11 @@ soak: deps-test build
 # `make fuzz ARGS="scene ntp"` for some targets only). Not part of `make test`.
 fuzz: restore
 	@scripts/fuzz $(ARGS)
+
+# Every screen and panel audited in the window for cut, hidden, overlapping and unreadable text (docs/art.md).
+layout-check: deps-test build
+	@xvfb-run -a -s "-screen 0 1280x1024x24" $(DOTNET) test tests/Orvanta.EndToEnd -c $(CONFIG) --no-build --nologo \
+		--filter "FullyQualifiedName~LayoutAudit" --logger "console;verbosity=normal"
 
 lint: restore
 	@$(DOTNET) run --project src/Orvanta.Desktop -c $(CONFIG) --no-restore -- lint content
