@@ -97,6 +97,23 @@ public sealed class LayoutAuditTests
     }
 
     [Theory]
+    [MemberData(nameof(Languages))]
+    public void Chapter_one_at_the_largest_text_its_set_up_summary_and_reward(string language)
+    {
+        string[] stops =
+        [
+            "autoplay: sees ButtonConfirm in Canvas/CustomizeCharacter/SkinPanel", "skin.json",
+            "autoplay: sees ButtonConfirm in Canvas/CustomizeCharacter/ClothesPanel", "clothes.json",
+            "autoplay: sees ButtonContinue in Canvas/ChapterSummary", "summary.json",
+            "autoplay: sees ButtonCollect", "reward.json",
+        ];
+        var script = stops.Chunk(2).Select(s => $"on \"{s[0]}\" audit {s[1]}").Append("on \"layout audit written\" +0.5 quit");
+        using var game = GameProcess.Start(["--lang", language, "--autoplay", "--fast=8"], script,
+            dataDir: ProfileWithTextSize(TextSizes.Steps - 1));
+        AssertClean(game.WaitForExit(180), stops.Where(s => s.EndsWith(".json", StringComparison.Ordinal)).ToArray());
+    }
+
+    [Theory]
     [MemberData(nameof(LanguagesAndSizes))]
     public void A_line_the_pause_menu_the_history_and_a_choice(string language, int textSize)
     {

@@ -31,7 +31,8 @@ public static partial class GameplayScreen
     static readonly Color NaratorColour = Color.FromBytes(244, 234, 214);
     static readonly Color CloudColour = Color.FromBytes(236, 240, 255);
     static readonly Color AnswerColour = Color.FromBytes(255, 236, 242);
-    static readonly Color Accent = Color.FromBytes(214, 92, 128);
+    // Deep enough to read as a heading on the paper (3:1 and more).
+    static readonly Color Accent = Color.FromBytes(181, 78, 108);
     /// <summary>Deep enough under white figures to read (contrast above 4.5:1).</summary>
     static readonly Color PriceColour = Color.FromBytes(168, 52, 96);
 
