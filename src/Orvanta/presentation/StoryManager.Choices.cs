@@ -353,6 +353,8 @@ public partial class StoryManager
         // The first set-up asks no question: an empty backdrop would hide her face.
         choiceserClothes?.Find(QuestionBackdropPath)?.SetActive(!setup);
         if (_textBox != null) _textBox._line = null;
+        // Nor may the last line read (a chapter begun again after a reset) show over it.
+        if (setup) _textBox?.Clear();
         if (!setup && book.GetCurrentStoryItem() is Choices)
         {
             var question = book.GetCurrentQuestion();

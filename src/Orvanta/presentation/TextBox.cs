@@ -59,6 +59,19 @@ public class TextBox : Component
 
     public Label? GetText() => textLine;
 
+    /// <summary>An empty, closed box: a new scene (or a chapter begun again after a reset) must not open
+    /// under the last line of the one before.</summary>
+    public void Clear()
+    {
+        StopReveal();
+        isShowTextProgress = false;
+        if (textLine != null) textLine.Text = "";
+        ShowBackdrops(speech: false, cloud: false, narator: false);
+        btnEndOfLine?.GameObject.SetActive(false);
+        btnNext?.GameObject.SetActive(false);
+        imgArrow?.GameObject.SetActive(false);
+    }
+
     public void ShowLine(Line? line) => _line = line;
 
     public string FormatLine(string text) => LineFormatter.Format(text, Language, TextSizes.Scale);

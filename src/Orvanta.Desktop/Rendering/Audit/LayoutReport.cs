@@ -8,7 +8,8 @@ namespace Orvanta.Desktop.Rendering.Audit;
 /// <summary>Writes an audited frame's findings beside the figures they came from, as JSON.</summary>
 public static class LayoutReport
 {
-    public sealed record Report(string Screen, int Labels, int Buttons, IReadOnlyList<LayoutFinding> Findings);
+    public sealed record Report(string Screen, int Labels, int Buttons, IReadOnlyList<LayoutFinding> Findings,
+        IReadOnlyList<string> Drawn);
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
@@ -17,7 +18,9 @@ public static class LayoutReport
     {
         var (x, y, w, h) = view.PixelRect;
         var findings = LayoutAudit.Check(frame, new Rect(x, y, w, h), ReadScreen());
-        var report = new Report(screen, frame.Labels.Count, frame.Buttons.Count, findings);
+        // What was drawn, for the one reading a report: each label's path and its first words.
+        var drawn = frame.Labels.Select(l => $"{l.Path}: {(l.Text.Length > 40 ? l.Text[..40] + "…" : l.Text)}").ToList();
+        var report = new Report(screen, frame.Labels.Count, frame.Buttons.Count, findings, drawn);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

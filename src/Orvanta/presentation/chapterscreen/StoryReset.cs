@@ -48,6 +48,8 @@ public static class StoryReset
             ForgetPoints("Friendship_", friends, chapter);
             ForgetPoints("Charming_", charming, chapter);
         }
+        // The chooser on the stage still counts the clothes choices of the run before; it starts again at the first.
+        ChapterHolder.instance?.ReadPosition();
         foreach (var key in AvatarKeys) SaveManager.DeleteKey(key);
         HistoryLog.ForgetAll(book.numberOfStoryChapter);
         // The book's copy of the bought items would write them back with the next purchase.

@@ -82,6 +82,7 @@ public class SceneCreator : Component, ISceneBuilder
             yield break;
         }
         scene = chapterReference.scenes[index];
+        storyManager?._textBox?.Clear();
         MomentStage.Compose(GetComponent<MomentHolder>(), scene);
         BuildFlatActors(book, scene);
         BuildBackground(chapterReference, scene);

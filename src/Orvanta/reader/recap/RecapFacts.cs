@@ -21,10 +21,12 @@ public sealed record RecapFacts(int ChapterIndex, string ChapterName, IReadOnlyL
     public static RecapFacts? ForReadPosition(StoryBook book)
     {
         var current = book.GetCurrentNumOfChapter();
-        var atStart = book.GetCurrentNumOfScene() == 0 && book.GetCurrentNumOfStoryItem() == 0 && book.GetCurrentNumOfLine() == 0;
-        if (atStart) return current >= 1 ? Finished(book, current - 1) : null;
+        if (AtStart(book)) return current >= 1 ? Finished(book, current - 1) : null;
         return InProgress(book, current);
     }
+
+    public static bool AtStart(StoryBook book) =>
+        book.GetCurrentNumOfScene() == 0 && book.GetCurrentNumOfStoryItem() == 0 && book.GetCurrentNumOfLine() == 0;
 
     /// <summary>A chapter behind the player: its decisions as its summary showed them.</summary>
     public static RecapFacts? Finished(StoryBook book, int chapterIndex) =>

@@ -26,8 +26,17 @@ public class RecapTrigger : Component
             waitLogged = true;
             return;
         }
+        // A chapter met mid-way is recalled only when the screen opens on it past its first scene (she
+        // comes back to it); one begun in this run, after a reset, a restart or the set-up's editor, has
+        // nothing to recall yet.
+        var comingBack = toldChapter == int.MinValue && book.GetCurrentNumOfScene() > 0;
         toldChapter = chapter;
         waitLogged = false;
+        if (!comingBack && !RecapFacts.AtStart(book))
+        {
+            Log.Info("recap: chapter " + (chapter + 1) + " has only begun; nothing to recall");
+            return;
+        }
         card.TryShow(book);
     }
 }
