@@ -68,7 +68,8 @@ public sealed class ChapterMapMenuTests : IDisposable
         Assert.NotNull(content.Find("Scene_5/Lock"));
         Assert.Null(content.Find("Scene_6/Lock"));
         // Steven's boathouse opens by points she did not have: passed over, a silhouette too.
-        Assert.NotNull(content.Find("Scene_1/Lock"));
+        Assert.Equal(ChapterMapView.PointsLock, content.Find("Scene_1/Lock")!.GetComponent<Image>()!.Color);
+        Assert.NotEqual(ChapterMapView.PointsLock, content.Find("Scene_5/Lock")!.GetComponent<Image>()!.Color);
         Assert.Equal("“Run to Michael at the lighthouse.”", content.Find("Answer_4_5/Text")!.GetComponent<Label>()!.Text);
         // The layers go down the content: scene_21c below both branches.
         Assert.True(Map.view.Placed[7].Y < Map.view.Placed[5].Y && Map.view.Placed[5].Y == Map.view.Placed[6].Y);
