@@ -20,7 +20,7 @@ internal static class PremiumCheck
     /// The chapters whose paid branches are held to <see cref="LinesOfItsOwn"/>: those already written to
     /// that length. A chapter joins once its branches are; in the end every chapter is here.
     /// </summary>
-    public static readonly HashSet<string> FullBranchChapters = new(StringComparer.Ordinal) { "1", "2", "3", "4" };
+    public static readonly HashSet<string> FullBranchChapters = new(StringComparer.Ordinal) { "1", "2", "3", "4", "5", "6", "7", "8" };
 
     /// <summary>Commands that give a branch a moment or an outfit of its own.</summary>
     static readonly HashSet<string> ownPicture = new(StringComparer.Ordinal) { "MomentAnimStay", "MomentAnim", "ChangeClothes", "ChangeClothesOther", "AddRemoveClothes" };
