@@ -13,7 +13,7 @@ public class ContentLinterTests
         var report = fixture.Lint();
         Assert.Empty(report.Findings.Select(f => f.ToString()));
         Assert.Equal(0, report.ExitCode);
-        Assert.Equal(6 * 2, report.LinesRead);
+        Assert.Equal((6 + 13) * 2, report.LinesRead);
     }
 
     public static TheoryData<string, string, string, string, string, int> Faults => new()

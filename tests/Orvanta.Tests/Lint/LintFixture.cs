@@ -79,8 +79,11 @@ sealed class LintFixture : IDisposable
         "<actor name=\"Steven\" texture=\"steven\" isRigged=\"1\" isTextOnMe=\"0\"><emotion name=\"Smile\"><layer name=\"Smile\" /></emotion><lang langauge=\"_usa\">Steven</lang></actor>\n" +
         "</book>\n";
 
+    /// <summary>The rest of the paid answer's fifteen lines, on the line of its response.</summary>
+    public static readonly string PaidBranch = string.Concat(Enumerable.Range(1, 13).Select(i => $"<line actor=\"Steven\" emotion=\"Smile\">Sip {i}.</line>"));
+
     // Line numbers matter: tests point at them.
-    public const string SceneOne =
+    public static readonly string SceneOne =
         "<scene>\n" +
         "<storyItem type=\"Narator\">\n" +
         "<line actor=\"Narator\" emotion=\"Neutral\" action=\"ShowChapterName#SoundOn_Waves\">The sea was loud.</line>\n" +
@@ -88,7 +91,7 @@ sealed class LintFixture : IDisposable
         "<storyItem type=\"Choices\">\n" +
         "<question actor=\"Steven\" emotion=\"Smile\" action=\"ChoiceBuy_1_20\">Coffee?</question>\n" +
         "<storyItem index=\"0\"><line actor=\"Steven\" emotion=\"Smile\">Great.</line></storyItem>\n" +
-        "<storyItem index=\"1\"><line actor=\"Steven\" emotion=\"Smile\">Fancy!</line><line actor=\"Steven\" emotion=\"Smile\">Two sugars, then.</line></storyItem>\n" +
+        "<storyItem index=\"1\"><line actor=\"Steven\" emotion=\"Smile\">Fancy!</line><line actor=\"Steven\" emotion=\"Smile\">Two sugars, then.</line>" + PaidBranch + "</storyItem>\n" +
         "<answer idResponse=\"0\" action=\"AddFriendship_2_Steven#NextScene_2\">Sure.</answer>\n" +
         "<answer idResponse=\"1\" action=\"Decision_tea_1\">Tea, please.</answer>\n" +
         "</storyItem>\n" +

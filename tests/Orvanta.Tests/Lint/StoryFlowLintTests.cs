@@ -14,6 +14,10 @@ public class StoryFlowLintTests
     const string Usa1 = "XML/1/_usa/scene_1.xml", Srb1 = "XML/1/_srb/scene_1.xml";
     const string Usa2 = "XML/1/_usa/scene_2.xml", Srb2 = "XML/1/_srb/scene_2.xml";
     const string Table = "XML/StoryContinuity.xml";
+    const string Layout = "Scenes/Chapter1.xml";
+
+    static Edit Gate(string scene, string points) =>
+        new(Layout, $"<Scene name=\"{scene}\" background", $"<Scene name=\"{scene}\" points=\"{points}\" background");
 
     static Edit[] Both(string scene, string from, string to) =>
         [new($"XML/1/_usa/{scene}.xml", from, to), new($"XML/1/_srb/{scene}.xml", from, to)];
@@ -31,7 +35,7 @@ public class StoryFlowLintTests
         { "a line after the stop line", Both("scene_2", "See you tomorrow.</line>", "THE END !!!</line>\n<line actor=\"Steven\" emotion=\"Smile\">Bye.</line>"), "ORV072", Usa2, 4 },
         { "a free answer recorded as premium", [new(Usa1, "AddFriendship_2_Steven#NextScene_2", "AddFriendship_2_Steven#NextScene_2#Decision_milk_1")], "ORV080", Usa1, 9 },
         { "a priced answer recorded as free", [new(Usa1, "Decision_tea_1", "Decision_tea_0")], "ORV080", Usa1, 10 },
-        { "a priced answer of one line", [new(Srb1, "<line actor=\"Steven\" emotion=\"Smile\">Two sugars, then.</line>", "")], "ORV081", Srb1, 10 },
+        { "a priced answer of one line", [new(Srb1, "<line actor=\"Steven\" emotion=\"Smile\">Two sugars, then.</line>" + LintFixture.PaidBranch, "")], "ORV081", Srb1, 10 },
         { "a bought item shown to every reader later",
             [new(Usa1, "emotion=\"Smile\">Fancy!", "emotion=\"Smile\" action=\"FoundItem\">Fancy!"), new(Usa2, "Finished_1", "Finished_1#ShowItem_Arrowhead_On")], "ORV082", Usa2, 3 },
         { "a decision no later scene reads", [new(Table, "<readIn scene=\"scene_2\">Steven remembers the tea.</readIn>", "")], "ORV090", Usa1, 10 },
@@ -39,6 +43,14 @@ public class StoryFlowLintTests
         { "a row for a decision nobody makes", [new(Table, "id=\"tea\"", "id=\"coffee\"")], "ORV091", Table, 1 },
         { "a row read before the decision is made", [new(Table, "scene=\"scene_2\"", "scene=\"scene_1\"")], "ORV091", Table, 1 },
         { "a row naming a scene the book lacks", [new(Table, "scene=\"scene_2\"", "scene=\"scene_9\"")], "ORV091", Table, 1 },
+        { "a points gate of no known kind", [Gate("scene_2", "kisses:2")], "ORV028", Layout, 7 },
+        { "a points gate without a threshold", [Gate("scene_2", "friendship:Steven")], "ORV028", Layout, 7 },
+        { "a points gate naming no actor of the book", [Gate("scene_2", "friendship:Zed:1")], "ORV028", Layout, 7 },
+        { "a points gate on the scene the chapter begins with", [Gate("scene_1", "friendship:1")], "ORV028", Layout, 4 },
+        { "a points gate above what the free answers give", [Gate("scene_2", "friendship:3")], "ORV029", Layout, 7 },
+        { "a points gate only a paid answer could open",
+            [Gate("scene_2", "friendship:Steven:3"), new(Usa1, "Decision_tea_1", "Decision_tea_1#AddFriendship_5_Steven")], "ORV029", Layout, 7 },
+        { "a points gate of the other kind", [Gate("scene_2", "charming:1")], "ORV029", Layout, 7 },
         { "a scene every route skips",
             [new(Usa1, "ShowChapterName#SoundOn_Waves", "ShowChapterName#SoundOn_Waves#NextScene_1"), new(Usa1, "#NextScene_2", "#NextScene_1")], "ORV092", Usa2, 0 },
     };
@@ -60,6 +72,11 @@ public class StoryFlowLintTests
 
     public static TheoryData<string, Edit[]> Sound => new()
     {
+        { "a points gate the free answer opens", [Gate("scene_2", "friendship:Steven:2")] },
+        { "a points gate of every actor's points", [Gate("scene_2", "friendship:2")] },
+        { "a short paid branch with an outfit of its own",
+            [new(Usa1, "<line actor=\"Steven\" emotion=\"Smile\">Two sugars, then.</line>" + LintFixture.PaidBranch,
+                "<line actor=\"Steven\" emotion=\"Smile\" action=\"ChangeClothes_7\">Two sugars, then.</line>")] },
         { "a stop line in every language, with its mark", Both("scene_2", "See you tomorrow.", "THE END !!!") },
         { "a stop line with spaces round it", Both("scene_2", "See you tomorrow.", "\n  THE END !!!  \n") },
         { "an item given on the free answer too",
@@ -81,6 +98,24 @@ public class StoryFlowLintTests
         var report = fixture.Lint();
 
         Assert.True(report.ExitCode == 0, $"{@case}:\n" + string.Join("\n", report.Errors));
+    }
+
+    [Fact]
+    public void A_paid_branch_under_fifteen_lines_is_found_and_a_scene_only_it_leads_to_counts()
+    {
+        using var fixture = new LintFixture();
+        fixture.Replace(Usa1, "<line actor=\"Steven\" emotion=\"Smile\">Sip 13.</line>", "");
+
+        var finding = Assert.Single(fixture.Lint().Findings);
+        Assert.Equal(("ORV083", "Orvanta/" + Usa1, 10), (finding.Code.Id, finding.File, finding.Line));
+        Assert.Contains("14 line(s)", finding.Message);
+
+        // The free answer now goes on to scene_2 by falling through; the paid one marks it as its own.
+        fixture.Replace(Usa1, "AddFriendship_2_Steven#NextScene_2", "AddFriendship_2_Steven");
+        fixture.Replace(Usa1, "action=\"Decision_tea_1\"", "action=\"Decision_tea_1#NextScene_2\"");
+        Assert.Contains(fixture.Lint().Findings, f => f.Code.Id == "ORV083");
+        fixture.Replace(Usa1, "action=\"AddFriendship_2_Steven\"", "action=\"AddFriendship_2_Steven#NextScene_1\"");
+        Assert.DoesNotContain(fixture.Lint().Findings, f => f.Code.Id == "ORV083" && f.File == "Orvanta/" + Usa1);
     }
 
     [Fact]

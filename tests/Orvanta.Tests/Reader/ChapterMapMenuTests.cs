@@ -63,13 +63,16 @@ public sealed class ChapterMapMenuTests : IDisposable
         Assert.Equal("Chapter 3 · The Hollow Fair", Map.subtitle!.Text);
         var content = Map.view!.GameObject;
         // Every scene drawn once, every edge a line; the branch not taken a silhouette with its lock.
-        Assert.Equal(7, content.Children.Count(c => c.Name.StartsWith("Scene_", StringComparison.Ordinal)));
+        Assert.Equal(8, content.Children.Count(c => c.Name.StartsWith("Scene_", StringComparison.Ordinal)));
         Assert.Equal(Map.Map.Edges.Count, content.Children.Count(c => c.Name.StartsWith("Edge_", StringComparison.Ordinal)));
-        Assert.NotNull(content.Find("Scene_4/Lock"));
-        Assert.Null(content.Find("Scene_5/Lock"));
-        Assert.Equal("“Run to Michael at the lighthouse.”", content.Find("Answer_3_4/Text")!.GetComponent<Label>()!.Text);
+        Assert.NotNull(content.Find("Scene_5/Lock"));
+        Assert.Null(content.Find("Scene_6/Lock"));
+        // Steven's boathouse opens by points she did not have: passed over, a silhouette too.
+        Assert.Equal(ChapterMapView.PointsLock, content.Find("Scene_1/Lock")!.GetComponent<Image>()!.Color);
+        Assert.NotEqual(ChapterMapView.PointsLock, content.Find("Scene_5/Lock")!.GetComponent<Image>()!.Color);
+        Assert.Equal("“Run to Michael at the lighthouse.”", content.Find("Answer_4_5/Text")!.GetComponent<Label>()!.Text);
         // The layers go down the content: scene_21c below both branches.
-        Assert.True(Map.view.Placed[6].Y < Map.view.Placed[4].Y && Map.view.Placed[4].Y == Map.view.Placed[5].Y);
+        Assert.True(Map.view.Placed[7].Y < Map.view.Placed[5].Y && Map.view.Placed[5].Y == Map.view.Placed[6].Y);
     }
 
     [Fact]
@@ -110,6 +113,12 @@ public sealed class ChapterMapMenuTests : IDisposable
     {
         ChapterMapMenu.Open();
         run.Tick(60);
+        // The branch sits below the first screenful of the map: she scrolls down to it.
+        for (var i = 0; i < 12 && KeyButtons.FindPressable([ChapterMapView.PracticeButtonName]) == null; i++)
+        {
+            run.Engine.Input.PressKey(Key.Down);
+            run.Tick(30);
+        }
 
         Press(ChapterMapView.PracticeButtonName);
         run.Tick(200);
@@ -137,14 +146,14 @@ public sealed class ChapterMapMenuTests : IDisposable
 
         var content = Map.view!.GameObject;
         // The chapter is behind the reader, so it was finished: only a chapter still being read hides it.
-        Assert.NotNull(content.Find("Answer_3_4"));
+        Assert.NotNull(content.Find("Answer_4_5"));
 
         GlobalVariables.storyBook!.SetCurrentChapter(2);
-        GlobalVariables.storyBook.SetCurrentScene(6);
+        GlobalVariables.storyBook.SetCurrentScene(7);
         Map.Show(2);
         run.Tick(10);
 
-        Assert.Equal(ReaderToolTexts.MapHiddenAnswer, content.Find("Answer_3_4/Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal(ReaderToolTexts.MapHiddenAnswer, content.Find("Answer_4_5/Text")!.GetComponent<Label>()!.Text);
         Assert.Null(KeyButtons.FindPressable([ChapterMapView.PracticeButtonName]));
     }
 }

@@ -9,30 +9,35 @@ public sealed class ChapterMapTests
     public static TheoryData<int, string[], (int From, int To, SceneEdgeKind Kind, string? Mark)[]> Chapters => new()
     {
         {
+            // Ana's ledger (scene_3p) opens by points: the way into it carries its gate, the same way leads past it.
             0,
-            ["scene_1", "scene_2", "scene_3", "scene_4", "scene_5", "scene_6a", "scene_6b", "scene_7"],
-            [(-1, 0, Start, null), (0, 1, Fall, null), (1, 2, Fall, null), (2, 3, Fall, null), (3, 4, Fall, null),
-             (4, 5, Answer, "6a"), (4, 6, Answer, "6b"), (5, 7, Mark, "7"), (6, 7, Fall, null), (7, 8, Fall, null)]
+            ["scene_1", "scene_2", "scene_3", "scene_3p", "scene_4", "scene_5", "scene_6a", "scene_6b", "scene_7"],
+            [(-1, 0, Start, null), (0, 1, Fall, null), (1, 2, Fall, null), (2, 3, Fall, null), (2, 4, Fall, null), (3, 4, Fall, null),
+             (4, 5, Fall, null), (5, 6, Answer, "6a"), (5, 7, Answer, "6b"), (6, 8, Mark, "7"), (7, 8, Fall, null), (8, 9, Fall, null)]
         },
         {
             2,
-            ["scene_17", "scene_18", "scene_19", "scene_20", "scene_21a", "scene_21b", "scene_21c"],
-            [(-1, 0, Start, null), (0, 1, Fall, null), (1, 2, Fall, null), (2, 3, Fall, null),
-             (3, 4, Answer, "21a"), (3, 5, Answer, "21b"), (4, 6, Mark, "21c"), (5, 6, Fall, null), (6, 7, Fall, null)]
+            ["scene_17", "scene_17p", "scene_18", "scene_19", "scene_20", "scene_21a", "scene_21b", "scene_21c"],
+            [(-1, 0, Start, null), (0, 1, Fall, null), (0, 2, Fall, null), (1, 2, Fall, null), (2, 3, Fall, null), (3, 4, Fall, null),
+             (4, 5, Answer, "21a"), (4, 6, Answer, "21b"), (5, 7, Mark, "21c"), (6, 7, Fall, null), (7, 8, Fall, null)]
         },
         {
             // The check row of scene_24 reads the mark of scene_20: both branches and the case of no mark at all.
+            // Layla's scarf (scene_25p) opens by points, after either fog scene.
             3,
-            ["scene_22", "scene_23a", "scene_23b", "scene_24", "scene_25a", "scene_25b", "scene_26"],
+            ["scene_22", "scene_23a", "scene_23b", "scene_24", "scene_25a", "scene_25b", "scene_25p", "scene_26"],
             [(-1, 0, Start, null), (0, 1, Answer, "23a"), (0, 2, Answer, "23b"), (1, 3, Mark, "24"), (2, 3, Mark, "24"),
-             (3, 5, Check, "21b"), (3, 4, Check, null), (3, 7, Check, null), (4, 6, Mark, "26"), (5, 6, Mark, "26"), (6, 7, Fall, null)]
+             (3, 5, Check, "21b"), (3, 4, Check, null), (3, 8, Check, null), (4, 6, Mark, "25p"), (4, 7, Mark, "25p"),
+             (5, 6, Mark, "25p"), (5, 7, Mark, "25p"), (6, 7, Fall, null), (7, 8, Fall, null)]
         },
         {
-            // Chapter 5 opens on a start rule.
+            // Chapter 5 opens on a start rule; the walk home forks, and the dawn on the harbour wall (scene_30c)
+            // opens by points after either walk.
             4,
-            ["scene_27", "scene_28", "scene_29a", "scene_29b", "scene_30", "scene_31"],
+            ["scene_27", "scene_28", "scene_29a", "scene_29b", "scene_30", "scene_30a", "scene_30b", "scene_30c", "scene_31"],
             [(-1, 1, Start, "21b"), (-1, 0, Start, null), (0, 2, Mark, "29a"), (1, 3, Check, "21b"), (1, 2, Check, null),
-             (1, 6, Check, null), (2, 4, Mark, "30"), (3, 4, Fall, null), (4, 5, Fall, null), (5, 6, Fall, null)]
+             (1, 9, Check, null), (2, 4, Mark, "30"), (3, 4, Fall, null), (4, 5, Answer, "30a"), (4, 6, Answer, "30b"),
+             (5, 7, Mark, "30c"), (5, 8, Mark, "30c"), (6, 7, Fall, null), (6, 8, Fall, null), (7, 8, Fall, null), (8, 9, Fall, null)]
         },
     };
 
@@ -67,6 +72,9 @@ public sealed class ChapterMapTests
         foreach (var edge in map.Edges)
         {
             SaveManager.DeleteAll();
+            // A way into a scene that opens by points is taken with just enough of them; the way past it with none.
+            if (edge.Gate is { } gate)
+                GlobalVariables.AddStoryPoins(gate.Threshold, gate.Actor ?? "Steven", gate.Kind == "charming", chapter);
             if (edge.ReadMark is { } read)
             {
                 // null stands for "any other value" when the edge leads somewhere, for "no mark" when it ends the chapter.
@@ -96,11 +104,13 @@ public sealed class ChapterMapTests
         run.At(3, 0);
         var map = run.Map(2);
 
-        Assert.Equal([0, 1, 2, 3, 5, 6, 7], map.Route);
-        Assert.Equal(SceneNodeState.Locked, map.Scenes[4].State);
-        Assert.All(map.Scenes.Where(s => s.Index != 4), s => Assert.Equal(SceneNodeState.Read, s.State));
+        // Without Steven's charm the boathouse (scene_17p) was passed over: locked like the branch not taken.
+        Assert.Equal([0, 2, 3, 4, 6, 7, 8], map.Route);
+        Assert.Equal(SceneNodeState.Locked, map.Scenes[5].State);
+        Assert.Equal(SceneNodeState.Locked, map.Scenes[1].State);
+        Assert.All(map.Scenes.Where(s => s.Index is not (1 or 5)), s => Assert.Equal(SceneNodeState.Read, s.State));
         var untaken = Assert.Single(map.UntakenAnswers());
-        Assert.Equal((3, 4, "21a"), (untaken.From, untaken.To, untaken.Mark));
+        Assert.Equal((4, 5, "21a"), (untaken.From, untaken.To, untaken.Mark));
         // A chapter behind the reader has been finished: the answer that opens the branch is shown.
         Assert.True(map.Revealed);
         Assert.Equal("Run to Michael at the lighthouse.", map.VisibleAnswer(untaken));
@@ -123,10 +133,10 @@ public sealed class ChapterMapTests
         using var run = new StoryRun();
         StoryRun.Mark("scene_20", "21b");
         if (finishedKey != null) SaveManager.SetString(finishedKey, "End");
-        run.At(2, 6);
+        run.At(2, 7);
         var map = run.Map(2);
 
-        Assert.Equal(SceneNodeState.Current, map.Scenes[6].State);
+        Assert.Equal(SceneNodeState.Current, map.Scenes[7].State);
         var untaken = Assert.Single(map.UntakenAnswers());
         Assert.Equal(shown, map.VisibleAnswer(untaken));
         // The answer taken is always shown.
@@ -140,12 +150,12 @@ public sealed class ChapterMapTests
         using var run = new StoryRun();
         // A mark left by an earlier reading of the chapter is not a decision of this one yet.
         StoryRun.Mark("scene_20", "21a");
-        run.At(2, 3);
+        run.At(2, 4);
         var map = run.Map(2);
 
-        Assert.Equal([0, 1, 2, 3], map.Route);
-        Assert.Equal(SceneNodeState.Current, map.Scenes[3].State);
-        Assert.Equal([SceneNodeState.Ahead, SceneNodeState.Ahead, SceneNodeState.Ahead], map.Scenes.Skip(4).Select(s => s.State));
+        Assert.Equal([0, 2, 3, 4], map.Route);
+        Assert.Equal(SceneNodeState.Current, map.Scenes[4].State);
+        Assert.Equal([SceneNodeState.Ahead, SceneNodeState.Ahead, SceneNodeState.Ahead], map.Scenes.Skip(5).Select(s => s.State));
         Assert.Empty(map.UntakenAnswers());
     }
 
@@ -189,7 +199,7 @@ public sealed class ChapterMapTests
         run.At(3, 0);
         var map = run.Map(2);
 
-        Assert.Equal([0, 1, 2, 3, 4, 6], map.Route);
+        Assert.Equal([0, 2, 3, 4, 5, 7], map.Route);
         Assert.Contains(run.Run.Lines, l => l.Contains("lead back to scene_17", StringComparison.Ordinal));
     }
 

@@ -165,7 +165,7 @@ public sealed class PracticeReplayTests : IDisposable
     public static TheoryData<int, int> EdgesThatAreNoBranch => new()
     {
         { ChapterMap.StartIndex, 0 },
-        { 3, 7 },
+        { 4, 8 },
         { 9, 1 },
     };
 

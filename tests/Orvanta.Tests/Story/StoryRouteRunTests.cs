@@ -11,30 +11,53 @@ namespace Orvanta.Tests.Story;
 /// </summary>
 public sealed class StoryRouteRunTests
 {
-    /// <summary>A way through the story: which answer she picks, and the marks earlier chapters left.</summary>
-    /// <summary>A way through the story: which answer she picks, the marks earlier chapters left, and
-    /// for some chapters the scenes she must pass through, in order.</summary>
+    /// <summary>A way through the story: which answer she picks, the marks earlier chapters left, the
+    /// points she brings from them, and for some chapters the scenes she must pass through, in order.</summary>
     public sealed record Route(string Name, bool LastAnswer, string Scene20, string Scene32,
-        IReadOnlyDictionary<int, string[]> Roads);
+        IReadOnlyDictionary<int, string[]> Roads, int PointsBrought = 0);
+
+    static readonly string[] everyActor = ["Steven", "Michael", "Hiro", "Mark", "Ana", "Pedro", "Layla"];
 
     // Routes: the first answer every time (free where the first is free, Michael in chapter 3, the
     // oath sworn in chapter 6, the free mask and Steven's waltz in chapter 8), and the last answer every
     // time (mostly the paid ones, the Warden, the oath refused, the fox mask and Hiro's waltz).
+    // Points scenes open on what each chapter gives: Ana's ledger on the paid map (first), Layla's scarf
+    // after the finish line (first); none on the last answers.
     public static readonly Route First = new("first answers", false, "21a", "33a", new Dictionary<int, string[]>
     {
+        [1] = ["scene_1", "scene_2", "scene_3", "scene_3p", "scene_4", "scene_5", "scene_6a", "scene_7"],
+        [2] = ["scene_8", "scene_9", "scene_10", "scene_11a", "scene_12", "scene_13"],
+        [3] = ["scene_17", "scene_18", "scene_19", "scene_20", "scene_21a", "scene_21c"],
+        [4] = ["scene_22", "scene_23a", "scene_24", "scene_25a", "scene_25p", "scene_26"],
         [8] = ["scene_40a", "scene_41", "scene_41c", "scene_42a", "scene_43", "scene_43a", "scene_43c"],
     });
     public static readonly Route Last = new("last answers", true, "21b", "33b", new Dictionary<int, string[]>
     {
+        [1] = ["scene_1", "scene_2", "scene_3", "scene_4", "scene_5", "scene_6b", "scene_7"],
+        [4] = ["scene_22", "scene_23b", "scene_24", "scene_25b", "scene_26"],
         [8] = ["scene_40b", "scene_41", "scene_41b", "scene_41c", "scene_42c", "scene_43", "scene_43b", "scene_43c"],
     });
+    // The first answers again, with the points of a reader who engaged with everyone before: every points scene opens.
+    public static readonly Route Warm = new("first answers, points earned before", false, "21a", "33a", new Dictionary<int, string[]>
+    {
+        [1] = ["scene_1", "scene_2", "scene_3", "scene_3p", "scene_4", "scene_5", "scene_6a", "scene_7"],
+        [2] = ["scene_8", "scene_9", "scene_9p", "scene_10", "scene_11a", "scene_12", "scene_13"],
+        [3] = ["scene_17", "scene_17p", "scene_18", "scene_19", "scene_20", "scene_21a", "scene_21c"],
+        [4] = ["scene_22", "scene_23a", "scene_24", "scene_25a", "scene_25p", "scene_26"],
+        [5] = ["scene_27", "scene_29a", "scene_30", "scene_30a", "scene_30c", "scene_31"],
+        [6] = ["scene_32", "scene_33a", "scene_34a", "scene_35", "scene_36a", "scene_36c", "scene_36f", "scene_36e"],
+        [7] = ["scene_37", "scene_38a", "scene_39", "scene_39a", "scene_39d", "scene_39c"],
+        [8] = ["scene_40a", "scene_41", "scene_41c", "scene_42a", "scene_42d", "scene_43", "scene_43a", "scene_43c"],
+    }, PointsBrought: 50);
+
+    static readonly Route[] routes = [First, Last, Warm];
 
     public static TheoryData<string, int, string> Runs()
     {
         var data = new TheoryData<string, int, string>();
         foreach (var language in new[] { "_usa", "_srb", "_ar" })
             for (var chapter = 1; chapter <= 12; chapter++)
-                foreach (var route in new[] { First, Last })
+                foreach (var route in routes)
                     data.Add(language, chapter, route.Name);
         return data;
     }
@@ -43,13 +66,19 @@ public sealed class StoryRouteRunTests
     [MemberData(nameof(Runs))]
     public void A_chapter_reads_to_its_end(string language, int chapter, string routeName)
     {
-        var route = routeName == First.Name ? First : Last;
+        var route = routes.Single(r => r.Name == routeName);
         using var h = new GameplayHarness(0, language, prepare: p =>
         {
             p.Put("currentChapter", chapter - 1);
             // What the earlier chapters of this route wrote.
             if (chapter > 3) p.Put("NextScene_scene_20", route.Scene20);
             if (chapter > 6) p.Put("NextScene_scene_32", route.Scene32);
+            if (route.PointsBrought == 0) return;
+            foreach (var kind in new[] { "Charming", "Friendship" })
+            {
+                p.Put(kind + "_List", string.Join("#", everyActor));
+                foreach (var actor in everyActor) p.Put(kind + "_" + actor, route.PointsBrought);
+            }
         }, contentRoot: Resources.FindDefaultContentRoot(), spriteSheets: _ => EverySprite.Value);
         CurrencyManager.Instance?.AddDiamonds(100000);
 

@@ -36,6 +36,9 @@ public sealed record ChapterMap(
     public string? VisibleAnswer(SceneEdge edge) =>
         edge.Answer == null ? null : Revealed || IsTaken(edge) ? edge.Answer : null;
 
+    /// <summary>The points gate of a scene of the map, or null when every reader plays it.</summary>
+    public PointsGate? GateOf(int scene) => Edges.FirstOrDefault(e => e.To == scene && e.Gate != null)?.Gate;
+
     /// <summary>
     /// The decisions on the map whose branch she did not take: where a practice replay can start.
     /// </summary>

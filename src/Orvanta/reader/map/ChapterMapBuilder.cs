@@ -26,6 +26,7 @@ public static class ChapterMapBuilder
             AddSceneEdges(chapter, i, read, edges);
             previews.Add(FirstLine(read));
         }
+        AddGateEdges(chapter, edges);
 
         var currentChapter = book.GetCurrentNumOfChapter();
         var isCurrent = chapterIndex == currentChapter;
@@ -99,6 +100,28 @@ public static class ChapterMapBuilder
         if (step.Otherwise is int otherwise) yield return (null, step.Mark, otherwise);
     }
 
+    /// <summary>
+    /// A scene that opens by points becomes a branch: every way into it carries its gate, and the same way
+    /// leads on past it. Gates are taken in list order, so a way past one gated scene into the next is split again.
+    /// </summary>
+    static void AddGateEdges(StoryChapter chapter, List<SceneEdge> edges)
+    {
+        var gates = SceneGates.Of(chapter);
+        if (gates.Count == 0) return;
+        var scenes = chapter.listStoryScene;
+        for (var g = 0; g < scenes.Count; g++)
+        {
+            if (!gates.TryGetValue(scenes[g].nameScene, out var gate)) continue;
+            for (var e = 0; e < edges.Count; e++)
+            {
+                var edge = edges[e];
+                if (edge.To != g || edge.Gate != null) continue;
+                edges[e] = edge with { Gate = gate };
+                AddOnce(edges, edge with { To = g + 1 });
+            }
+        }
+    }
+
     static int Clamp(StoryChapter chapter, int index) => Math.Min(index, chapter.listStoryScene.Count);
 
     static int SceneIndex(StoryChapter chapter, string sceneName)
@@ -135,7 +158,7 @@ public static class ChapterMapBuilder
         {
             route.Add(index);
             if (index == stopAt) return route;
-            index = NextScene(chapter, index);
+            index = SceneGates.FirstOpenFrom(chapter, NextScene(chapter, index), log: false);
         }
         if (index >= n) route.Add(n);
         else Log.Warning("chapter map: the marks of chapter " + chapter.name + " lead back to " + chapter.listStoryScene[index].nameScene + "; the road is cut there");

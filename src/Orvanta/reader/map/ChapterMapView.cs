@@ -20,6 +20,8 @@ public class ChapterMapView : Component
     public static readonly Color Silhouette = Color.FromBytes(58, 46, 78);
     public static readonly Color ReadCard = Color.FromBytes(255, 250, 244);
     public static readonly Color AheadCard = Color.FromBytes(232, 226, 238);
+    /// <summary>The lock of a scene that opens by points: gold, earned rather than bought or chosen.</summary>
+    public static readonly Color PointsLock = Color.FromBytes(236, 196, 92);
 
     readonly LabelFonts fonts = new();
 
@@ -85,7 +87,8 @@ public class ChapterMapView : Component
         switch (node.State)
         {
             case SceneNodeState.Locked:
-                PopupLayout.Picture(card, "Lock", new Vector2(0, 34), new Vector2(64, 64), "icon_lock", Color.FromBytes(200, 190, 220));
+                PopupLayout.Picture(card, "Lock", new Vector2(0, 34), new Vector2(64, 64), "icon_lock",
+                    map.GateOf(node.Index) != null ? PointsLock : Color.FromBytes(200, 190, 220));
                 break;
             case SceneNodeState.Ahead:
                 PopupLayout.Text(card, "Preview", Vector2.Zero, NodeSize - new Vector2(40, 20), 44, NotTaken, "…");

@@ -23,5 +23,7 @@ public enum SceneEdgeKind
 /// <param name="ReadMark">For check rows and start rules, the earlier mark whose value decides.</param>
 /// <param name="Answer">The answer's text, for edges opened by an answer.</param>
 /// <param name="AnswerIndex">The answer's position in its choice.</param>
+/// <param name="Gate">For an edge into a scene that opens by points, its gate; the same edge without a gate
+/// then also leads past the scene, for a reader who has not earned them.</param>
 public sealed record SceneEdge(int From, int To, SceneEdgeKind Kind, string? Mark = null, RoutingMark? ReadMark = null,
-    string? Answer = null, int AnswerIndex = -1, int ItemIndex = -1);
+    string? Answer = null, int AnswerIndex = -1, int ItemIndex = -1, PointsGate? Gate = null);

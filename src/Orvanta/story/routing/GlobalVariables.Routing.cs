@@ -32,6 +32,14 @@ public static partial class GlobalVariables
 
     static int GetNextScene(StoryBook book)
     {
+        var index = RoutedNextScene(book);
+        var chapter = book.GetCurrentChapter();
+        // A scene gated by points that the reader has not earned is passed over as if it were not there.
+        return chapter == null ? index : SceneGates.FirstOpenFrom(chapter, index);
+    }
+
+    static int RoutedNextScene(StoryBook book)
+    {
         // The scene first: at index 0 looking it up moves the position to the chapter's start scene.
         var scene = book.GetCurrentScene();
         var index = book.GetCurrentNumOfScene();

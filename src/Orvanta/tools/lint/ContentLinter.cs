@@ -57,6 +57,7 @@ public static partial class ContentLinter
         BoughtItemCheck.Run(context);
         ContinuityCheck.Run(context);
         ReachabilityCheck.Run(context);
+        PointsGateCheck.Run(context);
     }
 
     /// <summary>The `lint` verb: prints the report; 0 when there are no errors.</summary>

@@ -49,6 +49,11 @@ public static class LintCodes
     public static readonly LintCode LayoutReference = Error("ORV025", "layout names a background or prolog it does not declare",
         "declare <Background id=…> or <Prolog id=…> at the top of the chapter's layout document");
 
+    public static readonly LintCode PointsGateMalformed = Error("ORV028", "points gate the game cannot follow",
+        "write points=\"charming:<points>\" or points=\"friendship:<actor>:<points>\" (1 to 999) on a scene the chapter does not begin with");
+    public static readonly LintCode PointsGateUnreachable = Error("ORV029", "points gate no route can reach",
+        "free answers before the scene give fewer points than the gate asks: lower the threshold or give points on free answers before it");
+
     public static readonly LintCode LanguageEntryCount = Error("ORV030", "language document has the wrong number of entries",
         "a language document has one child element per table entry, in table order");
     public static readonly LintCode LanguageMissing = Error("ORV031", "language document missing",
@@ -78,6 +83,8 @@ public static class LintCodes
         "a priced answer (ChoiceBuy on its question) writes Decision_<id>_1, a free answer Decision_<id>_0");
     public static readonly LintCode PremiumTooThin = Error("ORV081", "priced answer without lines of its own",
         "give the priced answer's response a scene of its own: at least two lines, a moment or an outfit");
+    public static readonly LintCode PremiumBranchShort = Error("ORV083", "priced branch shorter than 15 lines",
+        "give the priced answer a branch of its own: at least 15 lines (its response and a scene only it leads to), a moment or an outfit");
     public static readonly LintCode BoughtItemAssumed = Error("ORV082", "bought item assumed where it may not have been bought",
         "give the item on every answer, or show it only in the priced response and the scenes only that answer leads to");
 

@@ -20,12 +20,15 @@ internal static class ReachabilityCheck
     {
         var count = chapter.listStoryScene.Count;
         var byIndex = documents.ToDictionary(d => d.Index);
+        var gated = Gated(context, chapter);
         var seen = new HashSet<int>();
         var queue = new Queue<int>(Starts(chapter.name).Where(i => i < count));
         while (queue.Count > 0)
         {
             var index = queue.Dequeue();
             if (!seen.Add(index)) continue;
+            // A scene that opens by points may be passed over: the scene after it is reached too.
+            if (gated.Contains(index) && index + 1 < count) queue.Enqueue(index + 1);
             if (!byIndex.TryGetValue(index, out var document)) continue;
             foreach (var next in Next(chapter, document))
                 if (next < count && !seen.Contains(next)) queue.Enqueue(next);
@@ -33,6 +36,17 @@ internal static class ReachabilityCheck
         foreach (var document in documents.Where(d => !seen.Contains(d.Index)))
             context.Report.Add(LintCodes.SceneUnreachable, document.File, 0,
                 $"no start, scene order, routing mark or check row of chapter {chapter.name} leads to {document.Scene}");
+    }
+
+    /// <summary>Indices of the chapter's scenes that carry a readable points gate in its layout.</summary>
+    static HashSet<int> Gated(LintContext context, StoryChapter chapter)
+    {
+        var file = Path.Combine(context.ContentRoot, GlobalVariables.projectName, "Scenes", "Chapter" + chapter.name + ".xml");
+        if (!File.Exists(file) || context.Document(file) is not { } layout) return [];
+        return SceneGates.Declared(layout)
+            .Where(g => PointsGate.TryParse(g.Text, out _, out _))
+            .Select(g => chapter.listStoryScene.FindIndex(s => s.nameScene == g.Scene))
+            .Where(i => i >= 0).ToHashSet();
     }
 
     static IEnumerable<int> Starts(string chapter) =>
@@ -64,7 +78,7 @@ internal static class ReachabilityCheck
             .Concat(step.Otherwise is int other ? [other] : []);
 
     /// <summary>A mark on a line every reader sees, or on every answer of one choice.</summary>
-    static bool AlwaysMarks(SceneDocument document, List<XElement> topLevel)
+    internal static bool AlwaysMarks(SceneDocument document, List<XElement> topLevel)
     {
         static bool Marks(IEnumerable<XElement> elements) => elements.SelectMany(Command.Of).Any(c => c.Name == "NextScene");
         if (Marks(topLevel)) return true;
