@@ -78,7 +78,7 @@ public sealed class ReaderMapTests
         ], dataDir: Profile("_usa", 2, 6, ("NextScene_scene_20", "21b"), ("NextScene_scene_21b", "21c"), ("ChapterStatus_3", 0)));
         var run = game.WaitForExit(150);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("chapter map: chapter 3, 7 scenes, 9 ways, road 0 1 2 3 5 6 7", run.Log);
+        Assert.Contains("chapter map: chapter 3, 8 scenes, 11 ways, road 0 2 3 4 6 7 8", run.Log);
 
         var map = run.Screenshot("map.png");
         // Read scenes are paper cards, the branch not taken (scene_21a, left of its layer) a dark silhouette,

@@ -138,7 +138,7 @@ public sealed class ActorNameForPhonesTests : IDisposable
 
     // ---- on the panels the gameplay screen builds, with the shipped story ----
 
-    const int ChapterOneSceneFour = 3, ChapterOneSceneOne = 0;
+    const int ChapterOneSceneFour = 4, ChapterOneSceneOne = 0;
 
     static Label CallerLabel(GameplayHarness h, string panelActor)
     {
