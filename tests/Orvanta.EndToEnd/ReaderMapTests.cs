@@ -78,12 +78,12 @@ public sealed class ReaderMapTests
         ], dataDir: Profile("_usa", 2, 6, ("NextScene_scene_20", "21b"), ("NextScene_scene_21b", "21c"), ("ChapterStatus_3", 0)));
         var run = game.WaitForExit(150);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("chapter map: chapter 3, 7 scenes, 9 ways, road 0 1 2 3 5 6 7", run.Log);
+        Assert.Contains("chapter map: chapter 3, 8 scenes, 11 ways, road 0 2 3 4 6 7 8", run.Log);
 
         var map = run.Screenshot("map.png");
-        // Read scenes are paper cards, the branch not taken (scene_21a, left of its layer) a dark silhouette,
-        // the road taken a rose line.
-        Assert.True(CountNear(map, Silhouette, 0, 200, 540, 1600, 14) > 200, "no silhouette for the branch not taken");
+        // Read scenes are paper cards, a scene not taken a dark silhouette (in the first screenful the
+        // boathouse, which opens by points she did not have, right of the road), the road taken a rose line.
+        Assert.True(CountNear(map, Silhouette, 540, 200, 1040, 1600, 14) > 200, "no silhouette for the scene not taken");
         Assert.True(CountNear(map, Card, 40, 200, 1040, 1600, 12) > 1000, "no scene cards");
         Assert.True(CountNear(map, Rose, 40, 200, 1040, 1600, 20) > 300, "no road drawn");
         Assert.DoesNotContain(run.ErrorLines, l => !l.Contains("Action bez parametara", StringComparison.Ordinal) && !l.Contains("Ntp", StringComparison.Ordinal));

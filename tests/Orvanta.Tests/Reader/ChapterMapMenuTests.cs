@@ -69,6 +69,8 @@ public sealed class ChapterMapMenuTests : IDisposable
         Assert.Null(content.Find("Scene_6/Lock"));
         // Steven's boathouse opens by points she did not have: passed over, a silhouette too.
         Assert.Equal(ChapterMapView.PointsLock, content.Find("Scene_1/Lock")!.GetComponent<Image>()!.Color);
+        // Alone on its layer, it stands aside of the way past it (scene_17 to scene_18, straight down).
+        Assert.True(Map.view.Placed[1].X > Map.view.Placed[0].X && Map.view.Placed[0].X == Map.view.Placed[2].X);
         Assert.NotEqual(ChapterMapView.PointsLock, content.Find("Scene_5/Lock")!.GetComponent<Image>()!.Color);
         Assert.Equal("“Run to Michael at the lighthouse.”", content.Find("Answer_4_5/Text")!.GetComponent<Label>()!.Text);
         // The layers go down the content: scene_21c below both branches.

@@ -39,6 +39,9 @@ public class ChapterMapView : Component
             var row = layer.OrderBy(s => s.Index).ToList();
             for (var i = 0; i < row.Count; i++)
                 Placed[row[i].Index] = new Vector2((i - (row.Count - 1) / 2f) * ColumnGap, LayerY(layer.Key));
+            // A scene that opens by points, alone on its layer, stands aside so the way past it shows.
+            if (row.Count == 1 && map.GateOf(row[0].Index) != null)
+                Placed[row[0].Index] = new Vector2(ColumnGap / 2, LayerY(layer.Key));
         }
         Placed[map.EndIndex] = new Vector2(0, LayerY(endLayer) + NodeSize.Y / 2);
         GameObject.Transform.SizeDelta = new Vector2(GameObject.Transform.SizeDelta.X, -LayerY(endLayer) + NodeSize.Y);
