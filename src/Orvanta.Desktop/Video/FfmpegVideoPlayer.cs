@@ -90,6 +90,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         {
             Upload(buffer, clip);
             ring.Release();
+            if (Frame < 0) Log.Info("video: " + Clip + " shows its first frame");
             Frame = number;
             Version++;
         }
