@@ -91,11 +91,20 @@ public partial class MomentHolder
         }
     }
 
+    /// <summary>
+    /// The actor camera is the stage's "Actor Camera" object; off, its group draws nothing (and costs
+    /// nothing to draw) while its animator keeps the camera where it was.
+    /// </summary>
     static void SetActorCamera(bool on)
     {
-        // The stage under a full-screen clip need not be drawn.
-        if (GameObject.FindGlobal(ActorCameraName)?.GetComponent<Camera>() is { } camera) camera.Enabled = on;
+        if (GameObject.FindGlobal(ActorCameraName) is not { } camera) return;
+        var group = camera.GetComponent<CanvasGroup>() ?? camera.AddComponent<CanvasGroup>();
+        group.Alpha = on ? 1 : 0;
+        group.BlocksRaycasts = on;
     }
+
+    /// <summary>Whether the stage's actors are drawn (false while a video covers them).</summary>
+    public static bool ActorCameraOn => GameObject.FindGlobal(ActorCameraName)?.GetComponent<CanvasGroup>() is not { Alpha: < 0.5f };
 
     const string ActorCameraName = "Actor Camera";
 
