@@ -14,7 +14,8 @@ public sealed class VideoWindowTests
         // Chapter 2 (index 1), scene_10 (its third scene): the promo starts on the scene's second line.
         using var game = GameProcess.Start(["--screen", "Gameplay", "--autoplay", "--fast"],
         [
-            "on \"autoplay: \" +0.05 shot before.png",
+            // The reader's position "chapter - scene - item - line": the line before the promo.
+            "on \"- 1- 2 - 2 - 0\" +0.1 shot before.png",
             "on \"video: drone_promo shows its first frame\" +0.4 shot during.png",
             "on \"moment: video drone_promo ended\" +0.6 shot after.png",
             "on \"script: Shot after.png\" quit",

@@ -78,24 +78,36 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
             playing = false;
             return;
         }
-        ClipInfo clip;
+        double fps;
         lock (gate)
         {
             if (info is not { } known || ring == null) return; // still probing: the clock waits too
-            clip = known;
+            fps = known.FramesPerSecond;
         }
         time += seconds;
-        var due = (long)(time * clip.FramesPerSecond);
-        if (ring.TryTakeDue(due, out var buffer, out var number))
-        {
-            Upload(buffer, clip);
-            ring.Release();
-            if (Frame < 0) Log.Info("video: " + Clip + " shows its first frame");
-            Frame = number;
-            Version++;
-        }
-        else if (decodeEnded && ring.Waiting == 0) playing = false;
+        if (!ShowFrameAt((long)(time * fps)) && decodeEnded && ring.Waiting == 0) playing = false;
     }
+
+    /// <summary>Shows the newest decoded frame numbered at most <paramref name="due"/>; false when none is there yet.</summary>
+    public bool ShowFrameAt(long due)
+    {
+        ClipInfo clip;
+        lock (gate)
+        {
+            if (info is not { } known || ring == null) return false;
+            clip = known;
+        }
+        if (!ring.TryTakeDue(due, out var buffer, out var number)) return false;
+        Upload(buffer, clip);
+        ring.Release();
+        if (Frame < 0) Log.Info("video: " + Clip + " shows its first frame");
+        Frame = number;
+        Version++;
+        return true;
+    }
+
+    /// <summary>The decoder has delivered the whole clip and every frame was taken.</summary>
+    public bool DecodedAll => decodeEnded && ring is { Waiting: 0 };
 
     void Upload(byte[] pixels, ClipInfo clip)
     {
