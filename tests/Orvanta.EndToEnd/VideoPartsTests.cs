@@ -106,6 +106,8 @@ public sealed class VideoPartsTests
         File.WriteAllBytes(Path.Combine(folder, "broken.webm"), noise);
         var log = new CaptureLogSink();
         Log.SetSinks(log);
+        // The failure is logged on the main thread: an engine drains it.
+        var engine = new GameEngine();
         try
         {
             using var player = new FfmpegVideoDevice(root).Open("broken")!;
@@ -115,7 +117,7 @@ public sealed class VideoPartsTests
             player.Advance(0.1f);
             Assert.False(player.IsPlaying);
             Assert.Null(player.Picture);
-            new GameEngine().Tick(0.01f); // the failure is logged on the main thread
+            engine.Tick(0.01f);
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("video: broken", StringComparison.Ordinal));
         }
         finally

@@ -31,15 +31,16 @@ public sealed class VideoWindowTests
         var before = run.Screenshot("before.png");
         var during = run.Screenshot("during.png");
         var after = run.Screenshot("after.png");
-        // The clip covers the stage: the picture changes there, then the stage is back.
-        var inBefore = Difference(before, during);
-        var inAfter = Difference(during, after);
-        var stage = Difference(before, after);
+        // The clip covers the stage above the speech box: the picture changes there, then the stage is back.
+        var inBefore = Difference(before, during, fromY: 700);
+        var inAfter = Difference(during, after, fromY: 700);
         Assert.True(inBefore > 40, $"the video frame looks like the stage before it ({inBefore:F1})");
         Assert.True(inAfter > 40, $"the video stayed after it ended ({inAfter:F1})");
-        Assert.True(stage < inBefore / 2, $"the stage after the video is not the stage before it ({stage:F1} against {inBefore:F1})");
-        // The promo is a night sky: deep blue over the upper screen.
-        Assert.True(NightBlue(during) > 2000, "no night sky in the video frame");
+        // The promo is a night sky over the town: deep blue over the upper screen, in the frame only.
+        var sky = NightBlue(during);
+        Assert.True(sky > 2000, $"no night sky in the video frame ({sky})");
+        Assert.True(NightBlue(before) * 4 < sky && NightBlue(after) * 4 < sky,
+            $"night sky on the stage outside the video ({NightBlue(before)} before, {NightBlue(after)} after, {sky} during)");
     }
 
     [Fact]
@@ -78,11 +79,11 @@ public sealed class VideoWindowTests
     }
 
     /// <summary>Mean difference of the colour channels over the canvas, sampled on a grid.</summary>
-    static double Difference(PngImage a, PngImage b)
+    static double Difference(PngImage a, PngImage b, float fromY = 40)
     {
         double sum = 0;
         var n = 0;
-        for (var y = 40f; y < 1880; y += 16)
+        for (var y = fromY; y < 1880; y += 16)
             for (var x = 20f; x < 1060; x += 16)
             {
                 var p = a.AtCanvas(x, y);

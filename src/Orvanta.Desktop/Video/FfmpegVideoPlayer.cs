@@ -214,10 +214,11 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
 
     void Fail(string why)
     {
-        failed = true;
-        decodeEnded = true;
         var text = "video: " + Clip + " " + why + "; the video ends there";
+        // Logged on the main thread, before anyone can see the failure.
         MainThread.Post(() => Log.Error(text));
+        decodeEnded = true;
+        failed = true;
     }
 
     public void Dispose()
