@@ -46,22 +46,22 @@ public sealed class VideoWindowTests
     [Fact]
     public void A_chapter_trailer_opens_from_the_preview_and_closes_with_escape_and_the_close_button()
     {
-        // A fresh player's preview shows chapter 1 with its trailer-and-play buttons.
+        // A player on chapter 2: the preview shows it with its trailer-and-play buttons.
         using var game = GameProcess.Start(["--screen", "MainMenu"],
         [
             "1.5 shot menu.png",
             "1.6 click 370 712",
-            "on \"video: trailer_chapter_1 shows its first frame\" +0.5 shot trailer.png",
+            "on \"video: trailer_chapter_2 shows its first frame\" +0.5 shot trailer.png",
             "on \"script: Shot trailer.png\" key Escape",
-            "on \"trailer: closed trailer_chapter_1\" +0.5 shot closed.png",
+            "on \"trailer: closed trailer_chapter_2\" +0.5 shot closed.png",
             "on \"script: Shot closed.png\" click 370 712",
-            "on \"video: trailer_chapter_1 shows its first frame\" +0.3 click 990 1830",
-            "on \"trailer: closed trailer_chapter_1\" +0.3 quit",
-        ]);
+            "on \"video: trailer_chapter_2 shows its first frame\" +0.3 click 990 1830",
+            "on \"trailer: closed trailer_chapter_2\" +0.3 quit",
+        ], dataDir: Profile(chapter: 1, scene: 0));
         var run = game.WaitForExit(120);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(2, CountOf(run.Log, "trailer: playing trailer_chapter_1"));
-        Assert.Equal(2, CountOf(run.Log, "trailer: closed trailer_chapter_1"));
+        Assert.Equal(2, CountOf(run.Log, "trailer: playing trailer_chapter_2"));
+        Assert.Equal(2, CountOf(run.Log, "trailer: closed trailer_chapter_2"));
 
         var menu = run.Screenshot("menu.png");
         var trailer = run.Screenshot("trailer.png");
