@@ -84,7 +84,7 @@ public sealed class VideoPartsTests
             var folder = Path.Combine(root, "Orvanta", FfmpegVideoDevice.Folder);
             Assert.Equal(Path.Combine(folder, "drone_promo.webm"), device.PathOf("drone_promo"));
             Assert.Null(device.PathOf("../../etc/passwd"));
-            Assert.Null(device.PathOf("/tmp/x"));
+            Assert.Null(device.PathOf("/srv/clip"));
             Assert.Null(device.Open(".."));
             Assert.Null(device.Open("not_there"));
             Assert.Contains(log.Entries, e => e.Text.Contains("not_there.webm is missing", StringComparison.Ordinal));
