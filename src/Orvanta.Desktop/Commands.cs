@@ -11,6 +11,7 @@ public static class Commands
         new("lint", Lint),
         new("export", ProgressFile.Export),
         new("import", ProgressFile.Import),
+        new("paint-clip", Video.PaintClipCommand.Run),
         new("help", _ => { Console.WriteLine(CommandLine.Usage()); return 0; }),
     };
 

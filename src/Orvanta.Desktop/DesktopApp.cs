@@ -108,6 +108,7 @@ public sealed class DesktopApp
 
         Sprites.Provider = art;
         ParticleDrawer.Install(art);
+        Video.VideoSurfaceDrawer.Install();
         var targets = new RenderTargets();
         var shaders = new MaterialShaders();
         var builder = new FrameBuilder(art, fonts, targets, shaders);

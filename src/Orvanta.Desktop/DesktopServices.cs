@@ -57,6 +57,7 @@ public sealed class DesktopServices : IDisposable
             UrlOpener = new DesktopUrlOpener(),
             SpritePixels = new TexturePixels(),
             Speech = new Audio.Speech.EspeakSpeech(),
+            Video = new Video.FfmpegVideoDevice(Resources.ContentRoot),
             DataPath = options.DataDir,
             ContentRoot = Resources.ContentRoot,
             TimeSource = null,

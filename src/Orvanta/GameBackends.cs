@@ -20,6 +20,8 @@ public sealed class GameBackends
     public ISpritePixels SpritePixels { get; init; } = new PatternSpritePixels();
     /// <summary>What reads the story aloud; the desktop's runs eSpeak NG.</summary>
     public ISpeechDevice Speech { get; init; } = new HeadlessSpeech();
+    /// <summary>Plays the video moments and trailers; the desktop's decodes the clip files with ffmpeg.</summary>
+    public IVideoDevice Video { get; init; } = new HeadlessVideoDevice();
 
     /// <summary>The folder holding "Orvanta/XML"; the shipped content when null.</summary>
     public string? ContentRoot { get; init; }
@@ -53,6 +55,7 @@ public sealed class GameBackends
         Platform.Clipboard = Clipboard;
         Platform.UrlOpener = UrlOpener;
         ShareManager.Pixels = SpritePixels;
+        Videos.Device = Video;
         Platform.PersistentDataPath = DataPath;
         EngineAudio.Backend = Audio;
         Resources.ContentRoot = ContentRoot ?? Resources.FindDefaultContentRoot();

@@ -22,9 +22,13 @@ public readonly ref struct DrawContext
     /// <summary>The canvas-group alpha above the object.</summary>
     public float Alpha { get; }
 
-    /// <summary>A rectangle in the object's own space, tinted, with a sprite (or plain when null).</summary>
-    public void Quad(Rect rect, Sprite? sprite, Color color, Matrix3x2? local = null) =>
-        builder.AddQuad(list, local is { } m ? m * ToWindow : ToWindow, rect, sprite, color with { A = color.A * Alpha });
+    /// <summary>
+    /// A rectangle in the object's own space, tinted, with a sprite (or plain when null). A picture
+    /// whose pixels change under the same texture (a video) passes a new <paramref name="stamp"/> each
+    /// time, so that the frame counts as changed there.
+    /// </summary>
+    public void Quad(Rect rect, Sprite? sprite, Color color, Matrix3x2? local = null, float stamp = 0) =>
+        builder.AddQuad(list, local is { } m ? m * ToWindow : ToWindow, rect, sprite, color with { A = color.A * Alpha }, stamp);
 }
 
 /// <summary>

@@ -342,10 +342,12 @@ public sealed class FrameBuilder
         if (shaded) list.Add(DrawOp.NoShader);
     }
 
-    internal void AddQuad(DrawList list, Matrix3x2 m, Rect rect, Sprite? sprite, Color color)
+    internal void AddQuad(DrawList list, Matrix3x2 m, Rect rect, Sprite? sprite, Color color, float stamp = 0)
     {
         if (color.A <= 0.002f) return;
         Quad(list, m, rect, sprite != null ? TextureId(sprite) : white, color, new Vector4(0, 0, 1, 1));
+        // Quads do not read Param0; it only makes the command differ from the last frame's.
+        list.Editable[^1].Param0 = stamp;
     }
 
     static Rect FitAspect(Rect r, float aspect)

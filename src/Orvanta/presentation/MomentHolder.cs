@@ -10,7 +10,7 @@ namespace Orvanta;
 /// still plays holds the story (<see cref="disableTouch"/>) until the animation finishes; the speech
 /// box's next button then closes it.
 /// </summary>
-public class MomentHolder : Component
+public partial class MomentHolder : Component
 {
     public static MomentHolder? instance;
 
@@ -50,14 +50,14 @@ public class MomentHolder : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        ReleaseVideo();
     }
 
     /// <summary>Called by scene composition once the scene's moments and flags are set.</summary>
     public void InitializeMoments()
     {
         instance = this;
-        // The desktop build has no video player yet: a scene that asks for one still plays, without it.
-        if (hasVideo) Log.Warning("moment: this scene asks for a video; the game has no video player, the scene plays without it");
+        PrepareVideo();
     }
 
     public void ResetBooleans()
@@ -76,13 +76,14 @@ public class MomentHolder : Component
     /// <summary>A moment command from the story: a moment number, "Off", "Video", "VideoEnd" or an "Action…" trigger.</summary>
     public void Toggle(string active)
     {
-        if (moment.Length == 0)
+        if (active == "Video" && hasVideo) StartVideo();
+        else if (active == "VideoEnd" && hasVideo) EndVideo();
+        else if (moment.Length == 0)
         {
             Log.Warning("moment: \"" + active + "\" on a scene without moments; the layout has no <Moment> for it");
-            return;
         }
-        if (active == "Off") EndMomentAnim();
-        else if (active is "Video" or "VideoEnd") Log.Warning("moment: \"" + active + "\" is skipped, the game has no video player");
+        else if (active == "Off") EndMomentAnim();
+        else if (active is "Video" or "VideoEnd") Log.Warning("moment: \"" + active + "\" on a scene without a video; the layout's <Scene> has no video=\"true\"");
         else if (active.Contains("Action", StringComparison.Ordinal)) CurrentAnimator()?.SetTrigger(active);
         else StartSequence(SequenceName, MomentSequence(active));
     }
@@ -165,6 +166,7 @@ public class MomentHolder : Component
     public void Clear()
     {
         if (IsSequenceRunning(SequenceName)) StopSequence(SequenceName);
+        ClearVideo();
         maskObject?.SetActive(false);
         continueStory?.SetActive(false);
         preMomentImage?.SetActive(false);

@@ -77,7 +77,7 @@ public static partial class MainMenuScreen
         preview.bigChapterImage = image;
         preview.chapterNumber = number;
         preview.chapterName = title;
-        preview.trailerList = TrailerAddresses.ToList();
+        preview.trailerList = ChapterTrailers.List(TrailerAddresses.Count);
 
         var play = PopupLayout.Button(panel, "PlayButton", new Vector2(0, -440), preview.playChapter, out var playText, size: new Vector2(460, 120));
         PopupLayout.Picture(play.GameObject, "Icon", new Vector2(-170, 0), new Vector2(70, 70), "icon_play", Color.White);

@@ -13,7 +13,7 @@ public static partial class MainMenuScreen
     public const string Name = InitializationController.MainMenuScreenName;
     public const int BuildIndex = 1;
 
-    /// <summary>One entry per chapter index: a trailer's web address, or "null" for none. No chapter has a trailer yet.</summary>
+    /// <summary>Chapter indices the preview keeps a trailer entry for; which have a trailer is the clip list's (ChapterTrailers).</summary>
     public static readonly IReadOnlyList<string> TrailerAddresses = Enumerable.Repeat(ChapterPreview.NoTrailer, 20).ToArray();
 
     public static void Register(ScreenManager screens) => screens.Register(Name, BuildIndex, Build);

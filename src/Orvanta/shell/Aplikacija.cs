@@ -163,7 +163,12 @@ public class Aplikacija : Component
     public void Rate() => OpenUrl(rateUrlGooglePlay);
     public void OpenPrivacyPolicy() => OpenUrl(privacyPolicyUrl);
     public void MoreGames() => OpenUrl(moreGamesUrlGooglePlay);
-    public void WatchTrailer() => OpenUrl(adBridge.trailerNewChapterLink);
+    /// <summary>The newest chapter's trailer, in the game's own player; the bridge's link when no chapter has one.</summary>
+    public void WatchTrailer()
+    {
+        if (ChapterTrailers.Newest(GlobalVariables.storyBook) is { } clip && TrailerPlayer.Play(clip)) return;
+        OpenUrl(adBridge.trailerNewChapterLink);
+    }
     public void LikeUsOnFacebook() => OpenUrl(facebookUrl);
     public void LikeUsOnYoutube() => OpenUrl(youtubeUrl);
     public void LikeUsOnTwitter() => OpenUrl(twitterUrl);

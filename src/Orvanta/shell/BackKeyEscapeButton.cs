@@ -67,6 +67,8 @@ public class EscapeButton : Component
     {
         // An open history closes first, over whatever screen it lies on.
         if (HistoryPanel.CloseIfOpen()) return;
+        // A trailer playing over the menu closes before anything under it.
+        if (TrailerPlayer.CloseIfOpen()) return;
         // So does the question before a premium answer: a No, and the story stays where it was.
         if (PremiumAnswerConfirmation.CloseIfOpen()) return;
         if (popUpMenu is { ActiveInHierarchy: true })

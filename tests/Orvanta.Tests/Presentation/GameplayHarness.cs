@@ -18,7 +18,7 @@ public sealed class GameplayHarness : IDisposable
 
     public GameplayHarness(int scene = SceneLines, string language = "_usa", Action<GameplayHarness>? prepare = null, bool build = true,
         string? contentRoot = null, MemoryPreferenceBackend? store = null, ISpeechDevice? speech = null,
-        Func<string, IReadOnlyList<Sprite>>? spriteSheets = null)
+        Func<string, IReadOnlyList<Sprite>>? spriteSheets = null, IVideoDevice? video = null)
     {
         // A store handed over from an earlier run is a restart of the game on the same profile.
         Store = store ?? new MemoryPreferenceBackend();
@@ -33,6 +33,7 @@ public sealed class GameplayHarness : IDisposable
             ContentRoot = contentRoot ?? FixtureRoot(),
             SpriteSheets = spriteSheets ?? (_ => EmotionSprites),
             Speech = Speech,
+            Video = video ?? new HeadlessVideoDevice(),
         });
         Put("currentChapter", 0);
         Put("currentScene", scene);

@@ -7,6 +7,9 @@ namespace Orvanta.Tests.Shell;
 /// release wait of a waiting chapter and its countdown.</summary>
 public sealed class ChapterListTests
 {
+    // Play alone, or beside the trailer when the chapter has one.
+    static bool OffersPlay(ChapterPreview p) => p.playButton!.ActiveSelf || p.trailerAndPlay!.ActiveSelf;
+
     static Dictionary<int, ChapterStatus> States(params ChapterStatus[] first)
     {
         var states = new Dictionary<int, ChapterStatus>();
@@ -43,7 +46,7 @@ public sealed class ChapterListTests
         Assert.Equal(frontierState, h.Book.listChapter[int.Parse(frontier) - 1].state);
         Assert.Same(h.Tile(frontier), h.Preview.scriptReference);
         Assert.Equal(frontierState == F ? 1f : 0f, h.Preview.SepiaAmount);
-        Assert.Equal(frontierState == U, h.Preview.playButton!.ActiveSelf);
+        Assert.Equal(frontierState == U, OffersPlay(h.Preview));
     }
 
     [Fact]
@@ -57,7 +60,7 @@ public sealed class ChapterListTests
         Assert.True(MenuScreenHarness.Shown(tile, ScrolItemChapter.TextLockPath));
         Assert.False(MenuScreenHarness.Shown(tile, ScrolItemChapter.TextPath));
         Assert.Equal("10 s", MenuScreenHarness.Text(tile, ScrolItemChapter.TimePath));
-        Assert.False(h.Preview.playButton!.ActiveSelf);
+        Assert.False(OffersPlay(h.Preview));
         Assert.Equal(1f, h.Preview.SepiaAmount);
         Assert.Contains(h.Host.Calls, c => c.Method == "sendNotification" && (int)c.Args[2]! == 1112332);
 
@@ -71,7 +74,7 @@ public sealed class ChapterListTests
         Assert.Equal("1", h.Stored("unlockedChapters"));
         Assert.False(MenuScreenHarness.Shown(tile, ScrolItemChapter.SliderPath));
         Assert.True(MenuScreenHarness.Shown(tile, ScrolItemChapter.TextPath));
-        Assert.True(h.Preview.playButton.ActiveSelf);
+        Assert.True(OffersPlay(h.Preview));
         Assert.Equal(0f, h.Preview.SepiaAmount);
     }
 

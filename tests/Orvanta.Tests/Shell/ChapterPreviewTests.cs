@@ -68,7 +68,9 @@ public sealed class ChapterPreviewTests : IDisposable
     public void Play_opens_a_readable_chapter_through_the_fade()
     {
         h.Tile("2").button!.Click();
-        Preview.playButton!.GetComponent<Button>()!.Click();
+        // Chapter 2 has a trailer: play stands beside it.
+        Assert.False(Preview.playButton!.ActiveSelf);
+        Preview.trailerAndPlay!.Find("ButtonPlayDouble")!.GetComponent<Button>()!.Click();
         Assert.Equal(1, h.Book.GetCurrentNumOfChapter());
         h.Tick(2);
         Assert.Equal(GameplayScreen.Name, h.Engine.Screens.ActiveScreen!.Name);

@@ -26,6 +26,8 @@ public class SceneContainer
         public List<Moment> selectedMoments = new();
         public string audio = "";
         public bool hasVideo;
+        /// <summary>The clip of the scene's video, in the content's "Video" folder.</summary>
+        public string videoClip = MomentHolder.DefaultVideoClip;
         public bool lightCover;
         /// <summary>Seconds the frozen stage of a dream moment stays before the moment.</summary>
         public float timeForPreMomentImage = 1f;

@@ -62,6 +62,7 @@ public static class SceneLayoutReader
             selectedBackground = element.Attribute("background") != null ? Int(element, "background") : -1,
             audio = (string?)element.Attribute("music") ?? "",
             hasVideo = (string?)element.Attribute("video") == "true",
+            videoClip = (string?)element.Attribute("clip") ?? MomentHolder.DefaultVideoClip,
             lightCover = (string?)element.Attribute("lightCover") == "true",
         };
         if (element.Attribute("preMomentSeconds") != null) scene.timeForPreMomentImage = Float(element, "preMomentSeconds");

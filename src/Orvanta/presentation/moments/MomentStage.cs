@@ -44,6 +44,7 @@ public static class MomentStage
         holder.timeForPreMomentImage = scene.timeForPreMomentImage;
         holder.hasRenderTexture = scene.selectedMoments.Any(m => m.isDream);
         holder.hasVideo = scene.hasVideo;
+        holder.videoClip = scene.videoClip;
         holder.InitializeMoments();
     }
 

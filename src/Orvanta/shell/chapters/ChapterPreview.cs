@@ -183,7 +183,10 @@ public class ChapterPreview : Component
     {
         if (data == null) return;
         var i = (int.TryParse(data.name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 1) - 1;
-        if (TrailerAt(i) is { } address) OpenUrl(address);
+        if (TrailerAt(i) is not { } trailerName) return;
+        // A clip of the game's own plays full screen here; anything else is a web address.
+        if (Videos.IsClipName(trailerName)) TrailerPlayer.Play(trailerName);
+        else OpenUrl(trailerName);
     }
 
     /// <summary>Unlocks the previewed chapter at once (after the early-unlock reward).</summary>
