@@ -3,7 +3,7 @@ namespace Orvanta.EndToEnd;
 /// <summary>The Preferences screen and the window's own preferences, in the real window.</summary>
 public sealed class PreferencesWindowTests
 {
-    static readonly (int, int, int) Ring = (255, 200, 74), Rose = (153, 50, 85), Teal = (30, 80, 105), Card = (247, 230, 207);
+    static readonly (int, int, int) Ring = (255, 200, 74), Rose = (153, 50, 85), Teal = (20, 70, 96), Card = (247, 230, 207);
 
     [Fact]
     public void The_preferences_screen_shows_its_tabs_card_and_focus_ring_and_the_keyboard_turns_the_page()
