@@ -34,6 +34,7 @@ public static partial class ContentLinter
             SceneCheck.Run(context, capture);
             LayoutCheck.Run(context);
             MomentCheck.Run(context);
+            VideoCheck.Run(context);
             InterfaceCheck.Run(context);
             RecapCheck.Run(context);
             NamedTextsCheck.Run(context);

@@ -115,6 +115,11 @@ public static class LintCodes
     public static readonly LintCode MomentLayerOutOfTime = Error("ORV112", "moment layer outside its moment",
         "give the <Layer> a width and a height above 0, and a start and end within the <Moment seconds=…>");
 
+    public static readonly LintCode VideoClipUnknown = Error("ORV130", "scene plays a video clip the clip list does not have",
+        "name a <Clip name=…> of Video/Clips.xml in the scene's clip=… (a scene with video=\"true\" and no clip plays trailerVideo)");
+    public static readonly LintCode VideoWithoutLayout = Error("ORV131", "video command on a scene without a video",
+        "give the scene's layout video=\"true\" and a clip=…, or take MomentAnimStay_Video off the line");
+
     public static readonly LintCode MissingGlyph = Error("ORV120", "letter no font of the game can draw",
         "the game draws Arabic and Persian from the fonts the install step puts on the machine (DejaVu Sans, Droid Sans Fallback, Nanum, Nazli); add a font package that has the letter, or write the text with letters they have");
 
