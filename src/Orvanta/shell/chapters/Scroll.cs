@@ -185,7 +185,15 @@ public class Scroll : Component
             h = width / 2;
         }
         var position = Transform.AnchoredPosition;
-        Transform.AnchoredPosition = new Vector2(-(s + x - h / 2), position.Y);
+        var row = -(s + x - h / 2);
+        // The frontier tile (and its badge) stays whole in view, a spacing from either edge: the first
+        // tile would otherwise sit past the window's left edge.
+        var tileLeft = x;
+        var tileWidth = LiveItems().FirstOrDefault(c => c.GetComponent<ScrolItemChapter>()?.data?.name == tempNameScrollTo)?.Transform.Size.X ?? 0;
+        var viewWidth = scrollView?.Transform.Size.X ?? RectTransform.CanvasWidth;
+        row = Math.Min(row, viewWidth - s - (tileLeft + tileWidth));
+        row = Math.Max(row, s - tileLeft);
+        Transform.AnchoredPosition = new Vector2(row, position.Y);
         // The view keeps the row inside its ends.
         scrollView?.ScrollBy(Vector2.Zero);
     }
