@@ -83,9 +83,9 @@ public static partial class GameplayScreen
     {
         PopupLayout.BuildShop(canvas).coinParticle = new Prefab("CoinParticle", CoinBurst);
         PresentationServices.ShowTopBar = icon => MenuManager.Instance?.topBar?.Show(icon);
-        PresentationServices.ShowOutOfDiamonds = () =>
+        PresentationServices.ShowOutOfDiamonds = price =>
         {
-            if (ShopManager.instance is { } current) current.ShowOutOfDiamonds();
+            if (ShopManager.instance is { } current) current.ShowOutOfDiamonds(price);
             else Log.Warning("Out of diamonds: no shop on this screen to show its popup");
         };
     }
