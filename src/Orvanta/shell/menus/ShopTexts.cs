@@ -13,7 +13,7 @@ public static class ShopTexts
         EarnDaily = "earnDaily", EarnChapter = "earnChapter", DailyTask = "dailyTask", TicketUse = "ticketUse",
         NextTicket = "nextTicket", TicketsFull = "ticketsFull", RefillEvery = "refillEvery", PriceShortfall = "priceShortfall",
         EarnDiamonds = "earnDiamonds", InProgress = "inProgress", LockedAfter = "lockedAfter", LockedShort = "lockedShort",
-        OpensIn = "opensIn", OpensSoon = "opensSoon";
+        OpensIn = "opensIn", OpensSoon = "opensSoon", RewardClip = "rewardClip";
 
     static readonly NamedTextTable table = new("Shop", new Dictionary<string, string>(StringComparer.Ordinal)
     {
@@ -35,6 +35,7 @@ public static class ShopTexts
         [LockedShort] = "After chapter {0}",
         [OpensIn] = "Opens in {0}",
         [OpensSoon] = "Opens soon",
+        [RewardClip] = "Or watch a clip and get {0} diamonds.",
     });
 
     public static NamedTextTable Table => table;
