@@ -69,6 +69,13 @@ public class EscapeButton : Component
         if (HistoryPanel.CloseIfOpen()) return;
         // So does the question before a premium answer: a No, and the story stays where it was.
         if (PremiumAnswerConfirmation.CloseIfOpen()) return;
+        // A popup of the menu stack on top (the currency menus, a reward) closes before anything behind it.
+        if (MenuManager.Instance is { popUps: { Count: > 0 } popUps } menus && popUps[^1].IsOpen)
+        {
+            if (popUps[^1] is ShopPopup shop) shop.Close();
+            else menus.ClosePopUp();
+            return;
+        }
         if (popUpMenu is { ActiveInHierarchy: true })
         {
             if (btnPopUpExitUpdate is { GameObject.ActiveInHierarchy: true }) Press(btnPopUpExitUpdate);

@@ -8,7 +8,7 @@ public sealed class CurrencyMenuTests
 {
     static string TextOf(GameObject root, string path) => root.Find(path)!.GetComponent<Label>()!.Text;
 
-    public static TheoryData<string> CloseWays => new() { "button", "top bar icon", "back key" };
+    public static TheoryData<string> CloseWays => new() { "button", "top bar icon", "back key", "tap outside" };
 
     [Theory]
     [MemberData(nameof(CloseWays))]
@@ -34,7 +34,14 @@ public sealed class CurrencyMenuTests
         {
             case "button": f.Press(popup, "Card/ButtonClose"); break;
             case "top bar icon": f.TopBar.TopBarButtonClick(); break;
-            case "back key": Assert.True(f.Menus.CloseMenuWithEscape()); break;
+            case "back key": GameObject.FindObjectOfType<EscapeButton>()!.Escape(); break;
+            case "tap outside":
+                var corner = new System.Numerics.Vector2(30, 300);
+                f.H.Engine.Input.PointerDown(corner);
+                f.H.Tick();
+                f.H.Engine.Input.PointerUp(corner);
+                f.H.Tick();
+                break;
         }
         f.H.Tick(40);
         Assert.False(popup.IsOpen);

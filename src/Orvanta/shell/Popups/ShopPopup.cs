@@ -8,6 +8,16 @@ public class ShopPopup : MenuTopBar
 {
     bool wasOpen;
 
+    /// <summary>The dimmed backdrop around the card: a tap on it closes the popup, as the back key does.</summary>
+    public const string BackdropName = "Dim";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (GameObject.Find(BackdropName) is { } backdrop && backdrop.GetComponent<Orvanta.Engine.Button>() == null)
+            backdrop.AddComponent<Orvanta.Engine.Button>().OnClick.AddListener(Close);
+    }
+
     /// <summary>Shows the top bar and the popup on the menu stack.</summary>
     public void Open()
     {
