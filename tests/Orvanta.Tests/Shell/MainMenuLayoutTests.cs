@@ -22,5 +22,9 @@ public sealed class MainMenuLayoutTests
         foreach (var (what, r) in new[] { ("tile", tile.Transform.WorldRect), ("badge", badge) })
             Assert.True(r.X >= view.X - 0.5f && r.XMax <= view.XMax + 0.5f && r.X >= 0 && r.XMax <= RectTransform.CanvasWidth,
                 $"the {what} of chapter {reading + 1} spans {r.X}..{r.XMax}, the strip {view.X}..{view.XMax}");
+        // Short of the strip's far end, no tile is left as a sliver at the left edge.
+        if (reading + 4 < h.Strip.LiveItems().Count())
+            foreach (var other in h.Strip.LiveItems().Select(t => t.Transform.WorldRect))
+                Assert.False(other.X < view.X && other.XMax > view.X, $"a tile spans {other.X}..{other.XMax} across the left edge");
     }
 }
