@@ -72,8 +72,13 @@ public class EscapeButton : Component
         // A popup of the menu stack on top (the currency menus, a reward) closes before anything behind it.
         if (MenuManager.Instance is { popUps: { Count: > 0 } popUps } menus && popUps[^1].IsOpen)
         {
-            if (popUps[^1] is ShopPopup shop) shop.Close();
-            else menus.ClosePopUp();
+            switch (popUps[^1])
+            {
+                case ShopPopup shop: shop.Close(); break;
+                // Backing out of a question is its No.
+                case ConfirmationScreen question: question.Decline(); break;
+                default: menus.ClosePopUp(); break;
+            }
             return;
         }
         if (popUpMenu is { ActiveInHierarchy: true })

@@ -45,4 +45,19 @@ public sealed class ChapterEndScreenTests
         Assert.Contains(ShopTexts.Get(ShopTexts.RewardClip, 2), shown);
         Assert.DoesNotContain(shown, t => t.TrimEnd().EndsWith('&'));
     }
+
+    [Fact]
+    public void The_back_key_answers_no_to_the_restart_question_and_the_summary_stays()
+    {
+        using var f = new ChapterEndFixture();
+        f.ReachSummary();
+        f.Press(f.Summary, "ButtonRestart");
+        f.H.Tick(40);
+        Assert.True(f.Confirmation.IsOpen);
+        GameObject.FindObjectOfType<EscapeButton>()!.Escape();
+        f.H.Tick(40);
+        Assert.False(f.Confirmation.IsOpen);
+        Assert.True(f.Summary.IsOpen);
+        Assert.Equal(5, f.Wallet.GetTickets());
+    }
 }
