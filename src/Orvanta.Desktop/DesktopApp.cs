@@ -27,6 +27,9 @@ public sealed class DesktopApp
     const double ReadingAfterInput = 6.0;
     const double FullRateAfterInput = 3.0, IdleAfterStill = 1.0, InputPollSeconds = 0.003;
 
+    /// <summary>The smallest window the player can shrink it to: the canvas stays readable.</summary>
+    public const int MinimumWindowWidth = 360, MinimumWindowHeight = 600;
+
     readonly DesktopOptions options;
     volatile bool quitRequested;
     string? quitReason;
@@ -82,13 +85,16 @@ public sealed class DesktopApp
         SoftwareRenderer.LimitThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Orvanta");
+        // A size asked for (or left last time) below the smallest readable one opens at that one.
+        Raylib.InitWindow(Math.Max(options.WindowWidth, MinimumWindowWidth), Math.Max(options.WindowHeight, MinimumWindowHeight), "Orvanta");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("the window could not be opened (no display?)");
             return 1;
         }
-        Raylib.SetWindowMinSize(135, 240);
+        // The canvas keeps its 9:16 shape inside the window: below 600 px of height (a third of its
+        // 1920 units, about 337 px wide) its smallest captions could no longer be read.
+        Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
 
         var engine = new GameEngine();

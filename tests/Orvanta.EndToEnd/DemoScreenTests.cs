@@ -117,6 +117,15 @@ public sealed class DemoScreenTests
     }
 
     [Fact]
+    public void A_window_asked_smaller_than_readable_opens_at_the_smallest_readable_size()
+    {
+        var run = Demo.Run(["--window", "200x300", "--screenshot", "small.png", "--after", "0.8"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var shot = run.Screenshot("small.png");
+        Assert.Equal((Orvanta.Desktop.DesktopApp.MinimumWindowWidth, Orvanta.Desktop.DesktopApp.MinimumWindowHeight), (shot.Width, shot.Height));
+    }
+
+    [Fact]
     public void F11_toggles_full_screen_and_the_canvas_fits_the_new_size()
     {
         var run = Demo.Run([], ["0.5 key F11", "1.5 shot full.png", "1.7 quit"]);

@@ -97,13 +97,26 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
 
     public bool IsPainted(string name) => painters.ContainsKey(name);
 
+    readonly List<Func<string, (int Width, int Height, Action<PixelCanvas> Paint)?>> resolvers = new();
+
+    /// <summary>
+    /// Adds a painter of whole families of names (a thumbnail in her current colours): asked for a name
+    /// no painter has, it may answer with one, which is then kept like a registered painter.
+    /// </summary>
+    public void AddResolver(Func<string, (int Width, int Height, Action<PixelCanvas> Paint)?> resolver) => resolvers.Add(resolver);
+
     public Sprite? Get(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         lock (sprites)
         {
             if (sprites.TryGetValue(name, out var s)) return s;
-            if (!painters.TryGetValue(name, out var p))
+            if (!painters.TryGetValue(name, out var p) && Resolve(name) is { } resolved)
+            {
+                p = new Painter(resolved.Width, resolved.Height, resolved.Paint, 0);
+                painters[name] = p;
+            }
+            if (p == null)
             {
                 if (reported.Add(name)) Log.Warning($"sprite {name} is not painted; the placeholder is shown");
                 p = painters[Painters.Placeholder];
@@ -112,6 +125,13 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
             sprites[name] = s;
             return s;
         }
+    }
+
+    (int Width, int Height, Action<PixelCanvas> Paint)? Resolve(string name)
+    {
+        foreach (var resolver in resolvers)
+            if (resolver(name) is { } found) return found;
+        return null;
     }
 
     /// <summary>Starts a frame: textures drawn in it count as in use; pictures painted ahead are uploaded.</summary>

@@ -14,9 +14,10 @@ public static class ToastLayer
     public const string RootName = "Toasts";
     public const int SortingOrder = 30000;
 
-    /// <summary>Canvas units from the top of the canvas to the top of the panel.</summary>
-    public const float TopMargin = 90f;
-    public static readonly Vector2 PanelSize = new(960, 170);
+    /// <summary>Canvas units from the top of the canvas to the top of the panel. The panel rests over the
+    /// top bar's band (150 units), which it lets taps through to, and clear of the screens' titles below it.</summary>
+    public const float TopMargin = 10f;
+    public static readonly Vector2 PanelSize = new(960, 140);
     public static readonly Color PanelColor = Color.FromBytes(58, 36, 72, 240);
     public static readonly Color TextColor = Color.FromBytes(255, 250, 240);
 

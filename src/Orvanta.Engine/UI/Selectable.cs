@@ -83,7 +83,24 @@ public sealed class Toggle : Selectable
 
 public sealed class CanvasGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
+    float alpha = 1f;
+
+    /// <summary>How opaque the group draws; the time of its last change is kept (see <see cref="SteadyFor"/>).</summary>
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            if (value != alpha) lastChangedAt = GameTime.UnscaledTime;
+            alpha = value;
+        }
+    }
+
+    double lastChangedAt = double.NegativeInfinity;
+
+    /// <summary>Seconds of unscaled time since the alpha last changed: a panel still fading in reads about 0.</summary>
+    public double SteadyFor => GameTime.UnscaledTime - lastChangedAt;
+
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
     public bool IgnoreParentGroups { get; set; }

@@ -4,12 +4,12 @@ using Orvanta.Engine;
 namespace Orvanta;
 
 /// <summary>
-/// The tickets label: "∞" in place of the count, and, while below the maximum, the countdown to the
-/// next ticket on its pill (which carries "+1" and a ticket, so it says what it counts).
+/// The tickets label: the count, and, while below the maximum, the countdown to the next ticket on its
+/// pill (which carries "+1" and a ticket, so it says what it counts). A count that refills must show:
+/// "∞" beside a refill timer tells her nothing.
 /// </summary>
 public class TicketsLabel : Component
 {
-    public const string Infinity = "∞";
     /// <summary>The pill's mark beside its countdown: one ticket comes back when it reaches zero.</summary>
     public const string NextTicketMark = "+1";
     const string CountdownSequence = "TicketsCountdown";
@@ -31,7 +31,7 @@ public class TicketsLabel : Component
 
     public void UpdateLabels(string value)
     {
-        if (text != null) text.Text = Infinity;
+        if (text != null) text.Text = value;
         background?.SetActive(false);
         // A ticket spent or regained while the label is on screen: the pill follows at once, rather
         // than staying hidden (or counting in hiding) until the bar is shown again.

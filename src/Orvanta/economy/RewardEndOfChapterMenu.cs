@@ -10,6 +10,9 @@ public class EndRewardUI : MenuTopBar
 {
     public Label? bonusRewardText, collectText, watchAdText, watchAdLongText;
 
+    /// <summary>The amount beside the diamond: what collecting pays.</summary>
+    public Label? amountText;
+
     /// <summary>
     /// Asks the advert bridge for a rewarded video (item, discount, doubled end reward); the bridge
     /// pays the doubled reward itself. Without a bridge there is no video to show.
@@ -40,7 +43,9 @@ public class EndRewardUI : MenuTopBar
         if (bonusRewardText != null) bonusRewardText.Text = LanguageManager.endOfChapterRewardText;
         if (collectText != null) collectText.Text = LanguageManager.collectRewards;
         if (watchAdText != null) watchAdText.Text = LanguageManager.watchVideo;
-        if (watchAdLongText != null) watchAdLongText.Text = LanguageManager.watchAdsAnd;
+        // The table's "Watch Ads &" is the start of a sentence the menu never finished: the whole one says what the clip pays.
+        if (watchAdLongText != null) watchAdLongText.Text = ShopTexts.Get(ShopTexts.RewardClip, ShopManager.DoubleChapterReward);
+        if (amountText != null) amountText.Text = "+" + ShopManager.ChapterReward.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void FillMenu() { }

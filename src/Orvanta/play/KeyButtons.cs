@@ -68,8 +68,33 @@ public static class KeyButtons
     public static bool Press(Key key)
     {
         if (NamesFor(key) is not { } names || FindPressable(names) is not { } button) return false;
-        if (key == Key.Enter && !Advance.Contains(button.Name)) Log.Info("keys: press " + button.Name);
+        if (key == Key.Enter && !Advance.Contains(button.Name))
+        {
+            // A key that arrives while the panel is still opening was meant for what stood there before.
+            if (!HasSettled(button))
+            {
+                Log.Info("keys: held, " + button.Name + " is still opening");
+                return true;
+            }
+            Log.Info("keys: press " + button.Name);
+        }
         return button.Click();
+    }
+
+    /// <summary>How long a panel stands fully shown before a key may press its buttons: its fade in and
+    /// this together are about half a second, the time a second tap of a key takes.</summary>
+    public const double OpeningHoldSeconds = 0.25;
+
+    /// <summary>Every group above the button has kept its alpha for <see cref="OpeningHoldSeconds"/> (none is still fading in).</summary>
+    public static bool HasSettled(Button button)
+    {
+        for (var o = button.GameObject; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<CanvasGroup>() is not { } group) continue;
+            if (group.SteadyFor < OpeningHoldSeconds) return false;
+            if (group.IgnoreParentGroups) break;
+        }
+        return true;
     }
 
     /// <summary>The first pressable button of the names, trying the names in order.</summary>

@@ -40,7 +40,9 @@ public static class KeyboardFocus
         if (Focused is not { } button) { Hide(); return false; }
         switch (key)
         {
-            case Key.Enter or Key.Space: button.Click(); return true;
+            case Key.Enter or Key.Space:
+                if (KeyButtons.HasSettled(button)) button.Click();
+                return true;
             case Key.Down or Key.Right: Move(engine, +1); return true;
             case Key.Up or Key.Left: Move(engine, -1); return true;
             default: return false;

@@ -19,8 +19,8 @@ public static class PresentationServices
     /// <summary>Hides the top bar.</summary>
     public static Action HideTopBar { get; set; } = () => { };
 
-    /// <summary>Opens the out-of-diamonds popup; the default only logs.</summary>
-    public static Action ShowOutOfDiamonds { get; set; } = () => Orvanta.Engine.Log.Warning("Out of diamonds: no shop is plugged in to show its popup");
+    /// <summary>Opens the out-of-diamonds popup for a price; the default only logs.</summary>
+    public static Action<int> ShowOutOfDiamonds { get; set; } = _ => Orvanta.Engine.Log.Warning("Out of diamonds: no shop is plugged in to show its popup");
 
     /// <summary>Saves the progress locally and to the cloud (the application object's SaveProgress).</summary>
     public static Action SaveProgress { get; set; } = GlobalVariables.SaveCurrentProgress;
@@ -41,7 +41,7 @@ public static class PresentationServices
         PlayMusic = _ => { };
         ShowTopBar = _ => { };
         HideTopBar = () => { };
-        ShowOutOfDiamonds = () => Orvanta.Engine.Log.Warning("Out of diamonds: no shop is plugged in to show its popup");
+        ShowOutOfDiamonds = _ => Orvanta.Engine.Log.Warning("Out of diamonds: no shop is plugged in to show its popup");
         SaveProgress = GlobalVariables.SaveCurrentProgress;
         StartInit = () => Orvanta.Engine.Log.Info("StartInit: no start-up chain is plugged in");
         Currencies = () => CurrencyManager.Instance;

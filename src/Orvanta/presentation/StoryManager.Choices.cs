@@ -186,7 +186,7 @@ public partial class StoryManager
             {
                 if (currencies == null) Log.Warning("ChoiceBuy: no currency manager; the answer cannot be paid");
                 PresentationServices.ShowTopBar(IconOnTopBar.Close);
-                PresentationServices.ShowOutOfDiamonds();
+                PresentationServices.ShowOutOfDiamonds(price);
                 return;
             }
         }

@@ -17,7 +17,8 @@ public static partial class EditorCharacterScreen
     /// <summary>Seconds a list takes to fade are 1 / this.</summary>
     public const float FadeSpeed = 4f;
 
-    const float HeadBand = 70;
+    /// <summary>The list starts this far below the card's top edge: under its head band, with a margin.</summary>
+    const float ListTop = PopupLayout.BandBottom + 10, ListBottomMargin = 20;
     static readonly Vector2 ListArea = new(1000, 440);
     static readonly Vector2 ListCentre = new(0, -555);
     static readonly Color Candle = Color.FromBytes(0xFF, 0xE3, 0xA3), Clear = new(1, 1, 1, 0);
@@ -82,9 +83,11 @@ public static partial class EditorCharacterScreen
     static (CustomizeScroll Scroll, GameObject Content) List(GameObject card, string name, string contentName, string? template, EditorScrollItem.TYPE type)
     {
         var obj = new GameObject(name, card);
-        // Below the card's coloured head band.
-        obj.Transform.AnchoredPosition = new Vector2(0, -HeadBand / 2);
-        obj.Transform.SizeDelta = ListArea - new Vector2(0, HeadBand);
+        // Below the card's coloured head band: the list is masked there, so nothing scrolls over the title.
+        var half = (ListArea.Y + 40) / 2;
+        var (top, bottom) = (half - ListTop, -half + ListBottomMargin);
+        obj.Transform.AnchoredPosition = new Vector2(0, (top + bottom) / 2);
+        obj.Transform.SizeDelta = new Vector2(ListArea.X, top - bottom);
         var group = obj.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.Interactable = false;

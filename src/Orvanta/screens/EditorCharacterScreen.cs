@@ -18,6 +18,8 @@ public static partial class EditorCharacterScreen
 
     /// <summary>Her figure: rig units to canvas units, and where her feet stand.</summary>
     public const float FigureScale = 0.6f;
+    public const float NameFieldWidth = 360;
+    public static readonly Vector2 NameFieldCentre = new(-330, 850);
     public static readonly Vector2 FigureFeet = new(0, -190);
 
     public static void Register(ScreenManager screens) => screens.Register(Name, BuildIndex, Build);
@@ -97,13 +99,15 @@ public static partial class EditorCharacterScreen
         manager.textMyAvatarName = PopupLayout.Text(plate, "Text", Vector2.Zero, new Vector2(350, 70), 40, PopupLayout.Paper);
         manager.textMyAvatarName.Style = FontStyle.Bold;
 
-        var fieldObject = PopupLayout.Picture(root, "NameField", new Vector2(-190, 850), new Vector2(600, 110), "ui_card", Color.White, sliced: true);
+        // Left of her head, which stands in the middle of the top edge.
+        var fieldObject = PopupLayout.Picture(root, "NameField", NameFieldCentre, new Vector2(NameFieldWidth, 110), "ui_card", Color.White, sliced: true);
         fieldObject.GetComponent<Image>()!.RaycastTarget = true;
         var field = fieldObject.AddComponent<InputField>();
         field.CharacterLimit = 20;
-        field.TextComponent = PopupLayout.Text(fieldObject, "Text", Vector2.Zero, new Vector2(540, 80), 44, PopupLayout.Ink);
+        field.TextComponent = PopupLayout.Text(fieldObject, "Text", Vector2.Zero, new Vector2(NameFieldWidth - 40, 80), 44, PopupLayout.Ink);
+        field.TextComponent.AutoSizeMin = 28;
         field.TextComponent.Style = FontStyle.Bold;
-        var hint = PopupLayout.Text(fieldObject, "Placeholder", Vector2.Zero, new Vector2(540, 80), 38, PopupLayout.Hint, LanguageManager.inputPlayerName);
+        var hint = PopupLayout.Text(fieldObject, "Placeholder", Vector2.Zero, new Vector2(NameFieldWidth - 40, 80), 38, PopupLayout.Hint, LanguageManager.inputPlayerName);
         field.Placeholder = hint.GameObject;
         var label = field.TextComponent;
         field.OnEndEdit.AddListener(_ => manager.SetMyAvatarName(label));

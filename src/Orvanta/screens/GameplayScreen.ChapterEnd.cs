@@ -23,7 +23,8 @@ public static partial class GameplayScreen
         summary.summaryText = PopupLayout.Text(root, "Title", new Vector2(0, 650), new Vector2(960, 80), 48, Accent);
         summary.chapterSummaryDescText = PopupLayout.Text(root, "Description", new Vector2(0, 520), new Vector2(920, 170), 36, ink);
         for (var i = 0; i < ChapterSummaryUI.Rows; i++) summary.checkBoxList.Add(SummaryRow(root, i));
-        summary.separatorText = PopupLayout.Text(root, "Separator", new Vector2(0, -420), new Vector2(920, 70), PopupLayout.SmallSize, ink);
+        // No "Reset story from this chapter" caption: the summary has no reset button for it to head
+        // (the story reset lives on the chapter screen); the two ways on speak for themselves.
         PopupLayout.Button(root, "ButtonContinue", new Vector2(0, -560), summary.ContinueGame, out var continueCaption, size: new Vector2(640, 140));
         var restart = PopupLayout.Button(root, "ButtonRestart", new Vector2(0, -730), summary.RestartChapter, out var restartCaption,
             primary: false, size: new Vector2(640, 140));
@@ -56,10 +57,13 @@ public static partial class GameplayScreen
         reward.iconOnTopBar = IconOnTopBar.Logo;
         var ink = PopupLayout.Ink;
         reward.bonusRewardText = PopupLayout.Text(root, "BonusText", new Vector2(0, 420), new Vector2(900, 220), PopupLayout.BodySize, ink);
-        PopupLayout.Picture(root, "Icon", new Vector2(0, 150), new Vector2(220, 220), "icon_diamond", Color.White);
+        PopupLayout.Picture(root, "Icon", new Vector2(-90, 150), new Vector2(220, 220), "icon_diamond", Color.White);
+        reward.amountText = PopupLayout.Text(root, "Amount", new Vector2(130, 150), new Vector2(220, 160), 96, ink);
+        reward.amountText.Style = FontStyle.Bold;
         PopupLayout.Button(root, "ButtonCollect", new Vector2(0, -150), reward.CollectClick, out var collect, size: new Vector2(640, 140));
         reward.collectText = collect;
-        reward.watchAdLongText = PopupLayout.Text(root, "WatchText", new Vector2(0, -320), new Vector2(900, 70), PopupLayout.SmallSize, ink);
+        reward.watchAdLongText = PopupLayout.Text(root, "WatchText", new Vector2(0, -315), new Vector2(900, 100), 36, ink);
+        reward.watchAdLongText.AutoSizeMin = PopupLayout.SmallSize - 6;
         PopupLayout.Button(root, "ButtonWatch", new Vector2(0, -440), reward.WatchAdClick, out var watch, primary: false, size: new Vector2(640, 140));
         watch.Transform.AnchoredPosition = new Vector2(-50, 0);
         PopupLayout.Picture(watch.GameObject.Parent!, "Video", new Vector2(250, 0), new Vector2(80, 80), "icon_video", Color.White);
@@ -83,9 +87,9 @@ public static partial class GameplayScreen
     {
         PopupLayout.BuildShop(canvas).coinParticle = new Prefab("CoinParticle", CoinBurst);
         PresentationServices.ShowTopBar = icon => MenuManager.Instance?.topBar?.Show(icon);
-        PresentationServices.ShowOutOfDiamonds = () =>
+        PresentationServices.ShowOutOfDiamonds = price =>
         {
-            if (ShopManager.instance is { } current) current.ShowOutOfDiamonds();
+            if (ShopManager.instance is { } current) current.ShowOutOfDiamonds(price);
             else Log.Warning("Out of diamonds: no shop on this screen to show its popup");
         };
     }

@@ -94,6 +94,15 @@ public static partial class MainMenuScreen
         preview.playTextDouble = playDouble;
         both.SetActive(false);
 
+        // A chapter she cannot open yet says why, over the foot of its picture (the trailer keeps the button row).
+        var notice = panel.AddComponent<ChapterLockNotice>();
+        var lockPanel = PopupLayout.Picture(panel, "LockNotice", new Vector2(0, -220), new Vector2(640, 110), "ui_name_plate", Plate, sliced: true);
+        notice.panel = lockPanel;
+        notice.icon = PopupLayout.Picture(lockPanel, "Icon", new Vector2(-270, 0), new Vector2(70, 70), "icon_lock", Color.White).GetComponent<Image>();
+        notice.reason = PopupLayout.Text(lockPanel, "Reason", new Vector2(40, 0), new Vector2(520, 100), 34, Candle);
+        notice.reason.AutoSizeMin = 22;
+        lockPanel.SetActive(false);
+
         var trailer = PopupLayout.Button(panel, "Trailer", new Vector2(0, -440), preview.PlayTrailer, out var trailerText, primary: false, size: new Vector2(460, 120));
         preview.trailer = trailer.GameObject;
         preview.trailerText = trailerText;

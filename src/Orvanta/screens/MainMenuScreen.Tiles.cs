@@ -66,6 +66,14 @@ public static partial class MainMenuScreen
         PopupLayout.Text(holder, "Text", Vector2.Zero, new Vector2(210, 56), PopupLayout.SmallSize, PopupLayout.Paper).Style = FontStyle.Bold;
         ribbon.SetActive(false);
 
+        // 5: where she stands with the chapter (finished, being read, what opens it), across the picture, clear of its medallion
+        var mark = PopupLayout.Picture(tile, "Mark", new Vector2(0, 88), new Vector2(238, 50), "ui_name_plate", Plate, sliced: true);
+        PopupLayout.Picture(mark, "Icon", new Vector2(-94, 0), new Vector2(38, 38), "icon_check", Color.White);
+        var markText = PopupLayout.Text(mark, "Text", new Vector2(20, 0), new Vector2(184, 46), 26, Candle);
+        markText.Style = FontStyle.Bold;
+        markText.AutoSizeMin = 18;
+        mark.SetActive(false);
+
         tile.SetActive(false);
         return tile;
     }

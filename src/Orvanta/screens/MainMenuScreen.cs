@@ -63,6 +63,8 @@ public static partial class MainMenuScreen
         AddDailyBadge(canvas, daily);
 
         PopupLayout.BuildShop(canvas);
+        // Her picture at the top left is the way to her profile: the avatar editor.
+        if (menus.topBar is TopBarPanel bar) bar.logoAction = () => OpenProfile(canvas);
         BuildPriceQuote(canvas);
         var popUp = BuildPopUp(canvas, texts);
 
@@ -76,6 +78,14 @@ public static partial class MainMenuScreen
 
         BuildCover(canvas);
         canvas.AddComponent<ScenaControler>();
+    }
+
+    /// <summary>Fades to the avatar editor, which brings her back to this menu when she leaves it.</summary>
+    public static void OpenProfile(GameObject canvas)
+    {
+        GlobalVariables.shouldGoBackToHome = true;
+        if (canvas.GetComponent<ScenaControler>() is { } screens) screens.GoToEditorCharacter();
+        else Aplikacija.Instance?.GoToEditor();
     }
 
     /// <summary>Opened first in a run (a tool, the desktop's --screen): the story is set up from the store.</summary>

@@ -71,6 +71,18 @@ public class EscapeButton : Component
         if (TrailerPlayer.CloseIfOpen()) return;
         // So does the question before a premium answer: a No, and the story stays where it was.
         if (PremiumAnswerConfirmation.CloseIfOpen()) return;
+        // A popup of the menu stack on top (the currency menus, a reward) closes before anything behind it.
+        if (MenuManager.Instance is { popUps: { Count: > 0 } popUps } menus && popUps[^1].IsOpen)
+        {
+            switch (popUps[^1])
+            {
+                case ShopPopup shop: shop.Close(); break;
+                // Backing out of a question is its No.
+                case ConfirmationScreen question: question.Decline(); break;
+                default: menus.ClosePopUp(); break;
+            }
+            return;
+        }
         if (popUpMenu is { ActiveInHierarchy: true })
         {
             if (btnPopUpExitUpdate is { GameObject.ActiveInHierarchy: true }) Press(btnPopUpExitUpdate);

@@ -15,6 +15,8 @@ public partial class ShopManager : Component
     public static ShopManager? instance;
 
     public Menu? outOfDiamondsPanel, outOfTicketsPanel;
+    /// <summary>The menus that say how to earn diamonds and how tickets come back (the top bar's counters open them).</summary>
+    public ShopPopup? diamondsMenu, ticketsMenu;
     public Prefab? coinParticle;
     public GameObject? claimedSprite;
     public bool answerPopup;
@@ -40,16 +42,28 @@ public partial class ShopManager : Component
 
     static CurrencyManager? Currencies => PresentationServices.Currencies();
 
-    public void ShowOutOfTickets()
+    public void ShowOutOfTickets() => Open(outOfTicketsPanel);
+
+    /// <summary>The out-of-diamonds popup; with the price asked for it says how many are missing.</summary>
+    public void ShowOutOfDiamonds(int price = 0)
     {
-        MenuManager.Instance?.topBar?.Show();
-        MenuManager.Instance?.ShowMenuPopUp(outOfTicketsPanel);
+        if (outOfDiamondsPanel is OutOfDiamondsMenu menu) menu.price = price;
+        Open(outOfDiamondsPanel);
     }
 
-    public void ShowOutOfDiamonds()
+    public void ShowDiamondsMenu() => Open(diamondsMenu);
+
+    public void ShowTicketsMenu() => Open(ticketsMenu);
+
+    static void Open(Menu? panel)
     {
+        if (panel is ShopPopup popup)
+        {
+            popup.Open();
+            return;
+        }
         MenuManager.Instance?.topBar?.Show();
-        MenuManager.Instance?.ShowMenuPopUp(outOfDiamondsPanel);
+        MenuManager.Instance?.ShowMenuPopUp(panel);
     }
 
     public void ChoiceBuy(int index, string price, int isChoiceQuest = 0, StoryManager? storyManager = null)
@@ -80,7 +94,7 @@ public partial class ShopManager : Component
         }
         if (Currencies is not { } currencies || !currencies.ReduceDiamonds(priceForAnswer))
         {
-            ShowOutOfDiamonds();
+            ShowOutOfDiamonds(priceForAnswer);
             return;
         }
         BuyEditorItem?.Invoke(pendingIndex);

@@ -44,7 +44,7 @@ public sealed class RedressHarness : IDisposable
         AvatarCatalogueReader.ReadEditorCharacter();
         Wallet.data = new Data { diamonds = diamonds };
         Root.StartCurrencies();
-        PresentationServices.ShowOutOfDiamonds = () => outOfDiamonds++;
+        PresentationServices.ShowOutOfDiamonds = _ => outOfDiamonds++;
         Chooser = Engine.Build(() => RedressChooserPrefab.Build(new GameObject("Canvas")));
         Chooser.findDriver = () => Driver;
         Engine.Tick(1f / 60);

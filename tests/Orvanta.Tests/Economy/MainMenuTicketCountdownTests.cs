@@ -57,7 +57,7 @@ public sealed class MainMenuTicketCountdownTests : IDisposable
     {
         Open(tickets, into);
 
-        Assert.Equal(TicketsLabel.Infinity, Count);
+        Assert.Equal(tickets.ToString(System.Globalization.CultureInfo.InvariantCulture), Count);
         Assert.Equal(shown != null, PillShown);
         Assert.Equal(shown ?? "", Countdown);
     }

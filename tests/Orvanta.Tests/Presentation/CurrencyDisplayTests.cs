@@ -21,12 +21,12 @@ public class CurrencyDisplayTests
     [InlineData(4, true)]
     [InlineData(5, false)]
     [InlineData(7, false)]
-    public void The_tickets_label_shows_infinity_and_counts_down_only_below_the_maximum(int tickets, bool counting)
+    public void The_tickets_label_shows_the_count_and_counts_down_only_below_the_maximum(int tickets, bool counting)
     {
         using var f = new ChapterEndFixture(tickets: tickets, ticketClock: ChapterEndFixture.Now.AddSeconds(-600));
         var label = Tickets(f);
 
-        Assert.Equal(TicketsLabel.Infinity, label.text!.Text);
+        Assert.Equal(tickets.ToString(System.Globalization.CultureInfo.InvariantCulture), label.text!.Text);
         Assert.Equal(counting, label.background!.ActiveSelf);
         Assert.Equal(counting ? "00:20:00" : "", label.timerText!.Text);
     }
@@ -44,7 +44,7 @@ public class CurrencyDisplayTests
         Assert.Equal(5, f.Wallet.GetTickets());
         Assert.Equal("", label.timerText.Text);
         Assert.False(label.background!.ActiveSelf);
-        Assert.Equal(TicketsLabel.Infinity, label.text!.Text);
+        Assert.Equal("5", label.text!.Text);
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public sealed class StoryDriverTests
         using var h = new GameplayHarness(GameplayHarness.SceneChoice, prepare: GameplayHarness.SpendWithoutAsking);
         var wallet = Wallet(h, diamonds);
         var outOfDiamonds = 0;
-        PresentationServices.ShowOutOfDiamonds = () => outOfDiamonds++;
+        PresentationServices.ShowOutOfDiamonds = _ => outOfDiamonds++;
         OpenChoice(h);
 
         Answers(h)[1].Click();

@@ -129,9 +129,9 @@ public sealed class ChapterListTests
         var strip = h.Strip;
         var width = MainMenuScreen.TileSize.X;
         Assert.Equal("3", strip.tempNameScrollTo);
-        // x = padding + 2 × (spacing + width); h = width / 2; position = −(spacing + x − h / 2).
-        var x = strip.paddingLeft + 2 * (strip.spacing + width);
-        Assert.Equal(-(strip.spacing + x - width / 4), strip.Transform.AnchoredPosition.X, 3);
+        // The chapter before the frontier stands one spacing from the edge: the row has moved past one tile.
+        Assert.Equal(strip.spacing - (strip.paddingLeft + strip.spacing + width), strip.Transform.AnchoredPosition.X, 3);
+        Assert.Equal(strip.spacing, h.Tile("2").Transform.WorldRect.X, 1);
 
         strip.tempNameScrollTo = "-1";
         strip.Transform.AnchoredPosition = new System.Numerics.Vector2(-5, 0);

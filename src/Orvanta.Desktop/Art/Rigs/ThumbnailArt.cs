@@ -49,20 +49,37 @@ public static class ThumbnailArt
             var id = i;
             registry.Register(HairPrefix + id.ToString(CultureInfo.InvariantCulture), Size, Size, c => PaintHair(c, id));
         }
+        // The same pictures in her own hair and skin colours, as the character editor asks for them.
+        registry.AddResolver(InHerColours);
     }
 
-    static void PaintOutfit(PixelCanvas canvas, int outfit)
+    static (int, int, Action<PixelCanvas>)? InHerColours(string name)
     {
-        var me = Me;
+        if (!ThumbnailLook.TryParse(name, out var picture, out var hair, out var skin)) return null;
+        var look = Me with { Hair = hair, Skin = skin };
+        if (picture.StartsWith(OutfitPrefix, StringComparison.Ordinal)
+            && int.TryParse(picture.AsSpan(OutfitPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var outfit)
+            && look.Outfits.Any(o => o.Id == outfit && o.Pieces.Count > 0))
+            return (Size, Size, c => PaintOutfit(c, outfit, look));
+        if (picture.StartsWith(HairPrefix, StringComparison.Ordinal)
+            && int.TryParse(picture.AsSpan(HairPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var style)
+            && style < HairStyles.Count)
+            return (Size, Size, c => PaintHair(c, style, look));
+        return null;
+    }
+
+    static void PaintOutfit(PixelCanvas canvas, int outfit, ActorLook? look = null)
+    {
+        var me = look ?? Me;
         Card(canvas, Tone.Hex(0xFFF4E3), Tone.Hex(0xF3DFC4), Tone.Hex(0xF6A6B8));
         var worn = me.Outfits.First(o => o.Id == outfit).Pieces.Where(p => !p.Name.Contains(RigNames.CoatMark, StringComparison.Ordinal)).ToList();
         // Head to knees: the garments are what the picture is about.
         Compose(canvas, Parts(me, worn, me.DefaultHair), new Vector2(-380, 600), new Vector2(380, 1720));
     }
 
-    static void PaintHair(PixelCanvas canvas, int id)
+    static void PaintHair(PixelCanvas canvas, int id, ActorLook? look = null)
     {
-        var me = Me;
+        var me = look ?? Me;
         Card(canvas, Tone.Hex(0xFFF4E3), Tone.Hex(0xF3DFC4), Tone.Hex(0xBFE8E4));
         var (back, front, side) = id < HairStyles.Count ? HairStyles[id] : HairStyles[0];
         var worn = me.Outfits.First(o => o.Id == me.DefaultOutfit).Pieces.Where(p => !p.Name.Contains(RigNames.CoatMark, StringComparison.Ordinal)).ToList();

@@ -113,6 +113,7 @@ public partial class EditorChapterManager
         Walk(skinContent, -1, chooseSkinColor, e => e.SelectItem(), ref oldSkinColor);
         Walk(lipsContent, -1, chooseLipsColor, e => e.SelectItem(), ref oldLipsColor);
         Walk(eyesContent, -1, chooseEyeColor, e => e.SelectItem(), ref oldEyeColor);
+        ShowThumbnailsInHerColours();
     }
 
     // The generated lists start at -1 so that their template meets -1; the outfit list is prebuilt.

@@ -89,6 +89,7 @@ public partial class EditorChapterManager : Component
         Remember(entry, ref old);
         dress(entry.GameObject.Name);
         chosen = entry.GameObject.Name;
+        ShowThumbnailsInHerColours();
         ShowReset();
     }
 

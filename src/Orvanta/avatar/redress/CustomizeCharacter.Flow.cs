@@ -40,7 +40,7 @@ public partial class CustomizeCharacter
         }
         if (currencies == null) Log.Warning("Redress: no currency manager; answer " + customizationId + " cannot be paid");
         PresentationServices.ShowTopBar(IconOnTopBar.Close);
-        PresentationServices.ShowOutOfDiamonds();
+        PresentationServices.ShowOutOfDiamonds(price);
     }
 
     public void GoingWithFreeClothes()

@@ -4,30 +4,30 @@ using Orvanta.Engine;
 namespace Orvanta;
 
 /// <summary>
-/// Told when a chapter cannot be replayed for lack of tickets. Counts down to the next ticket on
-/// trusted time and closes itself as soon as one is there.
+/// Told when a chapter cannot be replayed for lack of tickets: how tickets come back, and a countdown
+/// to the next one on trusted time. It closes itself as soon as one is there.
 /// </summary>
-public class OutOfTicketsMenu : MenuTopBar
+public class OutOfTicketsMenu : ShopPopup
 {
     const string CountdownSequence = "OutOfTicketsCountdown";
 
-    public Label? timerText;
-    bool wasOpen;
+    public Label? timerText, refillText;
 
     CurrencyManager? Currencies => PresentationServices.Currencies();
 
     // Shown means opened through the menu stack: the flag turning on restarts the countdown.
-    protected override void Update()
+    protected override void Opened() => Restart();
+
+    protected override void Closed()
     {
-        var open = IsOpen;
-        if (open && !wasOpen) Restart();
-        else if (!open && wasOpen) StopSequence(CountdownSequence);
-        wasOpen = open;
+        StopSequence(CountdownSequence);
+        base.Closed();
     }
 
     public void Restart()
     {
-        wasOpen = true;
+        if (refillText != null && Currencies is { } c)
+            refillText.Text = ShopTexts.Get(ShopTexts.RefillEvery, c.tickets.regenDurationSeconds / 60, c.GetTicketsMaxValue());
         StartSequence(CountdownSequence, Countdown());
     }
 
@@ -47,15 +47,9 @@ public class OutOfTicketsMenu : MenuTopBar
         }
     }
 
-    public void Close()
+    public override void Close()
     {
         StopSequence(CountdownSequence);
-        if (MenuManager.Instance is { } menus)
-        {
-            if (menus.popUps is { Count: > 0 } list && list[^1] == this) menus.ClosePopUp();
-            else menus.CloseMenu(this);
-        }
-        else IsOpen = false;
-        wasOpen = false;
+        base.Close();
     }
 }

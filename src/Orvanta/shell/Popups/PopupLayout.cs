@@ -137,31 +137,76 @@ public static class PopupLayout
 
     public static OutOfTicketsMenu BuildOutOfTickets(GameObject parent)
     {
-        var size = new Vector2(860, 820);
+        var size = new Vector2(860, 900);
         var root = Popup("OutOfTickets", parent, size, out var card);
         var menu = root.AddComponent<OutOfTicketsMenu>();
         menu.iconOnTopBar = IconOnTopBar.Close;
         var texts = root.AddComponent<OutOfTicketsLanguage>();
         texts.outOfTickets = HeaderTitle(card, size, LanguageManager.outOfTickets);
-        Picture(card, "Icon", new Vector2(0, 140), new Vector2(160, 160), "icon_ticket", Color.White);
-        texts.continueReadingIn = Text(card, "Caption", new Vector2(0, -10), new Vector2(780, 80), SmallSize, Ink, LanguageManager.continueReadingText);
-        Picture(card, "Clock", new Vector2(-170, -110), new Vector2(80, 80), "icon_clock", Color.White);
-        menu.timerText = Text(card, "Timer", new Vector2(40, -110), new Vector2(320, 90), TitleSize, Ink);
-        Button(card, "ButtonClose", new Vector2(0, -290), menu.Close, out var ok);
+        Picture(card, "Icon", new Vector2(0, 230), new Vector2(150, 150), "icon_ticket", Color.White);
+        texts.continueReadingIn = Text(card, "Caption", new Vector2(0, 100), new Vector2(780, 70), SmallSize, Ink, LanguageManager.continueReadingText);
+        Picture(card, "Clock", new Vector2(-170, 10), new Vector2(80, 80), "icon_clock", Color.White);
+        menu.timerText = Text(card, "Timer", new Vector2(40, 10), new Vector2(320, 90), TitleSize, Ink);
+        // How tickets come back: the only way to more of them is to wait.
+        menu.refillText = Text(card, "Refill", new Vector2(0, -120), new Vector2(760, 130), SmallSize, Ink);
+        Button(card, "ButtonClose", new Vector2(0, -320), menu.Close, out var ok);
         ok.Text = "OK";
         return menu;
     }
 
     public static OutOfDiamondsMenu BuildOutOfDiamonds(GameObject parent)
     {
-        var size = new Vector2(860, 720);
+        var size = new Vector2(860, 880);
         var root = Popup("OutOfDiamonds", parent, size, out var card);
         var menu = root.AddComponent<OutOfDiamondsMenu>();
         menu.iconOnTopBar = IconOnTopBar.Close;
         var texts = root.AddComponent<OutOfDiamondsLanguage>();
         texts.outOfDiamonds = HeaderTitle(card, size, LanguageManager.outofDiamonds);
-        Picture(card, "Icon", new Vector2(0, 60), new Vector2(180, 180), "icon_diamond", Color.White);
-        Button(card, "ButtonClose", new Vector2(0, -230), menu.Close, out var ok);
+        Picture(card, "Icon", new Vector2(0, 210), new Vector2(160, 160), "icon_diamond", Color.White);
+        menu.priceText = Text(card, "Price", new Vector2(0, 20), new Vector2(760, 180), BodySize, Ink);
+        // The way on to earning more, beside the plain close.
+        Button(card, "ButtonEarn", new Vector2(-200, -300), menu.EarnMore, out var earn);
+        Button(card, "ButtonClose", new Vector2(200, -300), menu.Close, out var ok, primary: false);
+        menu.earnText = earn;
+        ok.Text = "OK";
+        return menu;
+    }
+
+    /// <summary>The diamonds menu the top bar's counter opens: the balance and the ways to earn more.</summary>
+    public static DiamondsMenu BuildDiamondsMenu(GameObject parent)
+    {
+        var size = new Vector2(900, 1000);
+        var root = Popup("DiamondsMenu", parent, size, out var card);
+        var menu = root.AddComponent<DiamondsMenu>();
+        menu.iconOnTopBar = IconOnTopBar.Close;
+        menu.title = HeaderTitle(card, size, "");
+        Picture(card, "Icon", new Vector2(0, 290), new Vector2(130, 130), "icon_diamond", Color.White);
+        menu.balanceText = Text(card, "Balance", new Vector2(0, 170), new Vector2(800, 70), BodySize, Ink);
+        menu.balanceText.Style = FontStyle.Bold;
+        menu.dailyText = Text(card, "Daily", new Vector2(0, 60), new Vector2(780, 120), SmallSize, Ink);
+        menu.dailyButton = Button(card, "ButtonDaily", new Vector2(0, -60), menu.OpenDailyTask, out var daily, size: new Vector2(420, 110)).GameObject;
+        menu.dailyButtonText = daily;
+        menu.chapterText = Text(card, "Chapters", new Vector2(0, -190), new Vector2(780, 100), SmallSize, Ink);
+        Button(card, "ButtonClose", new Vector2(0, -370), menu.Close, out var ok, primary: false);
+        ok.Text = "OK";
+        return menu;
+    }
+
+    /// <summary>The tickets menu the top bar's counter opens: the count, their use and the next refill.</summary>
+    public static TicketsMenu BuildTicketsMenu(GameObject parent)
+    {
+        var size = new Vector2(900, 900);
+        var root = Popup("TicketsMenu", parent, size, out var card);
+        var menu = root.AddComponent<TicketsMenu>();
+        menu.iconOnTopBar = IconOnTopBar.Close;
+        menu.title = HeaderTitle(card, size, "");
+        Picture(card, "Icon", new Vector2(0, 240), new Vector2(130, 130), "icon_ticket", Color.White);
+        menu.balanceText = Text(card, "Balance", new Vector2(0, 120), new Vector2(800, 70), BodySize, Ink);
+        menu.balanceText.Style = FontStyle.Bold;
+        menu.nextText = Text(card, "Next", new Vector2(0, 30), new Vector2(800, 70), BodySize, Ink);
+        menu.useText = Text(card, "Use", new Vector2(0, -80), new Vector2(780, 100), SmallSize, Ink);
+        menu.refillText = Text(card, "Refill", new Vector2(0, -180), new Vector2(780, 100), SmallSize, Ink);
+        Button(card, "ButtonClose", new Vector2(0, -330), menu.Close, out var ok, primary: false);
         ok.Text = "OK";
         return menu;
     }
@@ -199,11 +244,13 @@ public static class PopupLayout
         var diamonds = Picture(bar, "Diamonds", new Vector2(120, 0), new Vector2(240, 96), "ui_price_badge", Color.White, sliced: true);
         Picture(diamonds, "Icon", new Vector2(-80, 0), new Vector2(80, 80), "icon_diamond", Color.White);
         var diamondsLabel = diamonds.AddComponent<DiamondsLabel>();
+        var diamondsButton = CounterButton(diamonds, () => ShopManager.instance?.ShowDiamondsMenu());
         diamondsLabel.text = Text(diamonds, "Text", new Vector2(30, 0), new Vector2(150, 80), BodySize, Paper);
 
         var tickets = Picture(bar, "Tickets", new Vector2(390, 0), new Vector2(240, 96), "ui_price_badge", Color.White, sliced: true);
         Picture(tickets, "Icon", new Vector2(-80, 0), new Vector2(80, 80), "icon_ticket", Color.White);
         var ticketsLabel = tickets.AddComponent<TicketsLabel>();
+        var ticketsButton = CounterButton(tickets, () => ShopManager.instance?.ShowTicketsMenu());
         ticketsLabel.text = Text(tickets, "Text", new Vector2(30, 0), new Vector2(150, 80), BodySize, Paper);
         // The pill reads "+1 (ticket) 00:29:59": what comes back and when.
         var timer = Picture(tickets, "Timer", new Vector2(0, -82), new Vector2(280, 60), "ui_name_plate", Color.White, sliced: true);
@@ -217,8 +264,19 @@ public static class PopupLayout
         var panel = bar.AddComponent<TopBarPanel>();
         panel.topBarIcon = icon.GetComponent<Image>();
         panel.topBarButton = iconButton;
+        panel.diamondsButton = diamondsButton;
+        panel.ticketsButton = ticketsButton;
         iconButton.OnClick.AddListener(panel.TopBarButtonClick);
         return panel;
+    }
+
+    /// <summary>A counter of the top bar is a button too: it opens its currency's menu.</summary>
+    static Button CounterButton(GameObject counter, Action click)
+    {
+        counter.GetComponent<Image>()!.RaycastTarget = true;
+        var button = counter.AddComponent<Button>();
+        button.OnClick.AddListener(click);
+        return button;
     }
 
     /// <summary>The top bar, the shop with its out-of-currency popups and the reward popups, over every menu of a screen.</summary>
@@ -229,6 +287,8 @@ public static class PopupLayout
         var shop = canvas.AddComponent<ShopManager>();
         shop.outOfTicketsPanel = BuildOutOfTickets(canvas);
         shop.outOfDiamondsPanel = BuildOutOfDiamonds(canvas);
+        shop.diamondsMenu = BuildDiamondsMenu(canvas);
+        shop.ticketsMenu = BuildTicketsMenu(canvas);
         menus.noReward = BuildNoVideo(canvas);
         var diamonds = BuildReward(canvas, "DiamondsPurchased", "icon_diamond");
         var tickets = BuildReward(canvas, "TicketsPurchased", "icon_ticket");

@@ -14,6 +14,12 @@ public class TopBarPanel : Component, IMenuTopBar
     public Button? topBarButton;
     public IconOnTopBar logoType = IconOnTopBar.Logo;
 
+    /// <summary>What the logo does when tapped (the main menu: her profile and avatar); none leaves it a picture.</summary>
+    public Action? logoAction;
+
+    /// <summary>The diamonds and tickets counters, which open the currency menus.</summary>
+    public Button? diamondsButton, ticketsButton;
+
     /// <summary>Sprite names of the icons; "None" keeps the logo's size and draws nothing.</summary>
     public string logoIcon = "icon_logo", closeIcon = "icon_close", homeIcon = "icon_home";
 
@@ -35,7 +41,7 @@ public class TopBarPanel : Component, IMenuTopBar
     public void SetIcon(IconOnTopBar icon)
     {
         logoType = icon;
-        if (topBarButton != null) topBarButton.Interactable = icon is IconOnTopBar.Close or IconOnTopBar.Home;
+        if (topBarButton != null) topBarButton.Interactable = icon is IconOnTopBar.Close or IconOnTopBar.Home || icon == IconOnTopBar.Logo && logoAction != null;
         if (topBarIcon == null) return;
         topBarIcon.SetSprite(icon switch
         {
@@ -86,9 +92,24 @@ public class TopBarPanel : Component, IMenuTopBar
                     menus.noRewardShown = false;
                     driver!.ShowRewardEndOfChapter();
                 }
-                else if (!atChapterEnd && !IsEditing() && menus.previousMenus.Count <= 1) Hide();
+                else HideOverStory();
+                break;
+            case IconOnTopBar.Logo:
+                logoAction?.Invoke();
                 break;
         }
+    }
+
+    /// <summary>
+    /// On the gameplay screen, while the story is read (not at the chapter end, not editing, at most
+    /// one menu in the history), the bar goes: it only comes up with a menu or a popup.
+    /// </summary>
+    public void HideOverStory()
+    {
+        if (GameObject.Screen?.Name != MenuManager.GameplayScreenName || MenuManager.Instance is not { } menus) return;
+        var driver = GameObject.FindGlobal(ActionManager.ApplicationObjectName)?.GetComponent<StoryManager>();
+        if (driver is { endofChapter: true } || IsEditing() || menus.previousMenus.Count > 1) return;
+        Hide();
     }
 
     /// <summary>Whether the character editor is editing; the editor plugs itself in.</summary>

@@ -115,6 +115,7 @@ public class ChapterPreview : Component
                 SetSepia(0);
                 break;
         }
+        GetComponent<ChapterLockNotice>()?.Show(chapter);
     }
 
     /// <summary>Redraws the panel when it shows this chapter (a tile's state changed under it).</summary>
@@ -198,6 +199,7 @@ public class ChapterPreview : Component
         scriptReference?.OnStatusChange();
         CheckIfNeedUpdate(data, scriptReference);
         playButton?.SetActive(true);
+        GetComponent<ChapterLockNotice>()?.Show(data);
     }
 
     NotificationLogic Notifications => notifications is { IsDestroyed: false } ? notifications : notifications = NotificationLogic.Ensure();

@@ -13,7 +13,8 @@ public class ScrolItemChapter : ScrollItem<StoryChapter>
 {
     public const string PicturePath = "Chapter_Img", TextPath = "Chapter/Text", TextLockPath = "Chapter/TextLock",
         SliderPath = "Slider", TimePath = "Slider/TextTime", WatchVideoPath = "Chapter/ButtonWatchVideo",
-        TrailerPath = "WatchTrailer", TrailerTextPath = "WatchTrailer/TextHolder/Text";
+        TrailerPath = "WatchTrailer", TrailerTextPath = "WatchTrailer/TextHolder/Text",
+        MarkPath = "Mark", MarkIconPath = "Mark/Icon", MarkTextPath = "Mark/Text";
     public const string EndMenuScreen = "EndMenu", MainMenuScreen = "MainMenu";
     public const string CountdownSequence = "ChapterCountdown";
     public const string UnknownTime = "???";
@@ -90,6 +91,7 @@ public class ScrolItemChapter : ScrollItem<StoryChapter>
     public void OnStatusChange()
     {
         if (data == null) return;
+        ShowMark(data);
         switch (data.state)
         {
             case ChapterStatus.FreeToUnlock:
@@ -209,6 +211,18 @@ public class ScrolItemChapter : ScrollItem<StoryChapter>
         if (data == null || ChapterPreview.instance is not { } preview) return;
         preview.SetStoryChapter(data, this);
         preview.playChapter();
+    }
+
+    /// <summary>The ribbon over the picture: finished, being read, or what opens a locked chapter.</summary>
+    void ShowMark(StoryChapter chapter)
+    {
+        var kind = isEndChapter ? ChapterMark.Kind.None : ChapterMark.Of(chapter);
+        // A waiting chapter has its countdown bar already.
+        var shown = kind is not (ChapterMark.Kind.None or ChapterMark.Kind.Waiting);
+        Show(MarkPath, shown);
+        if (!shown) return;
+        if (Find(MarkIconPath)?.GetComponent<Image>() is { } icon) icon.SetSprite(ChapterMark.Icons[kind]);
+        SetText(MarkTextPath, ChapterMark.Short(chapter, kind));
     }
 
     void SetMaterial(Material? material)

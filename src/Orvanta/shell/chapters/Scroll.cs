@@ -168,24 +168,35 @@ public class Scroll : Component
         ScrollToPosition();
     }
 
-    /// <summary>Moves the row so that the tile of <see cref="tempNameScrollTo"/> comes into view.</summary>
+    /// <summary>
+    /// Moves the row so that the tile of <see cref="tempNameScrollTo"/> comes into view: the chapter
+    /// before it (the one she finished) stands whole one spacing from the left edge and the frontier beside it, so
+    /// no tile is left as a sliver at the window's edge.
+    /// </summary>
     public void ScrollToPosition()
     {
         if (!int.TryParse(tempNameScrollTo, NumberStyles.Integer, CultureInfo.InvariantCulture, out var target) || target < 0) return;
         var s = spacing;
         var x = paddingLeft;
-        var h = 0f;
+        var before = paddingLeft;
         foreach (var child in LiveItems())
         {
             var item = child.GetComponent<ScrolItemChapter>();
             if (item == null) continue;
             if (item.data?.name == tempNameScrollTo) break;
-            var width = child.Transform.Size.X;
-            x += s + width;
-            h = width / 2;
+            before = x;
+            x += s + child.Transform.Size.X;
         }
         var position = Transform.AnchoredPosition;
-        Transform.AnchoredPosition = new Vector2(-(s + x - h / 2), position.Y);
+        // One spacing from the edge: the tile before it then ends exactly at the edge, unseen.
+        var row = s - before;
+        // Whatever the tiles' widths, the frontier tile (and its badge) stays whole in view.
+        var tileLeft = x;
+        var tileWidth = LiveItems().FirstOrDefault(c => c.GetComponent<ScrolItemChapter>()?.data?.name == tempNameScrollTo)?.Transform.Size.X ?? 0;
+        var viewWidth = scrollView?.Transform.Size.X ?? RectTransform.CanvasWidth;
+        row = Math.Min(row, viewWidth - s - (tileLeft + tileWidth));
+        row = Math.Max(row, s - tileLeft);
+        Transform.AnchoredPosition = new Vector2(row, position.Y);
         // The view keeps the row inside its ends.
         scrollView?.ScrollBy(Vector2.Zero);
     }

@@ -7,7 +7,7 @@ namespace Orvanta.Lint;
 internal static class NamedTextsCheck
 {
     /// <summary>Each table with the entries it must have: its built-in texts, or what the English document has.</summary>
-    static IEnumerable<NamedTextTable> Tables => [ReaderToolTexts.Table, ShareTexts.Table, PreferenceTexts.Table, ExtraTexts.Table];
+    static IEnumerable<NamedTextTable> Tables => [ReaderToolTexts.Table, ShareTexts.Table, PreferenceTexts.Table, ExtraTexts.Table, ShopTexts.Table];
 
     public static void Run(LintContext context)
     {
