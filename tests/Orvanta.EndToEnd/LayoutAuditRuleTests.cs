@@ -39,6 +39,7 @@ public sealed class LayoutAuditRuleTests
         { "wholly outside its mask: not on show", [Label("A", new Rect(60, 10, 50, 12), clip: new Rect(0, 0, 40, 100))], [] },
         { "a scrolling list's row cut at its edge", [Label("A", new Rect(10, 10, 50, 12), clip: new Rect(0, 0, 40, 100), scrolls: true)], [] },
         { "past the window's edge", [Label("A", new Rect(180, 10, 50, 12))], ["off-window"] },
+        { "a scrolling strip running on past the window's edge", [Label("A", new Rect(180, 10, 50, 12), scrolls: true)], [] },
         { "off its panel", [Label("A", new Rect(10, 10, 50, 12), panel: new Rect(5, 5, 30, 40))], ["off-panel"] },
         { "two labels over each other", [Label("A", new Rect(10, 10, 50, 12)), Label("B", new Rect(30, 12, 50, 12), text: "Other")], ["overlap"] },
         { "a label and its shadow", [Label("A", new Rect(12, 12, 50, 12)), Label("B", new Rect(10, 10, 50, 12))], [] },
