@@ -243,9 +243,12 @@ public sealed class RigPrefabTests : IDisposable
         Assert.Equal(arm.Transform.LocalRotation, sleeve.Transform.LocalRotation, 1);
         Assert.NotEqual(restArm, arm.Transform.LocalPosition);
 
+        // Lowered, the arm eases back to the stance rather than jumping there.
         animator.SetLayerWeight("Body_Pose2", 0);
         engine.Run(2, 0.02f);
-        Assert.Equal(0f, arm.Transform.LocalRotation, 1);
+        Assert.InRange(arm.Transform.LocalRotation, -110f, RigPoseTable.Stand.ArmLeft + 1);
+        engine.Run(20, 0.02f);
+        Assert.Equal(RigPoseTable.Stand.ArmLeft, arm.Transform.LocalRotation, 1);
     }
 
     [Fact]
