@@ -123,14 +123,14 @@ public sealed class RigPoseTests : IDisposable
 
         rig.ChangeEmotion("Pose2");
         var seen = new List<float>();
-        for (var i = 0; i < 25; i++) { engine.Tick(Frame); seen.Add(Angle(rig, RigGeometry.ForearmLeft)); }
-        // From crossed (104) to the wave (-58): every frame on the way, steadily, none jumping to the stance's 4 and back.
-        Assert.All(seen, a => Assert.InRange(a, RigPoseTable.Wave.ForearmLeft - 0.01f, RigPoseTable.ArmsCrossed.ForearmLeft + 0.01f));
-        for (var i = 1; i < seen.Count; i++) Assert.True(seen[i] <= seen[i - 1] + 0.01f, $"frame {i} turned back: {seen[i - 1]} → {seen[i]}");
-        var between = seen.Count(a => a < RigPoseTable.ArmsCrossed.ForearmLeft - 1 && a > RigPoseTable.Wave.ForearmLeft + 1);
+        for (var i = 0; i < 25; i++) { engine.Tick(Frame); seen.Add(Angle(rig, RigGeometry.ForearmRight)); }
+        // From crossed (-104) to the wave (58): every frame on the way, steadily, none jumping to the stance's -4 and back.
+        Assert.All(seen, a => Assert.InRange(a, RigPoseTable.ArmsCrossed.ForearmRight - 0.01f, RigPoseTable.Wave.ForearmRight + 0.01f));
+        for (var i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1] - 0.01f, $"frame {i} turned back: {seen[i - 1]} → {seen[i]}");
+        var between = seen.Count(a => a > RigPoseTable.ArmsCrossed.ForearmRight + 1 && a < RigPoseTable.Wave.ForearmRight - 1);
         Assert.InRange(between, 5, 20);
         // Slow in, slow out: the middle of the way is faster than its start.
-        Assert.True(seen[0] - seen[1] < seen[6] - seen[7]);
+        Assert.True(seen[1] - seen[0] < seen[7] - seen[6]);
         AssertAt(rig, RigPoseTable.Wave);
     }
 
@@ -140,11 +140,11 @@ public sealed class RigPoseTests : IDisposable
         var rig = Rig("Me");
         rig.ChangeEmotion("Pose2");
         engine.Run(6, Frame);
-        var midway = Angle(rig, RigGeometry.UpperArmLeft);
-        Assert.InRange(midway, RigPoseTable.Wave.ArmLeft + 1, RigPoseTable.Stand.ArmLeft - 1);
+        var midway = Angle(rig, RigGeometry.UpperArmRight);
+        Assert.InRange(midway, RigPoseTable.Stand.ArmRight + 1, RigPoseTable.Wave.ArmRight - 1);
         rig.ChangeEmotion("Angry");
         engine.Run(2, Frame);
-        Assert.InRange(Angle(rig, RigGeometry.UpperArmLeft), midway - 1, RigPoseTable.ArmsCrossed.ArmLeft);
+        Assert.InRange(Angle(rig, RigGeometry.UpperArmRight), RigPoseTable.ArmsCrossed.ArmRight, midway + 1);
         engine.Run(20, Frame);
         AssertAt(rig, RigPoseTable.ArmsCrossed);
     }
@@ -178,7 +178,7 @@ public sealed class RigPoseTests : IDisposable
     }
 
     [Fact]
-    public void Leaning_in_turns_towards_the_middle_of_the_stage_from_either_side()
+    public void A_lean_and_a_wave_go_towards_the_middle_of_the_stage_from_either_side()
     {
         var left = Rig("Mark", -2.5f);
         var right = Rig("Me", 2.5f);
@@ -187,6 +187,14 @@ public sealed class RigPoseTests : IDisposable
         engine.Run(25, Frame);
         Assert.Equal(RigPoseTable.LeanIn.Spine, Angle(left, RigGeometry.Spine2), 2);
         Assert.Equal(-RigPoseTable.LeanIn.Spine, Angle(right, RigGeometry.Spine2), 2);
+
+        // The raised arm is the one nearer the middle: the picture's right on the left, its left on the right.
+        left.ChangeEmotion("Pose2");
+        right.ChangeEmotion("Pose2");
+        engine.Run(25, Frame);
+        Assert.True(Angle(left, RigGeometry.UpperArmRight) > 90);
+        Assert.True(Angle(right, RigGeometry.UpperArmLeft) < -90);
+        Assert.InRange(Angle(left, RigGeometry.UpperArmLeft), -10, 10);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public static class RigGalleryPages
                 .Select(e => new RigCell(a.Name, e.ToString(), rig => RigPreview.ShowEmotion(rig, e), !RigLayers.HasBody(e))).ToList()));
         foreach (var a in RigCastData.Cast)
             pages.Add(new(a.Name + " · poses", 4, RigPoseTable.OnePerPose()
-                .Select(e => new RigCell(a.Name, e.ToString(), rig => RigPreview.ShowEmotion(rig, e), !RigLayers.HasBody(e))).ToList()));
+                .Select(e => new RigCell(a.Name, e.ToString(), rig => RigPreview.ShowEmotion(rig, e), false)).ToList()));
         var me = RigCastData.Find("Me")!;
         var outfits = me.Outfits.Where(s => s.Pieces.Count > 0).ToList();
         pages.Add(new("Me · outfits", 5, outfits.Select(s => new RigCell("Me", s.Id + " " + s.Name, rig => RigPreview.Wear(rig, s.Id, false), false)).ToList()));

@@ -106,8 +106,8 @@ public static class ActorRigPrefabs
                 var part = Part(hair.Name, holder, place, RigGeometry.HairSway(group));
                 var fill = Obj(hair.Name + "_Fill", part);
                 Sprite(fill, RigSprites.Hair(a, hair.Name), place, a.Hair);
-                // The shine is a grandchild of the part, so hair colour leaves it white.
-                Sprite(Obj(hair.Name + "_Shine", fill), RigSprites.HairShine(a, hair.Name), place, Color.White);
+                // The shine is a grandchild of the part, so hair colour does not flatten it; it takes a light tone of the colour.
+                Sprite(Obj(hair.Name + "_Shine", fill), RigSprites.HairShine(a, hair.Name), place, RigParts.ShineOf(a.Hair));
                 part.SetActive(a.DefaultHair.Contains(hair.Name));
             }
         }

@@ -16,10 +16,11 @@ public enum MouthShape
 /// <summary>
 /// Bone angles of a body pose in degrees (counter-clockwise; the forearm's relative to its upper arm),
 /// a lift of the hips and of the shoulders in rig units, whether the pose sways to a beat, and whether
-/// the spine and head turn towards the stage's middle (mirrored for an actor standing on the right).
+/// it is drawn for an actor on the left facing the stage's middle (an actor on the right takes it
+/// mirrored, so a wave or a lean goes towards the middle, never off the screen's edge).
 /// </summary>
 public readonly record struct BodyPose(float ArmLeft, float ForearmLeft, float ArmRight, float ForearmRight,
-    float Spine, float Head, float HipsLift = 0, bool Dances = false, float ShoulderLift = 0, bool Leans = false);
+    float Spine, float Head, float HipsLift = 0, bool Dances = false, float ShoulderLift = 0, bool FacesMiddle = false);
 
 /// <summary>One emotion as a face; its body pose is in <see cref="RigPoseTable"/>.</summary>
 public sealed record EmotionLook(

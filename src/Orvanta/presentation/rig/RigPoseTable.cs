@@ -16,13 +16,14 @@ public static class RigPoseTable
     public static readonly BodyPose HandToChest = new(-5, 4, 4, -156, 1, 3);
     /// <summary>Both hands held together at the chest.</summary>
     public static readonly BodyPose HandsToChest = new(2, 158, -2, -158, 0, -3, ShoulderLift: 6);
-    public static readonly BodyPose Wave = new(-112, -58, 4, 0, 2, -5);
+    /// <summary>The arm nearer the middle of the stage raised in greeting.</summary>
+    public static readonly BodyPose Wave = new(-4, 0, 112, 58, -2, 5, FacesMiddle: true);
     public static readonly BodyPose HandOnHip = new(-5, 4, 58, -105, -2, 4);
     public static readonly BodyPose HandsOnHips = new(-58, 105, 58, -105, 0, 0, HipsLift: 4);
-    public static readonly BodyPose Shrug = new(-12, -70, 12, 70, 0, 7, ShoulderLift: 16);
+    public static readonly BodyPose Shrug = new(-6, -48, 6, 48, 0, 7, ShoulderLift: 18);
     /// <summary>Hands clasped low, the body and head tipped towards whoever the actor talks to.</summary>
-    public static readonly BodyPose LeanIn = new(6, 22, -6, -22, -7, -8, Leans: true);
-    public static readonly BodyPose ArmsOpen = new(-26, -30, 26, 30, 0, 3, HipsLift: 4);
+    public static readonly BodyPose LeanIn = new(6, 22, -6, -22, -7, -8, FacesMiddle: true);
+    public static readonly BodyPose ArmsOpen = new(-58, -44, 58, 44, 0, 3, HipsLift: 6);
     public static readonly BodyPose Bashful = new(9, 16, -9, -16, 0, 4);
     public static readonly BodyPose Thinking = new(-3, 0, 16, -166, 1, 7);
     public static readonly BodyPose Cheer = new(-150, -22, 150, 22, 0, 0, HipsLift: 14);

@@ -126,9 +126,10 @@ public sealed class RigPoser : Component
 
     Joints JointsOf(BodyPose p, float beatTime)
     {
-        // An actor on the right of the stage turns the other way to lean towards the middle.
-        var facing = p.Leans && Transform.LocalPosition.X > 0 ? -1 : 1;
-        var j = new Joints(p.ArmLeft, p.ForearmLeft, p.ArmRight, p.ForearmRight, p.Spine * facing, p.Head * facing, p.HipsLift, p.ShoulderLift);
+        // An actor on the right of the stage takes a pose that faces the middle mirrored.
+        var j = p.FacesMiddle && Transform.LocalPosition.X > 0
+            ? new Joints(-p.ArmRight, -p.ForearmRight, -p.ArmLeft, -p.ForearmLeft, -p.Spine, -p.Head, p.HipsLift, p.ShoulderLift)
+            : new Joints(p.ArmLeft, p.ForearmLeft, p.ArmRight, p.ForearmRight, p.Spine, p.Head, p.HipsLift, p.ShoulderLift);
         if (!p.Dances || beatTime <= 0) return j;
         var swing = MathF.Cos(beatTime / DanceSeconds * MathF.Tau);
         var bob = MathF.Abs(MathF.Sin(beatTime / DanceSeconds * MathF.Tau));

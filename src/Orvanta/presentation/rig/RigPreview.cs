@@ -39,7 +39,11 @@ public static class RigPreview
     {
         foreach (var part in HairParts(rig))
             foreach (var fill in part.Children)
+            {
                 if (fill.GetComponent<SpriteRenderer>() is { } r) { r.Color = colour; r.Material = material; }
+                foreach (var shine in fill.Children)
+                    if (shine.GetComponent<SpriteRenderer>() is { } s) s.Color = RigParts.ShineOf(colour);
+            }
         foreach (var brow in rig.GetComponent<RigParts>()!.Brows) brow.Color = colour;
     }
 
