@@ -25,10 +25,10 @@ public static partial class GameplayScreen
 
     /// <summary>
     /// Canvas units per unit of the actor camera's world, and the camera's height: the speaker is framed
-    /// from the thighs up, her face large and its chin above the question box's top edge
-    /// (<see cref="ChoiceLayout.QuestionTop"/>). A rig moved 50 up is off the screen.
+    /// from the thighs up, her face large, and even the smallest actor's mouth clears the name plate on
+    /// the question box's top edge (<see cref="ChoiceLayout.QuestionTop"/>). A rig moved 50 up is off the screen.
     /// </summary>
-    public const float StageScale = 54f, ActorCameraY = -233f;
+    public const float StageScale = 60f, ActorCameraY = -255f;
 
     public static readonly Color TextColour = Color.FromBytes(44, 32, 58);
     static readonly Color SpeechColour = Color.FromBytes(255, 250, 244);
