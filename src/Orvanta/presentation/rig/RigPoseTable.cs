@@ -23,7 +23,7 @@ public static class RigPoseTable
     public static readonly BodyPose Shrug = new(-6, -48, 6, 48, 0, 7, ShoulderLift: 18);
     /// <summary>Hands clasped low, the body and head tipped towards whoever the actor talks to.</summary>
     public static readonly BodyPose LeanIn = new(6, 22, -6, -22, -7, -8, FacesMiddle: true);
-    public static readonly BodyPose ArmsOpen = new(-58, -44, 58, 44, 0, 3, HipsLift: 6);
+    public static readonly BodyPose ArmsOpen = new(-38, -34, 38, 34, 0, 3, HipsLift: 6);
     public static readonly BodyPose Bashful = new(9, 16, -9, -16, 0, 4);
     public static readonly BodyPose Thinking = new(-3, 0, 16, -166, 1, 7);
     public static readonly BodyPose Cheer = new(-150, -22, 150, 22, 0, 0, HipsLift: 14);
