@@ -13,7 +13,8 @@ public static class ChoiceLayout
 {
     /// <summary>The question box's top edge: the speaker's face stands above it.</summary>
     public const float QuestionTop = 100;
-    public const float MinQuestionHeight = 170, MaxQuestionHeight = 300;
+    /// <summary>The smallest box is a line of the smallest text and its padding: a short question takes no more room over the speaker than it needs.</summary>
+    public const float MinQuestionHeight = 120, MaxQuestionHeight = 300;
     /// <summary>Room above and below the question's lines.</summary>
     public const float QuestionPadding = 80;
     public const float AnswerWidth = 920, AnswerHeight = 160, AnswerStep = 180, AnswerGap = 30;

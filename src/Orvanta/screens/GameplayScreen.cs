@@ -23,8 +23,12 @@ public static partial class GameplayScreen
     /// <summary>The way home while reading, and the button the back key presses.</summary>
     public const string HomeButtonPath = "Canvas/Panel/" + HomeButtonName;
 
-    /// <summary>Actors per unit of the actor camera's world: a rig moved 50 up is off the screen.</summary>
-    public const float StageScale = 40f;
+    /// <summary>
+    /// Canvas units per unit of the actor camera's world, and the camera's height: the speaker is framed
+    /// from the thighs up, her face large, and even the smallest actor's mouth clears the name plate on
+    /// the question box's top edge (<see cref="ChoiceLayout.QuestionTop"/>). A rig moved 50 up is off the screen.
+    /// </summary>
+    public const float StageScale = 60f, ActorCameraY = -255f;
 
     public static readonly Color TextColour = Color.FromBytes(44, 32, 58);
     static readonly Color SpeechColour = Color.FromBytes(255, 250, 244);
@@ -167,7 +171,7 @@ public static partial class GameplayScreen
         Panel("BlackCoverLight", back, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.7f)).Also(o => { o.Transform.Stretch(); o.SetActive(false); });
 
         var camera = new GameObject("Actor Camera", panel);
-        camera.Transform.AnchoredPosition = new Vector2(0, -120);
+        camera.Transform.AnchoredPosition = new Vector2(0, ActorCameraY);
         camera.AddComponent<Animator>().Controller = CameraController();
         camera.AddComponent<AnimationEventController>();
         var actors = new GameObject("Actors", camera);

@@ -42,7 +42,10 @@ public sealed class ChoiceLayoutTests
     [Fact]
     public void A_short_question_leaves_the_speaker_in_view_and_a_priced_text_stops_short_of_the_pill()
     {
-        Assert.Equal(ChoiceLayout.MinQuestionHeight, ChoiceLayout.QuestionHeight(1, 44, 1.15f));
+        // One line of the standard text: the line and its padding, not a box twice the text's need.
+        var line = 44 * 1.15f;
+        Assert.Equal(line + ChoiceLayout.QuestionPadding, ChoiceLayout.QuestionHeight(1, 44, 1.15f), 2);
+        Assert.True(ChoiceLayout.QuestionHeight(1, 36, 1.15f) < ChoiceLayout.QuestionHeight(1, 44, 1.15f));
         var (at, size) = ChoiceLayout.AnswerText(priced: true);
         var pillLeft = ChoiceLayout.PricePosition.X - ChoiceLayout.PriceSize.X / 2;
         Assert.True(at.X + size.X / 2 <= pillLeft - ChoiceLayout.PriceGap);

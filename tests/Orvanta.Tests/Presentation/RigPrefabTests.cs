@@ -173,14 +173,50 @@ public sealed class RigPrefabTests : IDisposable
     }
 
     [Fact]
-    public void Hair_parts_tint_through_their_children_and_keep_an_untinted_shine()
+    public void Hair_parts_tint_through_their_children_and_the_shine_takes_a_light_tone_of_the_colour()
     {
         var rig = Rig("Me");
         var part = rig.Find("SpriteMeshes/HairFront/HairFrontBangs")!;
         Assert.Null(part.GetComponent<SpriteRenderer>());
         var fill = Assert.Single(part.Children);
-        Assert.NotNull(fill.GetComponent<SpriteRenderer>());
-        Assert.Equal(Color.White, Assert.Single(fill.Children).GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(RigCastData.Find("Me")!.Hair, fill.GetComponent<SpriteRenderer>()!.Color);
+        var shine = Assert.Single(fill.Children).GetComponent<SpriteRenderer>()!;
+        Assert.Equal(RigParts.ShineOf(RigCastData.Find("Me")!.Hair), shine.Color);
+
+        var red = Color.FromBytes(170, 40, 30);
+        RigPreview.TintHair(rig, red, null);
+        Assert.Equal(red, fill.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(RigParts.ShineOf(red), shine.Color);
+
+        // The rig component's hair colour, as the story and the editor set it, does the same.
+        rig.Name = "Me";
+        var control = rig.AddComponent<ActorControl>();
+        var blonde = new MyColor { col = Color.FromBytes(230, 196, 120), shader = "vivid" };
+        control.SetHairColor(blonde);
+        Assert.Equal(blonde.col, fill.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(RigParts.ShineOf(blonde.col), shine.Color);
+    }
+
+    public static TheoryData<byte, byte, byte> HairColours() => new()
+    {
+        { 96, 58, 36 }, { 20, 18, 24 }, { 230, 196, 120 }, { 170, 40, 30 }, { 240, 240, 240 }, { 60, 90, 200 },
+    };
+
+    // White light over a mid brown read as a grey streak across the fringe: the shine keeps the hue.
+    [Theory, MemberData(nameof(HairColours))]
+    public void A_hair_shine_is_lighter_than_its_hair_and_keeps_its_hue(byte r, byte g, byte b)
+    {
+        var hair = Color.FromBytes(r, g, b);
+        var shine = RigParts.ShineOf(hair);
+        static float Max(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B));
+        static float Min(Color c) => MathF.Min(c.R, MathF.Min(c.G, c.B));
+        Assert.True(Max(shine) >= Max(hair) - 0.001f && Max(shine) >= 0.6f, $"{shine} is not light over {hair}");
+        // The channels keep their order, and a coloured hair keeps a coloured light.
+        Assert.Equal(hair.R >= hair.G, shine.R >= shine.G - 0.001f);
+        Assert.Equal(hair.G >= hair.B, shine.G >= shine.B - 0.001f);
+        var saturation = (Max(hair) - Min(hair)) / MathF.Max(Max(hair), 0.001f);
+        var shineSaturation = (Max(shine) - Min(shine)) / Max(shine);
+        Assert.InRange(shineSaturation, saturation * 0.6f, saturation + 0.001f);
     }
 
     [Fact]
@@ -230,22 +266,25 @@ public sealed class RigPrefabTests : IDisposable
     {
         var rig = Rig("Me");
         var animator = rig.GetComponent<Animator>()!;
-        var arm = rig.Find("SpriteMeshes/Body/ArmUpperLeft")!;
-        var sleeve = rig.Find("SpriteMeshes/Body/SchoolUniform_SleeveLeft/Upper")!;
+        var arm = rig.Find("SpriteMeshes/Body/ArmUpperRight")!;
+        var sleeve = rig.Find("SpriteMeshes/Body/SchoolUniform_SleeveRight/Upper")!;
         var restArm = arm.Transform.LocalPosition;
         animator.SetTrigger("Trigger_Body_Pose2");
         animator.SetLayerWeight("Body_Pose2", 1);
         engine.Run(30, 0.02f);
         Assert.Equal("Hold", animator.GetCurrentState(animator.GetLayerIndex("Body_Pose2")).Name);
-        Assert.Equal(-112f, rig.Find(RigGeometry.UpperArmLeft)!.Transform.LocalRotation, 1);
+        Assert.Equal(RigPoseTable.Wave.ArmRight, rig.Find(RigGeometry.UpperArmRight)!.Transform.LocalRotation, 1);
         // The part turns with the spine and the arm bone together.
-        Assert.Equal(-112f + 2f, arm.Transform.LocalRotation, 1);
+        Assert.Equal(RigPoseTable.Wave.ArmRight + RigPoseTable.Wave.Spine, arm.Transform.LocalRotation, 1);
         Assert.Equal(arm.Transform.LocalRotation, sleeve.Transform.LocalRotation, 1);
         Assert.NotEqual(restArm, arm.Transform.LocalPosition);
 
+        // Lowered, the arm eases back to the stance rather than jumping there.
         animator.SetLayerWeight("Body_Pose2", 0);
         engine.Run(2, 0.02f);
-        Assert.Equal(0f, arm.Transform.LocalRotation, 1);
+        Assert.InRange(arm.Transform.LocalRotation, RigPoseTable.Stand.ArmRight + 1, RigPoseTable.Wave.ArmRight - 1);
+        engine.Run(20, 0.02f);
+        Assert.Equal(RigPoseTable.Stand.ArmRight, arm.Transform.LocalRotation, 1);
     }
 
     [Fact]

@@ -25,13 +25,28 @@ public static class BodyArt
                     new Style(Skin.Shadow, Skin.Shadow, Skin.Shadow, 0, 0, 0.7f));
     }
 
-    public static void UpperArm(Ink ink, Figure f, int side) => ink.Paint(f.UpperArm(side), Soft with { ShadowDepth = 16 * f.K });
+    static Style Crease => new(Skin.Shadow, Skin.Shadow, Skin.Shadow, 0, 0, 0.7f);
+
+    public static void UpperArm(Ink ink, Figure f, int side)
+    {
+        ink.Paint(f.UpperArm(side), Soft with { ShadowDepth = 16 * f.K });
+        // The round of the shoulder, so the joint reads when the arm lifts.
+        var s = f.G.ShoulderJoint(side);
+        ink.Paint(new PathBuilder(s + f.P(-side * 30, -34)).Quad(s.X + side * 4 * f.K, s.Y - 50 * f.K, s.X + side * 34 * f.K, s.Y - 30 * f.K)
+            .Stroke(0.8f * f.K, 1.8f * f.K, true), Crease);
+    }
 
     public static void Forearm(Ink ink, Figure f, int side)
     {
         var arm = f.Forearm(side).Blend(f.Hand(side), 8 * f.K);
         ink.Paint(arm, Soft with { ShadowDepth = 14 * f.K });
         var w = f.G.Wrist(side);
+        // The elbow's point and the wrist's fold: the joints a bent arm turns at.
+        var e = f.G.Elbow(side);
+        ink.Paint(new PathBuilder(e + f.P(-side * 14, 6)).Quad(e.X + side * 4 * f.K, e.Y - 8 * f.K, e.X + side * 20 * f.K, e.Y + 4 * f.K)
+            .Stroke(0.7f * f.K, 1.6f * f.K, true), Crease);
+        ink.Paint(new PathBuilder(w + f.P(-side * 16, 2)).Quad(w.X, w.Y - 6 * f.K, w.X + side * 18 * f.K, w.Y + 2 * f.K)
+            .Stroke(0.6f * f.K, 1.4f * f.K, true), Crease);
         for (var i = 0; i < 3; i++)
         {
             var x = w.X + side * (-6 + i * 9) * f.K;

@@ -3,10 +3,15 @@ using Orvanta.Presentation.Rig;
 
 namespace Orvanta.Desktop.Art.Rigs;
 
-/// <summary>How a shape is filled: a base colour, soft shading away from the light, a rim light and an outline.</summary>
+/// <summary>
+/// How a shape is filled: a base colour, soft shading away from the light, a rim light and an outline;
+/// <see cref="Form"/> is how strongly a large shape turns from a lit side to a shadow side across its body.
+/// </summary>
 public readonly record struct Style(Rgba Base, Rgba Shadow, Rgba Line, float LineWidth = 2.2f, float ShadowDepth = 14f,
-    float Alpha = 1f, Rgba? Light = null, float Gradient = 0f)
+    float Alpha = 1f, Rgba? Light = null, float Gradient = 0f, float Form = Style.DefaultForm)
 {
+    public const float DefaultForm = 0.42f;
+
     public static Style Of(Rgba c, float shade = 0.72f, float line = 0.5f, float lineWidth = 2.2f) =>
         new(c, Tone.Mul(c, shade), Tone.Mul(c, line), lineWidth, Light: Tone.Lift(c, 0.35f));
 }
@@ -91,6 +96,7 @@ public sealed class Ink
         shape = Baked(shape, (x0, y0, x1, y1), depth + 2f, band);
         if (clip != null) clip = Baked(clip, (x0, y0, x1, y1), 2f, band);
         var spanY = MathF.Max(1, shape.Max.Y - shape.Min.Y);
+        var form = FormOf(shape, style);
         // Blocks are tested at their centre first: a distance changes by at most one unit per unit
         // moved, so a block far outside is skipped and one deep inside needs no edge work.
         var reach = Block * 0.71f / texel + 1.5f / texel;
@@ -110,12 +116,29 @@ public sealed class Ink
                 var deep = dc < -innerReach && clipC < -reach;
                 for (var y = by; y < by + Block && y <= y1; y++)
                     for (var x = bx; x < bx + Block && x <= x1; x++)
-                        PaintPixel(x, y, s, style, k, pattern, deep, depth, lineW, spanY);
+                        PaintPixel(x, y, s, style, k, pattern, deep, depth, lineW, spanY, form);
             }
         });
     }
 
-    void PaintPixel(int x, int y, Sdf shape, Style style, Sdf? clip, Func<Vector2, Rgba, Rgba>? pattern, bool deep, float depth, float lineW, float spanY)
+    /// <summary>Shapes smaller than this (in rig units across) are details and keep one tone.</summary>
+    const float FormMinSize = 70f;
+
+    readonly record struct FormLight(Vector2 Centre, float Half, float Strength);
+
+    /// <summary>
+    /// The body of a large shape: its middle and its half-depth along the light, so that the side
+    /// towards the light (upper left) lifts and the far side falls into shadow on every part alike.
+    /// </summary>
+    static FormLight FormOf(Sdf shape, Style style)
+    {
+        var size = shape.Max - shape.Min;
+        if (style.Form <= 0 || MathF.Min(size.X, size.Y) < FormMinSize) return default;
+        var half = 0.5f * (MathF.Abs(size.X * Away.X) + MathF.Abs(size.Y * Away.Y));
+        return new FormLight((shape.Min + shape.Max) / 2, half, style.Form);
+    }
+
+    void PaintPixel(int x, int y, Sdf shape, Style style, Sdf? clip, Func<Vector2, Rgba, Rgba>? pattern, bool deep, float depth, float lineW, float spanY, FormLight form)
     {
         var p = World(x, y);
         var cover = 1f;
@@ -134,6 +157,13 @@ public sealed class Ink
         var c = style.Base;
         if (pattern != null) c = pattern(p, c);
         if (style.Gradient != 0) c = Rgba.Lerp(c, style.Shadow, style.Gradient * (1 - (p.Y - shape.Min.Y) / spanY));
+        if (form.Strength > 0)
+        {
+            // A soft terminator a little past the middle: two tones that read as a lit and a shaded side.
+            var t = Vector2.Dot(p - form.Centre, Away) / form.Half;
+            c = Rgba.Lerp(c, style.Shadow, Smooth(0.0f, 0.55f, t) * form.Strength);
+            if (style.Light is { } lit) c = Rgba.Lerp(c, lit, Smooth(-0.25f, -0.85f, t) * form.Strength * 0.5f);
+        }
         if (!deep && depth > 0 && d > -1.35f * depth - 2f)
         {
             var s = shape[p + Away * depth];

@@ -48,7 +48,7 @@ public static class RigGalleryPages
             pages.Add(new(a.Name + " · emotions", 5, Enum.GetValues<ActorEmotion>()
                 .Select(e => new RigCell(a.Name, e.ToString(), rig => RigPreview.ShowEmotion(rig, e), !RigLayers.HasBody(e))).ToList()));
         foreach (var a in RigCastData.Cast)
-            pages.Add(new(a.Name + " · poses", 4, Enum.GetValues<ActorEmotion>().Where(RigLayers.HasBody)
+            pages.Add(new(a.Name + " · poses", 4, RigPoseTable.OnePerPose()
                 .Select(e => new RigCell(a.Name, e.ToString(), rig => RigPreview.ShowEmotion(rig, e), false)).ToList()));
         var me = RigCastData.Find("Me")!;
         var outfits = me.Outfits.Where(s => s.Pieces.Count > 0).ToList();

@@ -97,7 +97,7 @@ public static class ThumbnailArt
                 ? list.Where(h => hair.Contains(h.Name)).SelectMany(h => new[]
                 {
                     (all.First(s => s.Name == RigSprites.Hair(a, h.Name)), a.Hair),
-                    (all.First(s => s.Name == RigSprites.HairShine(a, h.Name)), white),
+                    (all.First(s => s.Name == RigSprites.HairShine(a, h.Name)), RigParts.ShineOf(a.Hair)),
                 })
                 : [];
         RigSprite Named(string name) => all.First(s => s.Name == name);

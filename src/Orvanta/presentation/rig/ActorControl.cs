@@ -169,10 +169,17 @@ public sealed class ActorControl : Component, IActorRig, IAvatarRig
         var material = colour.shader switch { "vivid" => parts.HairVivid, "hard" => parts.HairHard, _ => parts.DefaultMaterial };
         foreach (var o in listHair)
         {
-            if (o.ChildCount > 0) foreach (var child in o.Children) Tint(child, colour.col, material);
+            if (o.ChildCount > 0) foreach (var child in o.Children) { Tint(child, colour.col, material); TintShine(child, colour.col); }
             else Tint(o, colour.col, material);
         }
         foreach (var brow in parts.Brows) brow.Color = colour.col;
+    }
+
+    /// <summary>The shine under a hair fill takes a light tone of the new colour (plain white over it reads as grey).</summary>
+    static void TintShine(GameObject fill, Color colour)
+    {
+        foreach (var shine in fill.Children)
+            if (shine.GetComponent<SpriteRenderer>() is { } r) r.Color = RigParts.ShineOf(colour);
     }
 
     static void Tint(GameObject part, Color colour, Material? material)

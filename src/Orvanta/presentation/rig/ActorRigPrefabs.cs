@@ -38,6 +38,7 @@ public static class ActorRigPrefabs
             parts = Root.AddComponent<RigParts>();
             parts.Look = look;
             skeleton = Root.AddComponent<RigSkeleton>();
+            Root.AddComponent<RigPoser>();
             // Bones first so that parts can bind to them; they are moved after the parts to draw last.
             var boneRoot = BuildBones();
             var meshes = Obj(RigNames.SpriteMeshes, Root);
@@ -48,6 +49,7 @@ public static class ActorRigPrefabs
             BuildHair(meshes, RigNames.HairFront);
             BuildAccessories(meshes);
             boneRoot.SetAsLastSibling();
+            skeleton.BreatheWith(bones[RigGeometry.Spine3]);
             BuildProps();
             var animator = Root.AddComponent<Animator>();
             animator.Controller = RigAnimator.Build(look, g);
@@ -69,12 +71,12 @@ public static class ActorRigPrefabs
             return r;
         }
 
-        /// <summary>A part at its place, following its bone.</summary>
-        GameObject Part(string name, GameObject parent, PartPlace place)
+        /// <summary>A part at its place, following its bone (and swinging by <paramref name="sway"/> of the hair's motion).</summary>
+        GameObject Part(string name, GameObject parent, PartPlace place, float sway = 0)
         {
             var o = Obj(name, parent);
             o.Transform.LocalPosition = new Vector3(place.Center, 0);
-            if (place.Bone.Length > 0) skeleton.Bind(o, bones[place.Bone]);
+            if (place.Bone.Length > 0) skeleton.Bind(o, bones[place.Bone], sway, g.Crown);
             return o;
         }
 
@@ -101,11 +103,11 @@ public static class ActorRigPrefabs
             var place = g.Hair(group);
             foreach (var hair in list)
             {
-                var part = Part(hair.Name, holder, place);
+                var part = Part(hair.Name, holder, place, RigGeometry.HairSway(group));
                 var fill = Obj(hair.Name + "_Fill", part);
                 Sprite(fill, RigSprites.Hair(a, hair.Name), place, a.Hair);
-                // The shine is a grandchild of the part, so hair colour leaves it white.
-                Sprite(Obj(hair.Name + "_Shine", fill), RigSprites.HairShine(a, hair.Name), place, Color.White);
+                // The shine is a grandchild of the part, so hair colour does not flatten it; it takes a light tone of the colour.
+                Sprite(Obj(hair.Name + "_Shine", fill), RigSprites.HairShine(a, hair.Name), place, RigParts.ShineOf(a.Hair));
                 part.SetActive(a.DefaultHair.Contains(hair.Name));
             }
         }

@@ -13,18 +13,22 @@ public enum MouthShape
     TalkHappy1, TalkHappy2, TalkSad1, TalkSad2, TalkNeutral1, TalkNeutral2,
 }
 
-/// <summary>Bone angles of a body pose in degrees (counter-clockwise), and a lift of the hips.</summary>
+/// <summary>
+/// Bone angles of a body pose in degrees (counter-clockwise; the forearm's relative to its upper arm),
+/// a lift of the hips and of the shoulders in rig units, whether the pose sways to a beat, and whether
+/// it is drawn for an actor on the left facing the stage's middle (an actor on the right takes it
+/// mirrored, so a wave or a lean goes towards the middle, never off the screen's edge).
+/// </summary>
 public readonly record struct BodyPose(float ArmLeft, float ForearmLeft, float ArmRight, float ForearmRight,
-    float Spine, float Head, float HipsLift = 0, bool Dances = false);
+    float Spine, float Head, float HipsLift = 0, bool Dances = false, float ShoulderLift = 0, bool FacesMiddle = false);
 
-/// <summary>One emotion as a face and, for the poses, a body.</summary>
+/// <summary>One emotion as a face; its body pose is in <see cref="RigPoseTable"/>.</summary>
 public sealed record EmotionLook(
     BrowShape BrowLeft, BrowShape BrowRight,
     EyeShape EyeLeft, EyeShape EyeRight,
     MouthShape Mouth,
     float GazeX = 0, float GazeY = 0,
-    bool Blush = false, bool Tears = false,
-    BodyPose? Pose = null);
+    bool Blush = false, bool Tears = false);
 
 public static class FaceShapeRules
 {

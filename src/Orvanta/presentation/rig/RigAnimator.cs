@@ -5,7 +5,7 @@ namespace Orvanta.Presentation.Rig;
 
 /// <summary>
 /// Builds a rig's animator: the base layer keeps the resting face and breathes; one layer per
-/// emotion layer name shows its face (and pose); "Talk" opens and closes the mouth; "Blink" blinks.
+/// emotion layer name shows its face (its pose is <see cref="RigPoser"/>'s); "Talk" opens and closes the mouth; "Blink" blinks.
 /// Every emotion layer has the trigger "Trigger_" + its name, which replays its entrance, and every
 /// emotion has a trigger of its own name.
 /// </summary>
@@ -15,7 +15,6 @@ public static class RigAnimator
     public const float BreathSeconds = 4f;
     public const float BlinkSeconds = 4.6f;
     public const float TalkSeconds = 0.48f;
-    public const float DanceSeconds = 1.2f;
     /// <summary>Breathing moves in whole steps of this many units, so a still rig redraws only a few times a second.</summary>
     public const float BreathStep = 1.5f;
 
@@ -30,8 +29,7 @@ public static class RigAnimator
             for (var i = 0; i < names.Count; i++)
             {
                 var face = look.Layers == LayerScheme.OnePerEmotion || i == 0;
-                var body = lookOf.Pose is { } && (look.Layers == LayerScheme.OnePerEmotion || i == 1);
-                EmotionLayer(c, names[i], lookOf, geometry, face, body);
+                EmotionLayer(c, names[i], lookOf, face);
             }
         }
         foreach (var e in Enum.GetValues<ActorEmotion>()) c.Trigger(e.ToString());
@@ -68,60 +66,19 @@ public static class RigAnimator
         clip.Set(RigNames.Tears, AnimProperty.Active, look.Tears ? 1 : 0);
     }
 
-    static void EmotionLayer(AnimatorController c, string name, EmotionLook look, RigGeometry g, bool face, bool body)
+    // A body layer holds no tracks: the pose it stands for is eased in by RigPoser, which reads the
+    // raised layers, so that one pose turns into the next instead of snapping through the rest stance.
+    static void EmotionLayer(AnimatorController c, string name, EmotionLook look, bool face)
     {
         var trigger = RigNames.TriggerPrefix + name;
         c.Trigger(trigger);
         var layer = c.Layer(name, 0f);
         var enter = new AnimationClip(name + "_Enter", EnterSeconds);
-        var dances = body && look.Pose is { Dances: true };
-        var hold = new AnimationClip(name + "_Hold", dances ? DanceSeconds : 0, loop: dances);
+        var hold = new AnimationClip(name + "_Hold", 0);
         if (face) { FaceTracks(enter, look); FaceTracks(hold, look); }
-        if (body && look.Pose is { } pose)
-        {
-            PoseTracks(enter, g, pose, entering: true);
-            if (dances) DanceTracks(hold, g, pose);
-            else PoseTracks(hold, g, pose, entering: false);
-        }
         layer.State("Hold", hold);
         layer.State("Enter", enter).ToWhenDone("Hold");
         layer.FromAny("Enter", Condition.Trigger(trigger));
-    }
-
-    static (string Bone, float Angle)[] Angles(BodyPose p) =>
-    [
-        (RigGeometry.UpperArmLeft, p.ArmLeft), (RigGeometry.ForearmLeft, p.ForearmLeft),
-        (RigGeometry.UpperArmRight, p.ArmRight), (RigGeometry.ForearmRight, p.ForearmRight),
-        (RigGeometry.Spine2, p.Spine), (RigGeometry.HeadBone, p.Head),
-    ];
-
-    static float HipsY(RigGeometry g) => g.Bones().First(b => b.Path == RigGeometry.Hips).Position.Y;
-
-    static void PoseTracks(AnimationClip clip, RigGeometry g, BodyPose p, bool entering)
-    {
-        foreach (var (bone, angle) in Angles(p))
-        {
-            if (entering) clip.Track(bone, AnimProperty.Rotation, new Keyframe(0, 0), new Keyframe(EnterSeconds * 0.7f, angle * 1.06f), new Keyframe(EnterSeconds, angle));
-            else clip.Set(bone, AnimProperty.Rotation, angle);
-        }
-        var hips = HipsY(g);
-        if (entering) clip.Tween(RigGeometry.Hips, AnimProperty.PositionY, hips, hips + p.HipsLift * g.K);
-        else clip.Set(RigGeometry.Hips, AnimProperty.PositionY, hips + p.HipsLift * g.K);
-    }
-
-    static void DanceTracks(AnimationClip clip, RigGeometry g, BodyPose p)
-    {
-        var t = DanceSeconds;
-        Keyframe[] Swing(float a) => [new(0, a), new(t / 2, -a), new(t, a)];
-        clip.Track(RigGeometry.UpperArmLeft, AnimProperty.Rotation, Swing(p.ArmLeft).Select(k => k with { Value = k.Value - 14 }).ToArray());
-        clip.Track(RigGeometry.ForearmLeft, AnimProperty.Rotation, Swing(p.ForearmLeft));
-        clip.Track(RigGeometry.UpperArmRight, AnimProperty.Rotation, Swing(p.ArmRight).Select(k => k with { Value = k.Value + 14 }).ToArray());
-        clip.Track(RigGeometry.ForearmRight, AnimProperty.Rotation, Swing(p.ForearmRight));
-        clip.Track(RigGeometry.Spine2, AnimProperty.Rotation, Swing(p.Spine));
-        clip.Track(RigGeometry.HeadBone, AnimProperty.Rotation, Swing(p.Head));
-        var hips = HipsY(g);
-        clip.Track(RigGeometry.Hips, AnimProperty.PositionY,
-            new Keyframe(0, hips), new Keyframe(t / 4, hips + 16 * g.K), new Keyframe(t / 2, hips), new Keyframe(t * 3 / 4, hips + 16 * g.K), new Keyframe(t, hips));
     }
 
     static void TalkLayer(AnimatorController c)

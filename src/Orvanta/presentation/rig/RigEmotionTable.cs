@@ -2,16 +2,9 @@ using static Orvanta.GlobalEnum;
 
 namespace Orvanta.Presentation.Rig;
 
-/// <summary>How every emotion of the story looks on a rig: the faces and the seven body poses.</summary>
+/// <summary>How every emotion of the story looks on a rig: the faces (the body poses are in RigPoseTable).</summary>
 public static class RigEmotionTable
 {
-    static readonly BodyPose HandOnHip = new(-4, 0, 30, -80, -2, 4);
-    static readonly BodyPose Wave = new(-112, -58, 4, 0, 2, -5);
-    static readonly BodyPose Bashful = new(9, 16, -9, -16, 0, 4);
-    static readonly BodyPose Thinking = new(-3, 0, 16, -166, 1, 7);
-    static readonly BodyPose Cheer = new(-150, -22, 150, 22, 0, 0, HipsLift: 14);
-    static readonly BodyPose Slump = new(6, 4, -6, -4, -3, -9, HipsLift: -10);
-    static readonly BodyPose Dance = new(-24, -30, 24, 30, 5, -6, Dances: true);
 
     public static readonly IReadOnlyDictionary<ActorEmotion, EmotionLook> Looks = new Dictionary<ActorEmotion, EmotionLook>
     {
@@ -32,16 +25,16 @@ public static class RigEmotionTable
         [ActorEmotion.Shy] = new(BrowShape.Worried, BrowShape.Worried, EyeShape.Open, EyeShape.Open, MouthShape.Wavy, GazeX: 6, GazeY: -4, Blush: true),
         [ActorEmotion.Fear] = new(BrowShape.Worried, BrowShape.Worried, EyeShape.Wide, EyeShape.Wide, MouthShape.Wavy),
         [ActorEmotion.Relief] = new(BrowShape.Worried, BrowShape.Worried, EyeShape.Closed, EyeShape.Closed, MouthShape.Smile),
-        [ActorEmotion.Dance] = new(BrowShape.Raised, BrowShape.Raised, EyeShape.Happy, EyeShape.Happy, MouthShape.Grin, Pose: Dance),
+        [ActorEmotion.Dance] = new(BrowShape.Raised, BrowShape.Raised, EyeShape.Happy, EyeShape.Happy, MouthShape.Grin),
         [ActorEmotion.Contempt] = new(BrowShape.Raised, BrowShape.Angry, EyeShape.HalfLid, EyeShape.HalfLid, MouthShape.Smirk, GazeX: -6),
         [ActorEmotion.Upset] = new(BrowShape.Worried, BrowShape.Worried, EyeShape.Open, EyeShape.Open, MouthShape.Pout, GazeY: -4),
         [ActorEmotion.Confused] = new(BrowShape.Raised, BrowShape.Worried, EyeShape.Open, EyeShape.Open, MouthShape.Wavy, GazeX: 4, GazeY: 3),
-        [ActorEmotion.Pose1] = new(BrowShape.Neutral, BrowShape.Neutral, EyeShape.Open, EyeShape.Open, MouthShape.Smile, Pose: HandOnHip),
-        [ActorEmotion.Pose2] = new(BrowShape.Raised, BrowShape.Raised, EyeShape.Open, EyeShape.Open, MouthShape.Grin, Pose: Wave),
-        [ActorEmotion.Pose3] = new(BrowShape.Worried, BrowShape.Worried, EyeShape.Open, EyeShape.Open, MouthShape.Smile, GazeX: 5, GazeY: -3, Blush: true, Pose: Bashful),
-        [ActorEmotion.Pose4] = new(BrowShape.Raised, BrowShape.Worried, EyeShape.Open, EyeShape.Open, MouthShape.Smirk, GazeX: -4, GazeY: 5, Pose: Thinking),
-        [ActorEmotion.PoseHappy] = new(BrowShape.Raised, BrowShape.Raised, EyeShape.Happy, EyeShape.Happy, MouthShape.Laugh, Pose: Cheer),
-        [ActorEmotion.PoseSad] = new(BrowShape.Worried, BrowShape.Worried, EyeShape.HalfLid, EyeShape.HalfLid, MouthShape.Frown, GazeY: -6, Pose: Slump),
+        [ActorEmotion.Pose1] = new(BrowShape.Neutral, BrowShape.Neutral, EyeShape.Open, EyeShape.Open, MouthShape.Smile),
+        [ActorEmotion.Pose2] = new(BrowShape.Raised, BrowShape.Raised, EyeShape.Open, EyeShape.Open, MouthShape.Grin),
+        [ActorEmotion.Pose3] = new(BrowShape.Worried, BrowShape.Worried, EyeShape.Open, EyeShape.Open, MouthShape.Smile, GazeX: 5, GazeY: -3, Blush: true),
+        [ActorEmotion.Pose4] = new(BrowShape.Raised, BrowShape.Worried, EyeShape.Open, EyeShape.Open, MouthShape.Smirk, GazeX: -4, GazeY: 5),
+        [ActorEmotion.PoseHappy] = new(BrowShape.Raised, BrowShape.Raised, EyeShape.Happy, EyeShape.Happy, MouthShape.Laugh),
+        [ActorEmotion.PoseSad] = new(BrowShape.Worried, BrowShape.Worried, EyeShape.HalfLid, EyeShape.HalfLid, MouthShape.Frown, GazeY: -6),
     };
 
     /// <summary>The face a rig shows when no emotion layer is raised.</summary>

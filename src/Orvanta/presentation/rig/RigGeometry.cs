@@ -93,6 +93,17 @@ public sealed class RigGeometry
         _ => Box(HeadBone, -200, 1400, 200, 1730),
     };
 
+    /// <summary>The top of the head, where the hair hangs from when it swings.</summary>
+    public Vector2 Crown => P(0, 1660);
+
+    /// <summary>How much of the hair's swing a group takes: long hair at the back the most, the fringe a little.</summary>
+    public static float HairSway(string group) => group switch
+    {
+        RigNames.HairBack => 1f,
+        RigNames.HairSide => 0.7f,
+        _ => 0.3f,
+    };
+
     public PartPlace Accessory => Box(HeadBone, -200, 1380, 200, 1760);
     public PartPlace Helmet => Box(HeadBone, -215, 1330, 215, 1770);
     public PartPlace Scarf => Box(Neck, -(Sh + 10), 1120, Sh + 10, 1350);

@@ -28,6 +28,22 @@ public sealed class RigParts : Component
     /// <summary>The default hair material: none, the plain sprite drawing.</summary>
     public Material? DefaultMaterial => null;
 
+    /// <summary>
+    /// The tint of a hair part's shine over hair of <paramref name="hair"/>: a lighter tone of the same
+    /// hue. Plain white light over a mid colour greys it, and read as a grey streak across the fringe.
+    /// </summary>
+    public static Color ShineOf(Color hair)
+    {
+        var max = MathF.Max(hair.R, MathF.Max(hair.G, hair.B));
+        var min = MathF.Min(hair.R, MathF.Min(hair.G, hair.B));
+        // Lift the value, keep the hue and most of the saturation.
+        var value = 0.62f + 0.38f * max;
+        var saturation = max <= 0 ? 0 : (max - min) / max * 0.75f;
+        // Each channel keeps its place between the darkest and the brightest, at the new value.
+        float Lift(float c) => value * (1 - saturation * (1 - (max <= min ? 1 : (c - min) / (max - min))));
+        return new Color(Lift(hair.R), Lift(hair.G), Lift(hair.B), 1);
+    }
+
     public GameObject? Bow { get; internal set; }
     public GameObject? Helmet { get; internal set; }
     /// <summary>

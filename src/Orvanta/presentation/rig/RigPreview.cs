@@ -16,6 +16,8 @@ public static class RigPreview
         var look = rig.GetComponent<RigParts>()!.Look;
         foreach (var layer in RigLayers.All(look)) animator.SetLayerWeight(layer, 0);
         foreach (var layer in RigLayers.For(look, emotion)) animator.SetLayerWeight(layer, 1);
+        // A picture shows the pose itself, not the way into it.
+        rig.GetComponent<RigPoser>()?.Jump();
     }
 
     public static void Wear(GameObject rig, int clothesId, bool coat)
@@ -37,7 +39,11 @@ public static class RigPreview
     {
         foreach (var part in HairParts(rig))
             foreach (var fill in part.Children)
+            {
                 if (fill.GetComponent<SpriteRenderer>() is { } r) { r.Color = colour; r.Material = material; }
+                foreach (var shine in fill.Children)
+                    if (shine.GetComponent<SpriteRenderer>() is { } s) s.Color = RigParts.ShineOf(colour);
+            }
         foreach (var brow in rig.GetComponent<RigParts>()!.Brows) brow.Color = colour;
     }
 
