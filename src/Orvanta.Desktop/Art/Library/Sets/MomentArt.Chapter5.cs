@@ -28,21 +28,21 @@ public static partial class MomentArt
     {
         Sky.Paint(s, SkyKind.Hollow, 960, 171);
         s.Glow(270, 600, 300, Palette.Wisp, 0.4f);
-        // Two hands from the bottom edge, palms up, fingers curled towards each other.
-        var skin = P.Vertical(660, 960, (0, Col.Hex("#F0C4A6")), (1, Col.Hex("#6A4440")));
+        // Two arms from the bottom edge, the hands cupped together above the speech box, palms up.
+        var skin = P.Vertical(480, 960, (0, Col.Hex("#F0C4A6")), (1, Col.Hex("#6A4440")));
         foreach (var side in new[] { -1f, 1f })
         {
-            var x = 270 + side * 80;
-            s.Fill(Path().MoveTo(x - side * 70, 960).QuadTo(x - side * 90, 800, x - side * 60, 730).QuadTo(x, 690, x + side * 10, 700)
-                .QuadTo(x + side * 60, 760, x + side * 120, 960).Close(), skin);
+            var x = 270 + side * 70;
+            s.Fill(Path().MoveTo(x - side * 40, 960).QuadTo(x - side * 70, 700, x - side * 70, 560).QuadTo(x - side * 40, 500, x + side * 10, 510)
+                .QuadTo(x + side * 60, 560, x + side * 140, 960).Close(), skin);
             for (var f = 0; f < 4; f++)
             {
-                var fx = x - side * (50 - f * 22);
-                s.Fill(Path().StrokeCubic(22, new(fx, 740 - f * 6), new(fx - side * 10, 690 - f * 8), new(fx - side * 30, 680 - f * 6), new(fx - side * 44, 700 - f * 4), 16), Col.Hex("#EEBFA0"));
+                var fx = x - side * (52 - f * 20);
+                s.Fill(Path().StrokeCubic(20, new(fx, 552 - f * 5), new(fx - side * 8, 506 - f * 6), new(fx - side * 28, 496 - f * 5), new(fx - side * 42, 514 - f * 3), 14), Col.Hex("#EEBFA0"));
             }
-            s.Fill(Path().StrokeCubic(26, new(x + side * 40, 780), new(x + side * 10, 740), new(x - side * 20, 740), new(x - side * 40, 752), 18), Col.Hex("#E8B496"));
+            s.Fill(Path().StrokeCubic(24, new(x + side * 40, 600), new(x + side * 10, 560), new(x - side * 20, 560), new(x - side * 40, 572), 16), Col.Hex("#E8B496"));
         }
-        s.Ellipse(270, 720, 90, 26, Col.Hex("#B8806A").Fade(0.5f));
+        s.Ellipse(270, 530, 80, 22, Col.Hex("#B8806A").Fade(0.5f));
         Land.Motes(s, 21, 60, 150, 900, Palette.Wisp, 2f);
         Land.Motes(s, 22, 30, 150, 900, Palette.Lilac, 1.6f);
         s.Vignette(Col.Hex("#07051A"), 1.25f);
