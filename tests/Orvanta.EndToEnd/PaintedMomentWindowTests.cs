@@ -71,6 +71,21 @@ public sealed class PaintedMomentWindowTests
         Assert.True(Changed(stage, middle) > 0.3, "the moment did not change the window");
     }
 
+    [Fact]
+    public void Every_picture_and_frame_a_moment_names_is_painted()
+    {
+        var registry = new ArtRegistry();
+        var scenes = Path.Combine(Resources.FindDefaultContentRoot(), GlobalVariables.projectName, "Scenes");
+        var named = Directory.GetFiles(scenes, "Chapter*.xml")
+            .SelectMany(f => System.Xml.Linq.XDocument.Load(f).Descendants("Moment"))
+            .SelectMany(m => m.DescendantsAndSelf().SelectMany(e => new[] { (string?)e.Attribute("picture") }
+                .Concat(((string?)e.Attribute("frames") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))))
+            .OfType<string>().Where(n => n.Length > 0).Distinct().ToList();
+        Assert.True(named.Count > 40, "only " + named.Count + " moment pictures found");
+        var missing = named.Where(n => !registry.IsPainted(n)).ToList();
+        Assert.True(missing.Count == 0, "not painted: " + string.Join(", ", missing));
+    }
+
     static PixelCanvas Painted(string name)
     {
         var entry = ArtLibrary.Catalogue.Entries.Single(e => e.Name == name);
