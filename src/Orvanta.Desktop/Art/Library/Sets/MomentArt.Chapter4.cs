@@ -8,7 +8,8 @@ namespace Orvanta.Desktop.Art.Library.Sets;
 /// <summary>
 /// Chapter 4, the two near-kisses in the fog: with Michael by the harbour wall (scene_25a), where
 /// the lamps look like dandelion clocks, and with Hiro under the harbour lamp at the end of the
-/// pier (scene_25b), the freed lanterns drifting up. The figures are the rig of MomentArt.Figures.cs.
+/// pier (scene_25b), the freed lanterns drifting up; and the paid kiss on Steven's cheek at the
+/// regatta's finish, in front of the whole town (scene_23a). The figures are the rig of MomentArt.Figures.cs.
 /// </summary>
 public static partial class MomentArt
 {
@@ -16,6 +17,13 @@ public static partial class MomentArt
     {
         c.Add("Moments", "moment_harbour_wall_fog", 540, 960, D(540, HarbourWallFog));
         c.Add("Moments", "moment_harbour_lamp_fog", 540, 960, D(540, HarbourLampFog));
+        c.Add("Moments", "moment_regatta_finish_gold", 540, 960, D(540, RegattaFinishGold));
+        c.Add("Moments", "moment_hot_dog", 96, 48, D(96, HotDog));
+        for (var k = 0; k < 3; k++)
+        {
+            var turn = k;
+            c.Add("Moments", "moment_confetti_" + k, 48, 48, D(48, s => Confetti(s, turn)));
+        }
         for (var k = 0; k < 3; k++)
         {
             var phase = k;
@@ -67,5 +75,46 @@ public static partial class MomentArt
             s.Line(1.2f, Palette.Candle.Fade(0.5f * k), new(64, 64), new(64 + MathF.Cos(a) * 40 * k, 64 + MathF.Sin(a) * 40 * k));
         }
         s.Circle(64, 64, 8, Col.White.Fade(0.9f));
+    }
+
+    // The finish line at golden hour, the sun low behind the dock: the banner, the crowd, the glare on the water.
+    static void RegattaFinishGold(Sketch s)
+    {
+        Sky.Paint(s, SkyKind.Golden, 620, 233);
+        s.Glow(270, 600, 300, Palette.Candle, 0.8f);
+        Land.Sea(s, 620, 800, Col.Hex("#E8A060"), Col.Hex("#8A4A50"), 53, Palette.Candle);
+        Land.Reflection(s, 270, 620, 800, Palette.Candle, 70);
+        // The dock and the crowd along it, dark against the light.
+        s.Rect(0, 780, 540, 180, P.Vertical(780, 960, (0, Col.Hex("#5A3A3A")), (1, Col.Hex("#2A1A20"))));
+        var rng = new Random(59);
+        for (var x = -10f; x < 550; x += 22 + (float)rng.NextDouble() * 10)
+        {
+            var h = 60 + (float)rng.NextDouble() * 30;
+            s.Circle(x, 780 - h, 11, Col.Hex("#3A2430"));
+            s.RoundRect(x - 13, 780 - h + 8, 26, h, 10, Col.Hex("#3A2430"));
+        }
+        // The finish banner between two poles, with pennants.
+        s.Rect(40, 300, 8, 420, Col.Hex("#3A2430"));
+        s.Rect(492, 300, 8, 420, Col.Hex("#3A2430"));
+        s.Fill(Path().MoveTo(48, 320).QuadTo(270, 360, 492, 320).LineTo(492, 372).QuadTo(270, 412, 48, 372).Close(), Col.Hex("#F2E8E0"));
+        for (var k = 0; k < 8; k++) s.Rect(80 + k * 50, 340 + MathF.Sin(k * 0.4f) * 8, 26, 26, k % 2 == 0 ? Col.Hex("#2A2030") : Col.Hex("#F2E8E0"));
+        Land.LanternString(s, new(48, 300), new(492, 300), 40, 9, 9, 61);
+        s.Vignette(Col.Hex("#3A1A20"), 1.1f);
+        s.Grain(0.02f);
+    }
+
+    static void HotDog(Sketch s)
+    {
+        s.RoundRect(6, 16, 84, 26, 13, Col.Hex("#E8B070"));
+        s.RoundRect(2, 12, 92, 16, 8, Col.Hex("#B8502A"));
+        s.Line(3, Col.Hex("#F2C230"), new(12, 18), new(28, 14), new(44, 20), new(60, 14), new(76, 20), new(88, 16));
+    }
+
+    // A scrap of confetti turning over: wide, edge-on, the other side.
+    static void Confetti(Sketch s, int turn)
+    {
+        var w = new[] { 18f, 5f, 16f }[turn];
+        var colour = Palette.Gold.Shade(turn == 1 ? -0.2f : 0.1f);
+        s.Fill(Path().RoundRect(24 - w, 14, w * 2, 20, 3), colour);
     }
 }

@@ -6,7 +6,7 @@ namespace Orvanta.Desktop.Art.Library.Sets;
 
 /// <summary>
 /// The rigged figures of the romance moments: a body ("moment_rig_" + who + "_body", feet at the
-/// bottom edge) and a head ("…_head", the neck at the bottom) for each of her, Michael and Hiro,
+/// bottom edge) and a head ("…_head", the neck at the bottom) for each of her, Michael, Hiro and Steven,
 /// in silhouette with a rim of light on the side that faces the other. A layout hangs the head on
 /// the body and turns both.
 /// </summary>
@@ -14,7 +14,7 @@ public static partial class MomentArt
 {
     public const int BodyWidth = 160, BodyHeight = 360, HeadWidth = 96, HeadHeight = 112;
 
-    enum Who { Me, Michael, Hiro }
+    enum Who { Me, Michael, Hiro, Steven }
 
     static readonly Col FigureInk = Col.Hex("#1B1326");
 
@@ -23,6 +23,7 @@ public static partial class MomentArt
         foreach (var (who, name, rim, facesRight) in new[]
                  {
                      (Who.Me, "me", Palette.Candle, false), (Who.Michael, "michael", Palette.Amber, true), (Who.Hiro, "hiro", Palette.Wisp, true),
+                     (Who.Steven, "steven", Palette.RoseLight, true),
                  })
         {
             c.Add("Moments", "moment_rig_" + name + "_body", BodyWidth, BodyHeight, D(BodyWidth, s => Body(s, who, rim, facesRight)));
@@ -43,6 +44,9 @@ public static partial class MomentArt
             Who.Michael => Path().MoveTo(48, 12).QuadTo(80, 2, 112, 12).QuadTo(130, 22, 130, 70).LineTo(132, 290).LineTo(112, 292)
                 .LineTo(110, 356).LineTo(94, 356).LineTo(90, 292).LineTo(70, 292).LineTo(66, 356).LineTo(50, 356).LineTo(48, 292).LineTo(28, 290)
                 .LineTo(30, 70).QuadTo(30, 22, 48, 12).Close(),
+            // Steven: a rower's shoulders and arms in a sleeveless racing suit, a little taller.
+            Who.Steven => Path().MoveTo(36, 20).QuadTo(80, 4, 124, 20).QuadTo(154, 30, 150, 80).LineTo(124, 110).LineTo(118, 220).LineTo(114, 356)
+                .LineTo(94, 356).LineTo(84, 240).LineTo(76, 240).LineTo(66, 356).LineTo(46, 356).LineTo(42, 220).LineTo(36, 110).LineTo(10, 80).QuadTo(6, 30, 36, 20).Close(),
             // Hiro: broad armoured shoulders, a belt, boots.
             _ => Path().MoveTo(40, 16).QuadTo(80, 0, 120, 16).QuadTo(150, 26, 146, 70).LineTo(126, 190).LineTo(124, 356).LineTo(98, 356)
                 .LineTo(86, 230).LineTo(74, 230).LineTo(62, 356).LineTo(36, 356).LineTo(34, 190).LineTo(14, 70).QuadTo(10, 26, 40, 16).Close(),
@@ -59,6 +63,7 @@ public static partial class MomentArt
         }
         if (who == Who.Michael) s.RoundRect(24, 120, 30, 44, 4, Col.Hex("#6B3A3A"));
         if (who == Who.Me) s.Rect(46, 166, 70, 8, Palette.Rose.Fade(0.8f));
+        if (who == Who.Steven) s.Line(6, Col.Hex("#3F5E7A"), new(40, 110), new(120, 110));
         s.Line(3, rim.Fade(0.8f), new(122, 60), new(116, 170), new(132, 262));
     }
 
@@ -81,6 +86,10 @@ public static partial class MomentArt
                 s.Fill(Path().MoveTo(16, 44).QuadTo(18, 12, 50, 14).QuadTo(78, 16, 78, 38).LineTo(60, 30).LineTo(40, 36).LineTo(22, 56).Close(), FigureInk);
                 s.Fill(VectorPath.CircleRing(66, 50, 9, 2.5f), rim.Fade(0.9f));
                 s.Circle(64, 47, 2.5f, Col.White.Fade(0.8f));
+                break;
+            case Who.Steven:
+                s.Fill(Path().MoveTo(16, 48).QuadTo(12, 14, 46, 10).QuadTo(66, 4, 80, 22).QuadTo(70, 18, 62, 26).QuadTo(52, 20, 40, 30).LineTo(26, 60).Close(), FigureInk);
+                s.Line(2, rim.Fade(0.8f), new(46, 12), new(72, 12), new(80, 22));
                 break;
             default:
                 s.Fill(Path().MoveTo(14, 50).LineTo(18, 18).LineTo(30, 24).LineTo(38, 6).LineTo(50, 18).LineTo(62, 4).LineTo(68, 20).LineTo(82, 16).LineTo(76, 40).LineTo(50, 30).LineTo(24, 58).Close(), FigureInk);
