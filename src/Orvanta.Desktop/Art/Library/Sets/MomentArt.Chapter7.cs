@@ -5,13 +5,19 @@ using P = Orvanta.Desktop.Art.Library.Toolkit.Paint;
 
 namespace Orvanta.Desktop.Art.Library.Sets;
 
-/// <summary>Chapter 7, scene_39: the lamp room full of stolen lanterns, and the last Warden asleep in a chair of light.</summary>
+/// <summary>
+/// Chapter 7, scene_39: the lamp room full of stolen lanterns, and the last Warden asleep in a chair
+/// of light; before it, the paid kiss on Steven's ear in the car, the road swerving in the fog.
+/// </summary>
 public static partial class MomentArt
 {
     static void AddChapter7(Catalogue c)
     {
         c.Add("Moments", "moment_lamp_room", 540, 960, D(540, LampRoom));
         c.Add("Moments", "moment_lens_beam", 540, 540, D(540, LensBeam));
+        c.Add("Moments", "moment_car_night", 540, 960, D(540, CarNight));
+        c.Add("Moments", "moment_fog_road", 540, 420, D(540, FogRoad));
+        c.Add("Moments", "moment_car_dashboard", 540, 360, D(540, CarDashboard));
         for (var k = 0; k < 3; k++)
         {
             var phase = k;
@@ -80,5 +86,41 @@ public static partial class MomentArt
             var lit = (i + phase) % 3 == 0;
             s.Glow(x, 100, lit ? 46 : 26, Palette.Lanterns[i % 4], lit ? 0.7f : 0.3f);
         }
+    }
+
+    // Inside the car at night: the roof and pillars dark, the windscreen a pale trapezoid of fog.
+    static void CarNight(Sketch s)
+    {
+        s.Flood(Col.Hex("#120E18"));
+        s.Fill(Path().Polygon(new(40, 170), new(500, 170), new(540, 560), new(0, 560)), P.Vertical(170, 560, (0, Col.Hex("#4A4E66")), (1, Col.Hex("#8E8CA0"))));
+        s.Glow(270, 360, 200, Palette.Candle, 0.25f);
+        s.Rect(0, 0, 540, 150, P.Vertical(0, 150, (0, Col.Hex("#08060C")), (1, Col.Hex("#1E1826"))));
+        s.RoundRect(230, 140, 80, 30, 8, Col.Hex("#1E1826"));
+        s.Vignette(Col.Hex("#06040A"), 1.3f);
+        s.Grain(0.03f);
+    }
+
+    // What the windscreen shows: the road into the fog, the headlights' cones, the lighthouse ahead.
+    static void FogRoad(Sketch s)
+    {
+        s.Flood(P.Vertical(0, 420, (0, Col.Hex("#5A5E78")), (1, Col.Hex("#9C98A8"))));
+        s.Fill(Path().Polygon(new(250, 180), new(290, 180), new(540, 420), new(0, 420)), Col.Hex("#3A3848"));
+        s.Line(4, Palette.Candle.Fade(0.6f), new(270, 190), new(270, 420));
+        foreach (var x in new[] { 150f, 390f })
+            s.Fill(Path().Polygon(new(x, 420), new(270 + (x - 270) * 0.2f, 200), new(270 + (x - 270) * 0.5f, 200)), Palette.Candle.Fade(0.25f));
+        s.Rect(262, 70, 16, 110, Col.Hex("#3A3848"));
+        s.Glow(270, 70, 60, Palette.Candle, 0.8f);
+        Land.Mist(s, 120, 380, Col.Hex("#C8CAD8").Fade(0.5f), 97, 4);
+    }
+
+    // The dashboard in front of them: the wheel's rim, the dials' green glow.
+    static void CarDashboard(Sketch s)
+    {
+        s.Fill(Path().MoveTo(0, 80).QuadTo(270, 30, 540, 80).LineTo(540, 360).LineTo(0, 360).Close(), P.Vertical(40, 360, (0, Col.Hex("#241C2C")), (1, Col.Hex("#0C0810"))));
+        s.Fill(VectorPath.CircleRing(150, 150, 110, 16), Col.Hex("#1A1420"));
+        s.Glow(360, 110, 40, Palette.Wisp, 0.5f);
+        s.Circle(360, 110, 12, Palette.Wisp.Fade(0.7f));
+        s.Glow(420, 110, 30, Palette.Amber, 0.4f);
+        s.Circle(420, 110, 9, Palette.Amber.Fade(0.7f));
     }
 }
