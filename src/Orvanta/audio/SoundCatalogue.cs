@@ -38,6 +38,14 @@ public static class SoundCatalogue
         new("FireArrow", 0.9f, false), new("FireBall", 0.9f, false),
     ];
 
+    /// <summary>Effects only the painted moments play (a layout's &lt;Sound effect&gt;), in order through their animation.</summary>
+    public static readonly IReadOnlyList<EffectSetting> MomentEffects =
+    [
+        new("MomentGatesOpen", 0.8f, false), new("MomentVisionHum", 0.8f, false), new("MomentHeartbeat", 0.8f, false),
+        new("MomentFogHorn", 0.7f, false), new("MomentHatch", 0.8f, false), new("MomentStarChime", 0.7f, false),
+        new("MomentLanternChoir", 0.7f, false), new("MomentGlassSweep", 0.7f, false),
+    ];
+
     public const string ClickInterface = "Click_Interface";
     public const string ClickChoiceser = "Click_Choiceser";
     public const string ClickNext = "Click_Next";
@@ -60,11 +68,11 @@ public static class SoundCatalogue
     public static readonly IReadOnlyList<string> LingeringEffects = ["Bell", "Clock", "Phone", "Calling"];
 
     static readonly HashSet<string> playableEffectNames =
-        new(StoryEffects.Concat(GameEffects).Select(e => e.name), StringComparer.Ordinal);
+        new(StoryEffects.Concat(GameEffects).Concat(MomentEffects).Select(e => e.name), StringComparer.Ordinal);
     static readonly HashSet<string> musicNames = new(MusicTracks, StringComparer.Ordinal);
 
-    /// <summary>Every effect child of the manager: story effects, game effects, clicks.</summary>
-    public static IEnumerable<EffectSetting> AllEffects => StoryEffects.Concat(GameEffects).Concat(Clicks);
+    /// <summary>Every effect child of the manager: story effects, game effects, moment effects, clicks.</summary>
+    public static IEnumerable<EffectSetting> AllEffects => StoryEffects.Concat(GameEffects).Concat(MomentEffects).Concat(Clicks);
 
     /// <summary>Every clip name the sound device must be able to play.</summary>
     public static IEnumerable<string> AllClipNames => AllEffects.Select(e => e.name).Concat(MusicTracks);

@@ -18,7 +18,7 @@ public sealed class SoundManagerTests
         Assert.Same(manager, SoundManager.instance);
         Assert.Same(manager, StoryCommandTargets.Sound);
         Assert.Same(f.GameEngine.Screens.Persistent, manager.GameObject.Screen);
-        Assert.Equal(60, manager.GameObject.ChildCount); // 53 story effects, 2 of the mini-game, 3 clicks, 2 music sources
+        Assert.Equal(68, manager.GameObject.ChildCount); // 53 story effects, 2 of the mini-game, 8 of the moments, 3 clicks, 2 music sources
     }
 
     [Theory]

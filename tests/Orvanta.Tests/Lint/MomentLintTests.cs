@@ -25,6 +25,15 @@ public sealed class MomentLintTests
         { "Off and Video need no moment number", "action=\"ShowChapterName#MomentAnimStay_Video\"", Off, Moment(), null, 0 },
         { "layer moving past the moment's end", Start("0"), Off, Moment(Layer + "4\" />"), "ORV112", 6 },
         { "layer within the moment", Start("0"), Off, Moment(Layer + "3\" />"), null, 0 },
+        { "eased, turning, flipping and rigged layers", Start("0"), Off, Moment(
+            "<Layer name=\"body\" frames=\"a,b\" fps=\"4\" width=\"90\" height=\"200\" ease=\"swing\" toRotate=\"-5\" pivotY=\"0\" />" +
+            "<Layer parent=\"body\" picture=\"head\" width=\"40\" height=\"40\" y=\"100\" ease=\"out\" toScale=\"1.2\" />" +
+            "<Sound effect=\"MomentHeartbeat\" at=\"0.5\" /><Vibrate at=\"1\" />"), null, 0 },
+        { "an ease the game does not know", Start("0"), Off, Moment(Layer + "3\" ease=\"bounce\" />"), "ORV113", 6 },
+        { "a sequence that never flips", Start("0"), Off, Moment("<Layer frames=\"a,b\" fps=\"0\" width=\"9\" height=\"9\" />"), "ORV113", 6 },
+        { "a layer hung on no named layer", Start("0"), Off, Moment("<Layer parent=\"him\" picture=\"head\" width=\"9\" height=\"9\" />"), "ORV113", 6 },
+        { "a sound the game does not have", Start("0"), Off, Moment("<Sound effect=\"Trumpet\" at=\"1\" />"), "ORV114", 6 },
+        { "a vibration after the moment", Start("0"), Off, Moment("<Vibrate at=\"5\" />"), "ORV115", 6 },
     };
 
     [Theory]
@@ -35,7 +44,7 @@ public sealed class MomentLintTests
         fixture.Replace(SceneFile, FirstLine, action);
         fixture.Replace(SceneFile, GreatLine, response);
         fixture.Replace(LayoutFile, SceneOneStage, stage);
-        var moments = fixture.Lint().Findings.Where(f => f.Code.Id is "ORV110" or "ORV111" or "ORV112").ToList();
+        var moments = fixture.Lint().Findings.Where(f => f.Code.Id is "ORV110" or "ORV111" or "ORV112" or "ORV113" or "ORV114" or "ORV115").ToList();
         if (code == null)
         {
             Assert.True(moments.Count == 0, @case + ": " + string.Join("\n", moments));

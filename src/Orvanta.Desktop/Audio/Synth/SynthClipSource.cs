@@ -25,7 +25,7 @@ public sealed class SynthClipSource : IClipSource
     public SynthClipSource(IClipSource? fallback = null)
     {
         this.fallback = fallback;
-        foreach (var (name, recipe) in EffectRecipes.All)
+        foreach (var (name, recipe) in EffectRecipes.All.Concat(MomentEffectRecipes.All))
             effects[name] = new Lazy<AudioClip>(() => MakeEffect(name, recipe), LazyThreadSafetyMode.ExecutionAndPublication);
         foreach (var style in MusicTracks.All)
             tracks[style.Name] = new Lazy<(AudioClip, Task, TrackRenderer?)>(() => StartTrack(style), LazyThreadSafetyMode.ExecutionAndPublication);

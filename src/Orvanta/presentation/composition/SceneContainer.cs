@@ -6,7 +6,7 @@ namespace Orvanta;
 /// A chapter's authored scene list: per story scene its background, prolog, flat actors, rigged
 /// actors, moments, music and video. Read from "Orvanta/Scenes/Chapter{n}"; read-only after loading.
 /// </summary>
-public class SceneContainer
+public partial class SceneContainer
 {
     public string chapter = "";
     public List<Scene> scenes = new();
@@ -54,10 +54,10 @@ public class SceneContainer
         public float seconds = MomentAnimation.DefaultSeconds;
         public List<MomentLayer> layers = new();
         public List<MomentSound> sounds = new();
+        /// <summary>Times of the animation at which the device vibrates.</summary>
+        public List<float> vibrations = new();
     }
 
-    /// <summary>A picture that moves over the moment's backdrop: from one place to another, between two times.</summary>
-    public record MomentLayer(string picture, Vector2 from, Vector2 to, Vector2 size, float start, float end, bool fade);
 
     /// <summary>A sound effect the moment plays at a time of its animation.</summary>
     public record MomentSound(string effect, float at);

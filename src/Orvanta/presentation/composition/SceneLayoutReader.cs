@@ -130,17 +130,7 @@ public static class SceneLayoutReader
         };
         if (element.Attribute("seconds") != null) moment.seconds = Float(element, "seconds");
         if (moment.seconds <= 0) throw new FormatException("attribute \"seconds\" must be above 0");
-        foreach (var layer in element.Elements("Layer"))
-        {
-            var from = new Vector2(Float(layer, "x"), Float(layer, "y"));
-            var to = new Vector2(layer.Attribute("toX") != null ? Float(layer, "toX") : from.X, layer.Attribute("toY") != null ? Float(layer, "toY") : from.Y);
-            var size = new Vector2(Float(layer, "width"), Float(layer, "height"));
-            var start = Float(layer, "start");
-            var end = layer.Attribute("end") != null ? Float(layer, "end") : moment.seconds;
-            if (size.X <= 0 || size.Y <= 0) throw new FormatException("Layer needs a width and a height above 0");
-            if (end < start) throw new FormatException("Layer ends before it starts");
-            moment.layers.Add(new SceneContainer.MomentLayer(Text(layer, "picture"), from, to, size, start, end, (string?)layer.Attribute("fade") != "false"));
-        }
+        MomentLayerReader.Read(element, moment);
         foreach (var sound in element.Elements("Sound"))
             moment.sounds.Add(new SceneContainer.MomentSound(Text(sound, "effect"), Float(sound, "at")));
         moment.sounds.Sort((a, b) => a.at.CompareTo(b.at));

@@ -114,6 +114,12 @@ public static class LintCodes
         "end the moment with MomentAnimStay_Off on a later line of the scene; otherwise it stays until the scene changes");
     public static readonly LintCode MomentLayerOutOfTime = Error("ORV112", "moment layer outside its moment",
         "give the <Layer> a width and a height above 0, and a start and end within the <Moment seconds=…>");
+    public static readonly LintCode MomentLayerUnreadable = Error("ORV113", "moment layer the game cannot play",
+        "write numbers with a dot, ease as linear, in, out, inOut or swing, fps above 0 for frames=…, and hang a layer (parent=…) only on a layer named before it");
+    public static readonly LintCode MomentSoundUnknown = Error("ORV114", "moment sound the game does not have",
+        "name a story effect (the SoundOn_… names) or a moment effect (Moment…) in <Sound effect=…>");
+    public static readonly LintCode MomentEventOutOfTime = Warning("ORV115", "moment sound or vibration outside its moment",
+        "give <Sound at=…> and <Vibrate at=…> a time from 0 to the <Moment seconds=…>; a later one plays only as the moment ends");
 
     public static readonly LintCode VideoClipUnknown = Error("ORV130", "scene plays a video clip the clip list does not have",
         "name a <Clip name=…> of Video/Clips.xml in the scene's clip=… (a scene with video=\"true\" and no clip plays trailerVideo)");

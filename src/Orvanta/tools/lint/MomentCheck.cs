@@ -7,7 +7,7 @@ namespace Orvanta.Lint;
 /// <summary>
 /// The story's moment commands against the scene layouts: every moment number a line starts is a
 /// &lt;Moment index&gt; of its scene, a started moment is told to end, and a moment's layers move
-/// within its animation.
+/// within its animation, read as the game reads them (eases, frames, rigs), and its sounds are the game's.
 /// </summary>
 internal static class MomentCheck
 {
@@ -65,17 +65,44 @@ internal static class MomentCheck
 
     static void Layers(LintContext context, XElement layout, string file)
     {
+        var scene = (string?)layout.Attribute("name");
         foreach (var moment in layout.Elements("Moment"))
         {
             var seconds = Number(moment, "seconds") ?? MomentAnimation.DefaultSeconds;
+            var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var layer in moment.Elements("Layer"))
             {
                 var start = Number(layer, "start") ?? 0;
                 var end = Number(layer, "end") ?? seconds;
                 if (end < start || end > seconds || Number(layer, "width") is not > 0 || Number(layer, "height") is not > 0)
+                {
                     context.Report.Add(LintCodes.MomentLayerOutOfTime, file, LintContext.LineOf(layer),
-                        $"{(string?)layout.Attribute("name")}: the layer {(string?)layer.Attribute("picture")} needs a width and a height above 0 and must move between 0 and the moment's {seconds.ToString(CultureInfo.InvariantCulture)} s");
+                        $"{scene}: the layer {(string?)layer.Attribute("picture")} needs a width and a height above 0 and must move between 0 and the moment's {seconds.ToString(CultureInfo.InvariantCulture)} s");
+                    continue;
+                }
+                try
+                {
+                    var read = MomentLayerReader.Layer(layer, seconds);
+                    if (read.parent.Length > 0 && !names.Contains(read.parent))
+                        throw new FormatException("it hangs on \"" + read.parent + "\", which no layer before it is named");
+                    if (read.name.Length > 0 && !names.Add(read.name)) throw new FormatException("another layer is named \"" + read.name + "\"");
+                }
+                catch (FormatException e)
+                {
+                    context.Report.Add(LintCodes.MomentLayerUnreadable, file, LintContext.LineOf(layer),
+                        $"{scene}: the layer {(string?)layer.Attribute("picture") ?? (string?)layer.Attribute("frames")}: {e.Message}; the game leaves the whole moment out");
+                }
             }
+            foreach (var sound in moment.Elements("Sound"))
+            {
+                var effect = (string?)sound.Attribute("effect");
+                if (!SoundCatalogue.IsPlayableEffect(effect))
+                    context.Report.Add(LintCodes.MomentSoundUnknown, file, LintContext.LineOf(sound), $"{scene}: the moment plays \"{effect}\", which is no effect of the game");
+            }
+            foreach (var timed in moment.Elements().Where(e => e.Name.LocalName is "Sound" or "Vibrate"))
+                if (Number(timed, "at") is not { } at || at < 0 || at > seconds)
+                    context.Report.Add(LintCodes.MomentEventOutOfTime, file, LintContext.LineOf(timed),
+                        $"{scene}: <{timed.Name.LocalName} at=\"{(string?)timed.Attribute("at")}\"> lies outside the moment's {seconds.ToString(CultureInfo.InvariantCulture)} s");
         }
     }
 

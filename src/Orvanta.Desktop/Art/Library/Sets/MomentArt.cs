@@ -6,16 +6,28 @@ namespace Orvanta.Desktop.Art.Library.Sets;
 
 /// <summary>
 /// Pictures of the animated moments: a backdrop the layout's layers move over, and the layers
-/// themselves ("moment_" + name). The lanterns under the tide (chapter 1) drift over a night sea.
+/// themselves ("moment_" + name). The lanterns under the tide (chapter 1) drift over a night sea;
+/// the later chapters' moments are in the files beside this one, one per chapter, and the rigged
+/// figures of the romance moments in MomentArt.Figures.cs.
 /// </summary>
-public static class MomentArt
+public static partial class MomentArt
 {
     public static void Add(Catalogue c)
     {
         c.Add("Moments", "moment_tide_lanterns", 540, 960, ArtLibrary.Design(540, TideAtNight));
         c.Add("Moments", "moment_drifting_lantern", 128, 160, ArtLibrary.Design(128, s => DriftingLantern(s, Palette.Amber)));
         c.Add("Moments", "moment_drifting_lantern_rose", 128, 160, ArtLibrary.Design(128, s => DriftingLantern(s, Palette.Rose)));
+        AddFigures(c);
+        AddChapter2(c);
+        AddChapter3(c);
+        AddChapter4(c);
+        AddChapter5(c);
+        AddChapter6(c);
+        AddChapter7(c);
+        AddChapter8(c);
     }
+
+    static Action<PixelCanvas> D(float width, Action<Sketch> paint) => ArtLibrary.Design(width, paint);
 
     // Looking down from the pier at a sea that glows from below; the lanterns themselves are layers.
     static void TideAtNight(Sketch s)
