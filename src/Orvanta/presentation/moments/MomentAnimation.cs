@@ -40,6 +40,7 @@ public static class MomentAnimation
             sounds.audioInOrder.Add(sound.effect);
             clip.Event(sound.at, nameof(MomentsSounds.PlayNextSound));
         }
+        MomentsSounds.PlaceGlitches(obj, clip, moment);
         clip.EventAtEnd(nameof(MomentsSounds.AnimationEndEvent));
         var controller = new AnimatorController("Moment");
         controller.Base.State(StateName, clip);
