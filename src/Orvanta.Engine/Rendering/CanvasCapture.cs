@@ -19,7 +19,6 @@ public sealed class CanvasCapture
     /// <summary>Asks for one still at the end of this frame; the host answers with <see cref="Captured"/>.</summary>
     public void Request()
     {
-        if (Requested) return;
         Requested = true;
         GameEngine.Current?.Captures.Add(this);
     }
@@ -42,7 +41,10 @@ public sealed class CaptureQueue
     /// <summary>Set by a host that draws stills; without one (headless) nothing ever lands in a target.</summary>
     public bool Served { get; set; }
 
-    internal void Add(CanvasCapture capture) => pending.Add(capture);
+    internal void Add(CanvasCapture capture)
+    {
+        if (!pending.Contains(capture)) pending.Add(capture);
+    }
 
     /// <summary>The host drew them (or has nothing to draw them with).</summary>
     public void Clear() => pending.Clear();

@@ -139,6 +139,9 @@ public class MomentHolder : Component
             maskObject?.SetActive(false);
             yield break;
         }
+        // A moment started over another takes its place: nothing of the first stays behind.
+        foreach (var other in moment)
+            if (other != shown) other?.SetActive(false);
         shown.SetActive(true);
         Log.Info("moment: showing " + shown.Name);
         shown.GetComponent<MomentsSounds>()?.Restart();
