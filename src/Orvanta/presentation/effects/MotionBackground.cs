@@ -48,6 +48,7 @@ public class MotionBackground : Component
 
     protected override void Update()
     {
+        if (Transform.LocalScale.X != coverScale) Transform.LocalScale = new Vector3(coverScale, coverScale, 1);
         if (Motion.Reduced)
         {
             if (offset == Vector2.Zero) return;

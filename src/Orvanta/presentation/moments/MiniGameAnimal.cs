@@ -18,7 +18,7 @@ public class MiniGameAnimal : Component
     static readonly AnimatorController Controller = BuildController();
 
     readonly Sprite?[] trot = new Sprite?[TrotFrames];
-    Sprite? hit, still;
+    Sprite? hit, still, given;
     Image? image;
 
     /// <summary>Which picture shows now: a trot frame, or the hit.</summary>
@@ -33,7 +33,9 @@ public class MiniGameAnimal : Component
     /// <summary>Takes the frames of the picture the layout gives the animal and starts the trot.</summary>
     public void Begin(Sprite? picture)
     {
-        still = picture ?? image?.Sprite;
+        // The layout's picture comes with the first showing; later ones trot from the same frames.
+        given = picture ?? given ?? image?.Sprite;
+        still = given;
         var name = still?.Name;
         var animated = name != null && Sprites.Exists(name + "_trot0");
         for (var i = 0; i < TrotFrames; i++) trot[i] = animated ? Sprites.Get(name + "_trot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) : null;
