@@ -192,6 +192,22 @@ public sealed class StageEffectTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_that_lands_while_the_line_is_still_written_finishes_it_and_moves_the_story_on()
+    {
+        using var h = new GameplayHarness();
+        h.UntilLineShown();
+        h.Box.btnNext!.Click();
+        h.TickUntil(() => h.Box.isShowTextProgress && h.Shown.Length > 0);
+        h.Driver.MiniGame("Boar");
+        h.Tick();
+        h.Talk("MiniGame").Find(MiniGameInScene.FireButtonName)!.GetComponent<Button>()!.Click();
+        Assert.True(h.Box.isShowTextProgress);
+
+        h.TickUntil(() => !h.Talk("MiniGame").ActiveSelf);
+        h.TickUntil(() => h.NextShown && h.Shown == "Woof woof.");
+    }
+
+    [Fact]
     public void Deleting_the_active_children_keeps_the_hidden_template()
     {
         using var h = new GameplayHarness();

@@ -25,6 +25,7 @@ public class MiniGameInScene : Component
     public GameObject? boar, bear, animal;
     public ParticleSystem? particle, innerParticle;
     public Button? nextButton;
+    Button? finishLineButton;
     public bool isFireStarted;
 
     (int, int, int) shownAt;
@@ -78,6 +79,7 @@ public class MiniGameInScene : Component
     protected override void OnEnable()
     {
         nextButton = GameObject.Parent?.Find("ButtonNext")?.GetComponent<Button>();
+        finishLineButton = GameObject.Parent?.Find("ButtonEOL")?.GetComponent<Button>();
         animal = animalName == "Boar" ? boar : bear;
         // The layout's picture of the scene's mini-game is the animal's; the stage object itself draws nothing.
         Sprite? picture = null;
@@ -111,8 +113,8 @@ public class MiniGameInScene : Component
             sparks.Restart();
         }
         isFireStarted = true;
-        SoundManager.PlayOnObject(animal == boar ? "FireArrow" : "FireBall");
         Log.Info("mini-game: fire");
+        SoundManager.PlayOnObject(animal == boar ? "FireArrow" : "FireBall");
     }
 
     protected override void LateUpdate()
@@ -135,6 +137,9 @@ public class MiniGameInScene : Component
         Log.Info("mini-game: finished");
         GameObject.SetActive(false);
         // A player who tapped on while the shot flew has moved the story herself: no line is skipped.
-        if (Position() == shownAt && nextButton is { GameObject.ActiveInHierarchy: true } next) next.Click();
+        if (Position() != shownAt) return;
+        // A quick shot lands while the line is still being written: the line is finished, then the story goes on.
+        if (finishLineButton is { GameObject.ActiveInHierarchy: true } finish) finish.Click();
+        if (nextButton is { GameObject.ActiveInHierarchy: true } next) next.Click();
     }
 }
