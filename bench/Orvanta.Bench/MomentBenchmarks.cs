@@ -25,6 +25,7 @@ public class MomentBenchmarks
         previousRoot = Resources.ContentRoot;
         engine = GameplayBenchmarks.OpenGameplay(LanternScene);
         holder = GameObject.FindGlobal(ActionManager.ApplicationObjectName)!.GetComponent<MomentHolder>();
+        for (var i = 0; i < 600 && holder!.moment.Length == 0; i++) engine.Tick(Dt);
         holder!.Toggle("0");
         for (var i = 0; i < 120 && !holder.startedAnimation; i++) engine.Tick(Dt);
         if (!holder.startedAnimation) throw new InvalidOperationException("the lanterns did not start");
@@ -51,17 +52,27 @@ public class MomentBenchmarks
         engine = GameplayBenchmarks.OpenGameplay(1);
         for (var i = 0; i < 120; i++) engine.Tick(Dt);
         glitch = MomentStage.Backdrop()!.GetComponent<TemporaryGlitch>();
-        glitch!.StartGlitching();
+        // One long glitch: its frames are measured, not the start of a new one.
+        glitch!.seconds = 1e6f;
+        glitch.StartGlitching();
         engine.Tick(Dt);
     }
 
-    /// <summary>One frame of the backdrop's glitch; a new one starts when it ends.</summary>
+    /// <summary>One frame of the backdrop's glitch.</summary>
     [Benchmark(Description = "one frame of the background glitch")]
-    public void GlitchFrame()
+    public void GlitchFrame() => engine!.Tick(Dt);
+
+    [GlobalSetup(Target = nameof(WaitingFrame))]
+    public void SetupWaiting()
     {
-        if (!glitch!.IsGlitching) glitch.StartGlitching();
-        engine!.Tick(Dt);
+        previousRoot = Resources.ContentRoot;
+        engine = GameplayBenchmarks.OpenGameplay(LanternScene);
+        for (var i = 0; i < 120; i++) engine.Tick(Dt);
     }
+
+    /// <summary>The same scene's frame with nothing playing, to set the two above against.</summary>
+    [Benchmark(Baseline = true, Description = "one frame of the lanterns' scene, no moment")]
+    public void WaitingFrame() => engine!.Tick(Dt);
 
     [GlobalCleanup]
     public void Cleanup()

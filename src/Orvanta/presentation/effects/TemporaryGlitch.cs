@@ -16,6 +16,8 @@ public class TemporaryGlitch : Component
     public const float FadeDepth = 0.45f;
     const string SequenceName = "Glitching", LaterName = "GlitchLater";
 
+    /// <summary>How long a glitch lasts.</summary>
+    public float seconds = Seconds;
     public Image? background;
     public Material glitchMaterial = new(Material.GlitchShader);
 
@@ -54,11 +56,11 @@ public class TemporaryGlitch : Component
     }
 
     /// <summary>A glitch a while from now (a scene's, once its fade-in is over); a scene change calls it off.</summary>
-    public void StartGlitchingIn(float seconds) => StartSequence(LaterName, Later(seconds));
+    public void StartGlitchingIn(float delay) => StartSequence(LaterName, Later(delay));
 
-    IEnumerator Later(float seconds)
+    IEnumerator Later(float delay)
     {
-        yield return Wait.Seconds(seconds);
+        yield return Wait.Seconds(delay);
         StartGlitching();
     }
 
@@ -66,9 +68,9 @@ public class TemporaryGlitch : Component
     {
         background!.Material = glitchMaterial;
         // The tear weakens over the half second, so every frame of it differs from the last.
-        for (var t = 0f; t < Seconds; t += GameTime.DeltaTime)
+        for (var t = 0f; t < seconds; t += GameTime.DeltaTime)
         {
-            glitchMaterial.SetFloat(Material.GlitchAmount, 1f - 0.5f * (t / Seconds));
+            glitchMaterial.SetFloat(Material.GlitchAmount, 1f - 0.5f * (t / seconds));
             yield return null;
         }
         Unglitch();
@@ -76,9 +78,9 @@ public class TemporaryGlitch : Component
 
     IEnumerator Fade()
     {
-        for (var t = 0f; t < Seconds; t += GameTime.DeltaTime)
+        for (var t = 0f; t < seconds; t += GameTime.DeltaTime)
         {
-            var dim = 1f - FadeDepth * (1f - MathF.Abs(2f * t / Seconds - 1f));
+            var dim = 1f - FadeDepth * (1f - MathF.Abs(2f * t / seconds - 1f));
             background!.Color = new Color(defaultColour.R * dim, defaultColour.G * dim, defaultColour.B * dim, defaultColour.A);
             yield return null;
         }
