@@ -25,6 +25,9 @@ public sealed class MomentLintTests
         { "Off and Video need no moment number", "action=\"ShowChapterName#MomentAnimStay_Video\"", Off, Moment(), null, 0 },
         { "layer moving past the moment's end", Start("0"), Off, Moment(Layer + "4\" />"), "ORV112", 6 },
         { "layer within the moment", Start("0"), Off, Moment(Layer + "3\" />"), null, 0 },
+        { "glitch ending before it starts", Start("0"), Off, Moment("<Glitch at=\"1\" until=\"0.5\" />"), "ORV113", 6 },
+        { "glitch after the moment's end", Start("0"), Off, Moment("<Glitch at=\"3.5\" />"), "ORV113", 6 },
+        { "glitch within the moment", Start("0"), Off, Moment("<Glitch at=\"1\" until=\"1.4\" />"), null, 0 },
     };
 
     [Theory]
@@ -35,7 +38,7 @@ public sealed class MomentLintTests
         fixture.Replace(SceneFile, FirstLine, action);
         fixture.Replace(SceneFile, GreatLine, response);
         fixture.Replace(LayoutFile, SceneOneStage, stage);
-        var moments = fixture.Lint().Findings.Where(f => f.Code.Id is "ORV110" or "ORV111" or "ORV112").ToList();
+        var moments = fixture.Lint().Findings.Where(f => f.Code.Id is "ORV110" or "ORV111" or "ORV112" or "ORV113").ToList();
         if (code == null)
         {
             Assert.True(moments.Count == 0, @case + ": " + string.Join("\n", moments));

@@ -107,6 +107,8 @@ public static class LintCodes
         "end the moment with MomentAnimStay_Off on a later line of the scene; otherwise it stays until the scene changes");
     public static readonly LintCode MomentLayerOutOfTime = Error("ORV112", "moment layer outside its moment",
         "give the <Layer> a width and a height above 0, and a start and end within the <Moment seconds=…>");
+    public static readonly LintCode MomentGlitchOutOfTime = Error("ORV113", "moment glitch outside its moment",
+        "give the <Glitch> an at= from 0 and an until= after it, both within the <Moment seconds=…>; the game leaves out a moment whose glitch ends before it starts");
 
     public static readonly LintCode MissingGlyph = Error("ORV120", "letter no font of the game can draw",
         "the game draws Arabic and Persian from the fonts the install step puts on the machine (DejaVu Sans, Droid Sans Fallback, Nanum, Nazli); add a font package that has the letter, or write the text with letters they have");

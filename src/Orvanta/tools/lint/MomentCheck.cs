@@ -76,6 +76,14 @@ internal static class MomentCheck
                     context.Report.Add(LintCodes.MomentLayerOutOfTime, file, LintContext.LineOf(layer),
                         $"{(string?)layout.Attribute("name")}: the layer {(string?)layer.Attribute("picture")} needs a width and a height above 0 and must move between 0 and the moment's {seconds.ToString(CultureInfo.InvariantCulture)} s");
             }
+            foreach (var glitch in moment.Elements("Glitch"))
+            {
+                var at = Number(glitch, "at");
+                var until = Number(glitch, "until") ?? at + TemporaryGlitch.Seconds;
+                if (at is not >= 0 || until < at || at > seconds)
+                    context.Report.Add(LintCodes.MomentGlitchOutOfTime, file, LintContext.LineOf(glitch),
+                        $"{(string?)layout.Attribute("name")}: the glitch at {(string?)glitch.Attribute("at")} must start from 0, end after it and lie within the moment's {seconds.ToString(CultureInfo.InvariantCulture)} s");
+            }
         }
     }
 
