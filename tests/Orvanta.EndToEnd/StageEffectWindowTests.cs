@@ -111,13 +111,13 @@ public sealed class StageEffectWindowTests
         var b = run.Screenshot("boar-b.png");
         var hit = run.Screenshot("boar-hit.png");
         var after = run.Screenshot("boar-after.png");
-        // The back legs, clear of her head: they swing between two pictures a stride apart.
-        var legs = MeanDiff(a, b, 380, 1130, 500, 1260);
+        // The back legs: they swing between two pictures a stride apart.
+        var legs = MeanDiff(a, b, 350, 1390, 450, 1500);
         Assert.True(legs > 4, $"the boar's legs did not move ({legs:F1})");
-        var red = CountRed(hit, 300, 1100, 800, 1500);
-        Assert.True(red > 4 * Math.Max(20, CountRed(a, 300, 1100, 800, 1500)), $"no red flash on the hit ({red} against {CountRed(a, 300, 1100, 800, 1500)})");
-        var fur = CountNear(a, (90, 76, 74), 300, 1100, 800, 1500, 18);
-        Assert.True(fur > 100 && CountNear(after, (90, 76, 74), 300, 1100, 800, 1500, 18) * 5 < fur, "the boar stayed on the stage after the mini-game");
+        var red = CountRed(hit, 240, 1370, 720, 1730);
+        Assert.True(red > 4 * Math.Max(20, CountRed(a, 240, 1370, 720, 1730)), $"no red flash on the hit ({red} against {CountRed(a, 240, 1370, 720, 1730)})");
+        var fur = CountNear(a, (90, 76, 74), 240, 1370, 720, 1730, 18);
+        Assert.True(fur > 100 && CountNear(after, (90, 76, 74), 240, 1370, 720, 1730, 18) * 5 < fur, "the boar stayed on the stage after the mini-game");
     }
 
     [Fact]

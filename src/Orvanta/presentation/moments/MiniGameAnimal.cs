@@ -14,6 +14,8 @@ public class MiniGameAnimal : Component
     /// <summary>One stride of the trot; the clip holds four, and one pace to and fro.</summary>
     public const float StrideSeconds = 0.6f;
     public const float HitSeconds = 0.9f;
+    /// <summary>Where the animal stands in the mini-game: up among the trees, clear of the speaker's head.</summary>
+    public static readonly System.Numerics.Vector2 Place = new(-60, 330);
 
     static readonly AnimatorController Controller = BuildController();
 
@@ -58,15 +60,15 @@ public class MiniGameAnimal : Component
         const float loop = StrideSeconds * TrotFrames;
         var trotClip = new AnimationClip(TrotState, loop, loop: true)
             .Custom("", (obj, v) => obj.GetComponent<MiniGameAnimal>()?.ShowFrame(v), new Keyframe(0, 0), new Keyframe(loop, TrotFrames * TrotFrames - 0.001f))
-            .Track("", AnimProperty.PositionX, new Keyframe(0, 0), new Keyframe(loop / 2, -40), new Keyframe(loop, 0));
+            .Track("", AnimProperty.PositionX, new Keyframe(0, Place.X), new Keyframe(loop / 2, Place.X - 40), new Keyframe(loop, Place.X));
         var bob = new List<Keyframe>();
-        for (var i = 0; i <= 2 * TrotFrames; i++) bob.Add(new Keyframe(i * loop / (2 * TrotFrames), 40 + (i % 2 == 1 ? 8 : 0)));
+        for (var i = 0; i <= 2 * TrotFrames; i++) bob.Add(new Keyframe(i * loop / (2 * TrotFrames), Place.Y + (i % 2 == 1 ? 8 : 0)));
         trotClip.Track("", AnimProperty.PositionY, bob.ToArray());
 
         var hitClip = new AnimationClip(HitState, HitSeconds)
             .Custom("", (obj, _) => obj.GetComponent<MiniGameAnimal>()?.ShowFrame(-1), new Keyframe(0, -1), new Keyframe(HitSeconds, -1))
-            .Track("", AnimProperty.PositionX, new Keyframe(0, 0), new Keyframe(0.08f, 30), new Keyframe(0.2f, -12), new Keyframe(0.35f, 0))
-            .Track("", AnimProperty.PositionY, new Keyframe(0, 40), new Keyframe(0.12f, 52), new Keyframe(0.4f, 40))
+            .Track("", AnimProperty.PositionX, new Keyframe(0, Place.X), new Keyframe(0.08f, Place.X + 30), new Keyframe(0.2f, Place.X - 12), new Keyframe(0.35f, Place.X))
+            .Track("", AnimProperty.PositionY, new Keyframe(0, Place.Y), new Keyframe(0.12f, Place.Y + 12), new Keyframe(0.4f, Place.Y))
             .Track("", AnimProperty.Rotation, new Keyframe(0, 0), new Keyframe(0.15f, 9), new Keyframe(HitSeconds, 5))
             .Track("", AnimProperty.ColorG, new Keyframe(0, 1), new Keyframe(0.1f, 0.45f), new Keyframe(0.6f, 1))
             .Track("", AnimProperty.ColorB, new Keyframe(0, 1), new Keyframe(0.1f, 0.45f), new Keyframe(0.6f, 1));

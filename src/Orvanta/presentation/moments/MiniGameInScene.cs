@@ -45,7 +45,7 @@ public class MiniGameInScene : Component
 
     GameObject Part(string name, string picture)
     {
-        var part = PopupLayout.Picture(GameObject, name, new Vector2(0, 40), new Vector2(480, 360), picture, Color.White);
+        var part = PopupLayout.Picture(GameObject, name, MiniGameAnimal.Place, new Vector2(480, 360), picture, Color.White);
         part.AddComponent<MiniGameAnimal>();
         part.SetActive(false);
         return part;
