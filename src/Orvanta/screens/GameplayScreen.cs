@@ -296,9 +296,7 @@ public static partial class GameplayScreen
         phone.GetComponent<Image>()!.RaycastTarget = false;
         var controller = StockControllers.OpenClose(startOpen: true).Trigger("notification").Trigger("open");
         phone.AddComponent<Animator>().Controller = controller;
-        Panel("InCall", phone, new Vector2(0, -200), new Vector2(120, 120), Color.FromBytes(80, 200, 120), "circle").SetActive(false);
-        Panel("Call", phone, new Vector2(0, -200), new Vector2(120, 120), Color.FromBytes(230, 80, 80), "circle").SetActive(false);
-        phone.AddComponent<PhoneManager>();
+        PhoneManager.Build(phone, panel, actorName);
 
         var plate = Panel("CallerName", panel, CallerNamePosition, new Vector2(400, 84), Accent, "panel_rounded");
         var plateImage = plate.GetComponent<Image>()!;

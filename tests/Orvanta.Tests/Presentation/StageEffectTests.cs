@@ -129,8 +129,13 @@ public sealed class StageEffectTests : IDisposable
         foreach (var talking in new[] { false, true, false })
         {
             manager.InCall(talking);
+            h.Tick(40);
             Assert.Equal((talking, talking, !talking), (manager.isTalking, phone.Find(PhoneManager.InCallName)!.ActiveSelf, phone.Find(PhoneManager.CallName)!.ActiveSelf));
+            // Seen: the telephone opens, under the caller's face and name.
+            Assert.Equal(1f, phone.GetComponent<CanvasGroup>()!.Alpha);
         }
+        Assert.Equal(PhoneManager.RingingPicture, phone.Find(PhoneManager.CallName)!.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(0, phone.GetSiblingIndex());
     }
 
     [Fact]
