@@ -98,6 +98,8 @@ public sealed class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
 
         var engine = new GameEngine();
+        // The frame builder draws the stills a dream moment asks for.
+        engine.Captures.Served = true;
         GameTime.TimeScale = options.TimeScale;
         var shake = new ScreenShake { WindowReady = true };
         var tilt = new MouseTilt();

@@ -116,6 +116,8 @@ public sealed class DesktopInput
         pending.Clear();
         var window = Raylib.GetMousePosition();
         MoveTo(view, window);
+        if (Raylib.IsGamepadAvailable(0))
+            tilt.Stick(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
         if (wheel != 0) { input.Wheel(view.WindowToCanvas(window), wheel); HadInput = true; wheel = 0; }
         if (typed.Length > 0) { input.TypeText(typed.ToString()); HadInput = true; typed.Clear(); }
     }

@@ -24,6 +24,8 @@ public sealed class FrameBuilder
     readonly Dictionary<Label, TextLayout> layouts = new();
     readonly List<GameObject> canvasRoots = new();
     readonly List<Camera> cameras = new();
+    readonly List<CanvasCapture> capturing = new();
+    long capturingFrame = -1;
     readonly List<(SpriteRenderer Renderer, Matrix3x2 World, int Order)> sprites = new();
     readonly List<Label> staleLayouts = new();
     readonly List<Sprite> unpainted = new();
@@ -68,6 +70,8 @@ public sealed class FrameBuilder
         CollectCameras(engine);
         foreach (var camera in cameras)
             if (camera.Target != null) DrawCameraIntoTarget(engine, list, camera);
+        TakeCaptures(engine);
+        if (capturing.Count > 0) DrawCaptures(list);
 
         SetScissor(list, windowScissor);
         foreach (var camera in cameras)
@@ -161,6 +165,48 @@ public sealed class FrameBuilder
         DrawCamera(engine, list, camera, toTarget);
         list.Add(DrawOp.TargetEnd);
         camera.RenderRequested = false;
+    }
+
+    // A frame may be built twice (new letters to rasterise): the second build draws the same stills.
+    void TakeCaptures(GameEngine engine)
+    {
+        if (capturingFrame != frame) capturing.Clear();
+        capturingFrame = frame;
+        var pending = engine.Captures.Pending;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            capturing.Add(pending[i]);
+            pending[i].Captured();
+        }
+        engine.Captures.Clear();
+    }
+
+    /// <summary>The stills asked for this frame: their canvas objects drawn as they stand into their targets.</summary>
+    void DrawCaptures(DrawList list)
+    {
+        for (var i = 0; i < capturing.Count; i++)
+        {
+            var capture = capturing[i];
+            var rt = targets.Ensure(capture.Target, viewport.Scale);
+            ref var begin = ref list.Add(DrawOp.TargetBegin);
+            begin.Texture = rt.Id;
+            begin.Color = DrawCommand.Pack(Color.Black);
+            begin.Shader = 1;
+            var w = rt.Texture.Width; var h = rt.Texture.Height;
+            // Canvas units (y up from the lower left) to target pixels, y down as the framebuffer is addressed.
+            var toTarget = new Matrix3x2(w / RectTransform.CanvasWidth, 0, 0, -h / RectTransform.CanvasHeight, 0, h);
+            var whole = new Rect(0, 0, w, h);
+            foreach (var source in capture.Sources)
+                if (source is { ActiveInHierarchy: true, IsDestroying: false }) Walk(list, source, ParentMatrix(source) * toTarget, 1f, whole);
+            list.Add(DrawOp.TargetEnd);
+        }
+    }
+
+    static Matrix3x2 ParentMatrix(GameObject obj)
+    {
+        var m = Matrix3x2.Identity;
+        for (var p = obj.Parent; p != null; p = p.Parent) m *= p.Transform.LocalMatrix;
+        return m;
     }
 
     void DrawCamera(GameEngine engine, DrawList list, Camera camera, Matrix3x2 worldToPixels)

@@ -142,9 +142,9 @@ public sealed class MaterialShaders : IDisposable
         shaderTime = 0;
         amount = 0;
         var name = material.Shader ?? "";
-        if (name.Contains("Glitch", StringComparison.OrdinalIgnoreCase))
+        if (name.Contains(Material.GlitchShader, StringComparison.OrdinalIgnoreCase))
         {
-            amount = material.HasProperty("_GlitchAmount") ? material.GetFloat("_GlitchAmount") : 1f;
+            amount = material.HasProperty(Material.GlitchAmount) ? material.GetFloat(Material.GlitchAmount) : 1f;
             shaderTime = (float)(time % 1000.0);
             return amount > 0 ? Glitch : None;
         }

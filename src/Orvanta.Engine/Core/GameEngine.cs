@@ -23,6 +23,7 @@ public sealed class GameEngine : IDisposable
         Input = new InputState();
         Pointer = new PointerDispatcher(this);
         Particles = new ParticleSimulation();
+        Captures = new CaptureQueue();
         AddSystem(Animators);
         AddSystem(Particles);
     }
@@ -36,6 +37,8 @@ public sealed class GameEngine : IDisposable
     public ParticleSimulation Particles { get; }
     public InputState Input { get; }
     public PointerDispatcher Pointer { get; }
+    /// <summary>Stills of the canvas asked for this frame (<see cref="CanvasCapture"/>).</summary>
+    public CaptureQueue Captures { get; }
 
     /// <summary>Let callback exceptions escape instead of logging them (tests want loud failures).</summary>
     public bool RethrowExceptions { get; set; }

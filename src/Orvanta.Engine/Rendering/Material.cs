@@ -10,6 +10,9 @@ public sealed class Material
 
     public Material(string shader) { Shader = shader; }
 
+    /// <summary>The torn, colour-split look of a picture that glitches; <see cref="GlitchAmount"/> is its strength (1 when unset).</summary>
+    public const string GlitchShader = "Glitch", GlitchAmount = "_GlitchAmount";
+
     public string Shader { get; }
     public IReadOnlyDictionary<string, float> Floats => floats;
 

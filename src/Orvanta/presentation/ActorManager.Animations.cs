@@ -62,8 +62,7 @@ public partial class ActorManager
                 phone?.GetComponent<Animator>()?.SetTrigger("open");
                 return true;
             case "InCall" or "Call" when name.Contains("Phone", StringComparison.Ordinal) || name.Contains("phone", StringComparison.Ordinal):
-                phone?.Find("InCall")?.SetActive(pending == "InCall");
-                phone?.Find("Call")?.SetActive(pending == "Call");
+                phone?.GetComponent<PhoneManager>()?.InCall(pending == "InCall");
                 return true;
             case "Phone" when name.Contains("Phone", StringComparison.Ordinal):
                 if (phone?.GetComponent<Animator>() is { } animator) animator.SetBool(Menu.IsOpenFlag, true);

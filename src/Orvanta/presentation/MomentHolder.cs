@@ -34,8 +34,18 @@ public partial class MomentHolder : Component
     public bool[] momentIsDream = Array.Empty<bool>();
     public int counter;
 
-    /// <summary>What shows the frozen stage of a dream moment; scene composition sets it.</summary>
+    /// <summary>A still picture the layout gives a dream moment in place of the frozen stage, by number.</summary>
+    public string?[] preMomentPictures = Array.Empty<string?>();
+    /// <summary>The frozen stage of a dream: the capture of the stage's parts, shown by <see cref="preMomentImage"/>.</summary>
+    public RenderTarget? renderTexure;
+    public CanvasCapture? stageCapture;
+    /// <summary>What the capture draws: the backdrop with the rigged actors, and the flat actors over it.</summary>
+    public readonly List<GameObject> stageParts = new();
+    /// <summary>What shows the stage when nothing can capture it (no window): its backdrop as it stands.</summary>
     public Action? freezeStage;
+
+    /// <summary>Frames a dream waits for the host to capture the stage before it settles for the backdrop.</summary>
+    public const int CaptureFrames = 10;
 
     /// <summary>
     /// Whether the speech box is still revealing its line. A reveal that ran to its end leaves
@@ -57,6 +67,17 @@ public partial class MomentHolder : Component
     public void InitializeMoments()
     {
         instance = this;
+        if (hasRenderTexture && moment.Length > 0 && renderTexure == null)
+        {
+            renderTexure = new RenderTarget("MomentStill", (int)RectTransform.CanvasWidth, (int)RectTransform.CanvasHeight);
+            stageCapture = new CanvasCapture(renderTexure);
+            if (preMomentImage?.GetComponent<RawImage>() is { } still) still.Texture = renderTexure;
+        }
+        if (stageCapture != null)
+        {
+            stageCapture.Sources.Clear();
+            stageCapture.Sources.AddRange(stageParts);
+        }
         PrepareVideo();
     }
 
@@ -96,8 +117,17 @@ public partial class MomentHolder : Component
         if (counter >= 0 && counter < momentIsDream.Length && momentIsDream[counter])
         {
             SoundManager.Vibrate();
-            freezeStage?.Invoke();
-            preMomentImage?.SetActive(true);
+            var picture = counter < preMomentPictures.Length ? preMomentPictures[counter] : null;
+            var captured = false;
+            if (picture == null && stageCapture != null && GameObject.Engine.Captures.Served)
+            {
+                // The host draws the stage into the target after this frame; the still shows from the next.
+                var before = stageCapture.Captures;
+                stageCapture.Request();
+                for (var i = 0; i < CaptureFrames && stageCapture.Captures == before; i++) yield return null;
+                captured = stageCapture.Captures != before;
+            }
+            ShowStill(captured, picture);
             yield return Wait.Seconds(timeForPreMomentImage);
             preMomentImage?.SetActive(false);
         }
@@ -110,11 +140,28 @@ public partial class MomentHolder : Component
             maskObject?.SetActive(false);
             yield break;
         }
+        // A moment started over another takes its place: nothing of the first stays behind.
+        foreach (var other in moment)
+            if (other != shown) other?.SetActive(false);
         shown.SetActive(true);
         Log.Info("moment: showing " + shown.Name);
         shown.GetComponent<MomentsSounds>()?.Restart();
         shown.GetComponent<Animator>()?.Play(MomentAnimation.StateName, 0, 0);
         startedAnimation = true;
+    }
+
+    // The still of a dream: the layout's picture, the captured stage, or (nothing captured it) the backdrop.
+    void ShowStill(bool captured, string? picture)
+    {
+        if (preMomentImage == null) return;
+        var image = preMomentImage.GetComponent<Image>();
+        var raw = preMomentImage.GetComponent<RawImage>();
+        if (raw != null) raw.Enabled = captured;
+        if (image != null) image.Enabled = !captured;
+        if (picture != null && image != null) image.SetSprite(picture);
+        else if (!captured) freezeStage?.Invoke();
+        Log.Info("moment: dream still " + (picture ?? (captured ? "of the stage" : "of the backdrop")));
+        preMomentImage.SetActive(true);
     }
 
     /// <summary>"Off": closes a finished moment at once; holds the story while one still plays.</summary>

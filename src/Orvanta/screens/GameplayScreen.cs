@@ -301,8 +301,7 @@ public static partial class GameplayScreen
         phone.GetComponent<Image>()!.RaycastTarget = false;
         var controller = StockControllers.OpenClose(startOpen: true).Trigger("notification").Trigger("open");
         phone.AddComponent<Animator>().Controller = controller;
-        Panel("InCall", phone, new Vector2(0, -200), new Vector2(120, 120), Color.FromBytes(80, 200, 120), "circle").SetActive(false);
-        Panel("Call", phone, new Vector2(0, -200), new Vector2(120, 120), Color.FromBytes(230, 80, 80), "circle").SetActive(false);
+        PhoneManager.Build(phone, panel, actorName);
 
         var plate = Panel("CallerName", panel, CallerNamePosition, new Vector2(400, 84), Accent, "panel_rounded");
         var plateImage = plate.GetComponent<Image>()!;
@@ -341,7 +340,8 @@ public static partial class GameplayScreen
         var fieldObject = Panel("NameField", panel, new Vector2(0, 40), new Vector2(700, 120), Color.White, "panel_rounded");
         var field = fieldObject.AddComponent<InputField>();
         field.CharacterLimit = 20;
-        field.TextComponent = Text("Text", fieldObject, Vector2.Zero, new Vector2(660, 100), "", 48, TextAlignment.Left);
+        // Dark on the white field: the typed name must show while she types.
+        field.TextComponent = PopupLayout.Text(fieldObject, "Text", Vector2.Zero, new Vector2(660, 100), 48, PopupLayout.Ink, "", TextAlignment.Left);
         var setter = fieldObject.AddComponent<SetDogName>();
         setter.inputField = field;
         var confirm = ButtonWithText(panel, "ButtonConfirm", new Vector2(0, -110), new Vector2(360, 110), LanguageManager.okText, Accent);

@@ -34,6 +34,9 @@ public sealed class MomentLintTests
         { "a layer hung on no named layer", Start("0"), Off, Moment("<Layer parent=\"him\" picture=\"head\" width=\"9\" height=\"9\" />"), "ORV113", 6 },
         { "a sound the game does not have", Start("0"), Off, Moment("<Sound effect=\"Trumpet\" at=\"1\" />"), "ORV114", 6 },
         { "a vibration after the moment", Start("0"), Off, Moment("<Vibrate at=\"5\" />"), "ORV115", 6 },
+        { "glitch ending before it starts", Start("0"), Off, Moment("<Glitch at=\"1\" until=\"0.5\" />"), "ORV116", 6 },
+        { "glitch after the moment's end", Start("0"), Off, Moment("<Glitch at=\"3.5\" />"), "ORV116", 6 },
+        { "glitch within the moment", Start("0"), Off, Moment("<Glitch at=\"1\" until=\"1.4\" />"), null, 0 },
     };
 
     [Theory]
@@ -44,7 +47,7 @@ public sealed class MomentLintTests
         fixture.Replace(SceneFile, FirstLine, action);
         fixture.Replace(SceneFile, GreatLine, response);
         fixture.Replace(LayoutFile, SceneOneStage, stage);
-        var moments = fixture.Lint().Findings.Where(f => f.Code.Id is "ORV110" or "ORV111" or "ORV112" or "ORV113" or "ORV114" or "ORV115").ToList();
+        var moments = fixture.Lint().Findings.Where(f => f.Code.Id is "ORV110" or "ORV111" or "ORV112" or "ORV113" or "ORV114" or "ORV115" or "ORV116").ToList();
         if (code == null)
         {
             Assert.True(moments.Count == 0, @case + ": " + string.Join("\n", moments));

@@ -36,6 +36,7 @@ public static class ArtLibrary
         Things.Add(c);
         LaterPlaces.Add(c);
         MomentArt.Add(c);
+        MiniGameArt.Add(c);
         return c;
     }
 

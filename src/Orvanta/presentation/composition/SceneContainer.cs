@@ -41,7 +41,14 @@ public partial class SceneContainer
         public string particle = "";
         public string sentinels = "";
         public string miniGame = "";
+        /// <summary>Seconds after the scene starts that its background glitches; below 0, never.</summary>
+        public float glitchAt = -1;
+        /// <summary>The background drifts with the pointer (the device's lean).</summary>
+        public bool motionBackground;
     }
+
+    /// <summary>When a scene marked glitch="true" glitches: once its fade-in is over.</summary>
+    public const float DefaultGlitchAt = 1f;
 
     public class Moment
     {
@@ -56,6 +63,10 @@ public partial class SceneContainer
         public List<MomentSound> sounds = new();
         /// <summary>Times of the animation at which the device vibrates.</summary>
         public List<float> vibrations = new();
+        /// <summary>A dream's own still picture in place of the frozen stage.</summary>
+        public string? stillPicture;
+        /// <summary>Spans of the animation, in seconds, in which the moment's pictures glitch.</summary>
+        public List<(float at, float until)> glitches = new();
     }
 
 

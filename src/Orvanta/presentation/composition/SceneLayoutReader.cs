@@ -66,6 +66,7 @@ public static class SceneLayoutReader
             lightCover = (string?)element.Attribute("lightCover") == "true",
         };
         if (element.Attribute("preMomentSeconds") != null) scene.timeForPreMomentImage = Float(element, "preMomentSeconds");
+        ReadStageEffects(element, scene);
         if (element.Attribute("prolog") != null)
         {
             scene.hasProlog = true;
@@ -134,7 +135,29 @@ public static class SceneLayoutReader
         foreach (var sound in element.Elements("Sound"))
             moment.sounds.Add(new SceneContainer.MomentSound(Text(sound, "effect"), Float(sound, "at")));
         moment.sounds.Sort((a, b) => a.at.CompareTo(b.at));
+        ReadMomentEffects(element, moment);
         return moment;
+    }
+
+    // The background's glitch ("glitch": "true" or the seconds after the scene starts) and drift ("motion").
+    static void ReadStageEffects(XElement element, SceneContainer.Scene scene)
+    {
+        if ((string?)element.Attribute("glitch") is { } glitch)
+            scene.glitchAt = glitch == "true" ? SceneContainer.DefaultGlitchAt : glitch == "false" ? -1 : Float(element, "glitch");
+        scene.motionBackground = (string?)element.Attribute("motion") == "true";
+    }
+
+    // A dream's own still ("still") and the times its pictures glitch (<Glitch at until>).
+    static void ReadMomentEffects(XElement element, SceneContainer.Moment moment)
+    {
+        moment.stillPicture = (string?)element.Attribute("still") is { Length: > 0 } still ? still : null;
+        foreach (var glitch in element.Elements("Glitch"))
+        {
+            var at = Float(glitch, "at");
+            var until = glitch.Attribute("until") != null ? Float(glitch, "until") : at + TemporaryGlitch.Seconds;
+            if (until < at) throw new FormatException("Glitch ends before it starts");
+            moment.glitches.Add((at, until));
+        }
     }
 
     static string Text(XElement element, string name) =>

@@ -52,6 +52,7 @@ public static class MomentAnimation
             clip.Event(sound.at, nameof(MomentsSounds.PlayNextSound));
         }
         foreach (var at in moment.vibrations) clip.Event(at, nameof(MomentsSounds.Vibrate));
+        MomentsSounds.PlaceGlitches(obj, clip, moment);
         clip.EventAtEnd(nameof(MomentsSounds.AnimationEndEvent));
         var controller = new AnimatorController("Moment");
         controller.Base.State(StateName, clip);

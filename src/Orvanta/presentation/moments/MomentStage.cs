@@ -32,6 +32,7 @@ public static class MomentStage
         var count = scene.selectedMoments.Count == 0 ? 0 : scene.selectedMoments.Max(m => m.selectedMoment) + 1;
         holder.moment = new GameObject?[count];
         holder.momentIsDream = new bool[count];
+        holder.preMomentPictures = new string?[count];
         foreach (var moment in scene.selectedMoments)
         {
             if (moment.selectedMoment < 0) continue;
@@ -40,12 +41,34 @@ public static class MomentStage
             built.SetSiblingIndex(layer.Find(ContinueName)!.GetSiblingIndex());
             holder.moment[moment.selectedMoment] = built;
             holder.momentIsDream[moment.selectedMoment] = moment.isDream;
+            holder.preMomentPictures[moment.selectedMoment] = moment.stillPicture;
         }
         holder.timeForPreMomentImage = scene.timeForPreMomentImage;
         holder.hasRenderTexture = scene.selectedMoments.Any(m => m.isDream);
         holder.hasVideo = scene.hasVideo;
         holder.videoClip = scene.videoClip;
         holder.InitializeMoments();
+        StageEffects(scene);
+    }
+
+    /// <summary>The backdrop of the gameplay screen, which glitches and drifts.</summary>
+    public static GameObject? Backdrop() => GameObject.FindGlobal(ActionManager.CanvasBackName)?.Find(BackdropPath);
+    public const string BackdropPath = "Panel/Background/Image1";
+    /// <summary>How much larger the drifting backdrop is drawn, so that its edges never show.</summary>
+    public const float DriftCover = 1.03f;
+
+    // The layout's background glitch and drift for this scene: the components are added once per screen.
+    static void StageEffects(SceneContainer.Scene scene)
+    {
+        if (Backdrop() is not { } backdrop) return;
+        var glitch = backdrop.GetComponent<TemporaryGlitch>() ?? backdrop.AddComponent<TemporaryGlitch>();
+        if (scene.glitchAt >= 0) glitch.StartGlitchingIn(scene.glitchAt);
+        if (backdrop.Parent is not { } drifting) return;
+        var motion = drifting.GetComponent<MotionBackground>();
+        if (motion == null && !scene.motionBackground) return;
+        motion ??= drifting.AddComponent<MotionBackground>();
+        motion.coverScale = DriftCover;
+        motion.Enabled = scene.motionBackground;
     }
 
     /// <summary>Hides every moment, the mini-game, the particles and the sentinels: a new scene starts on a clean stage.</summary>
@@ -62,8 +85,9 @@ public static class MomentStage
             }
             effect.SetActive(false);
         }
-        var image = GameObject.FindGlobal(ActionManager.CanvasBackName)?.Find("Panel/Background/Image1");
+        var image = Backdrop();
         foreach (var name in Sentinels) image?.Find(name)?.SetActive(false);
+        image?.GetComponent<TemporaryGlitch>()?.Restore();
     }
 
     // Built once per screen, right above the flat actors, so the speech box stays readable over a moment.
@@ -81,6 +105,10 @@ public static class MomentStage
         var still = PopupLayout.Picture(layer, StillName, Vector2.Zero, Vector2.Zero, null, Color.White);
         still.Transform.Stretch();
         still.SetActive(false);
+        // The frozen stage, once a window has captured it; the picture above stands in until then.
+        var frozen = still.AddComponent<RawImage>();
+        frozen.RaycastTarget = false;
+        frozen.Enabled = false;
 
         var prompt = PopupLayout.Picture(layer, ContinueName, new Vector2(0, -860), new Vector2(360, 96), "panel_rounded", Color.FromBytes(214, 92, 128), sliced: true);
         var label = PopupLayout.Text(prompt, "Text", Vector2.Zero, new Vector2(330, 80), 40, PopupLayout.Paper, LanguageManager.continueText, TextAlignment.Center);
@@ -92,6 +120,9 @@ public static class MomentStage
         holder.continueStory = prompt;
         holder.enableNextLine = talk.Find("ButtonNext");
         holder.freezeStage = () => FreezeStage(still);
+        holder.stageParts.Clear();
+        if (GameObject.FindGlobal(ActionManager.CanvasBackName) is { } back) holder.stageParts.Add(back);
+        if (talk.Find("ActorHolder") is { } flatActors) holder.stageParts.Add(flatActors);
         var driver = holder.GetComponent<StoryManager>();
         holder.revealRunning = () => driver?._textBox?.isShowTextProgress ?? false;
         return layer;

@@ -120,6 +120,9 @@ public static class LintCodes
         "name a story effect (the SoundOn_… names) or a moment effect (Moment…) in <Sound effect=…>");
     public static readonly LintCode MomentEventOutOfTime = Warning("ORV115", "moment sound or vibration outside its moment",
         "give <Sound at=…> and <Vibrate at=…> a time from 0 to the <Moment seconds=…>; a later one plays only as the moment ends");
+    public static readonly LintCode MomentGlitchOutOfTime = Error("ORV116", "moment glitch outside its moment",
+        "give the <Glitch> an at= from 0 and an until= after it, both within the <Moment seconds=…>; the game leaves out a moment whose glitch ends before it starts");
+
 
     public static readonly LintCode VideoClipUnknown = Error("ORV130", "scene plays a video clip the clip list does not have",
         "name a <Clip name=…> of Video/Clips.xml in the scene's clip=… (a scene with video=\"true\" and no clip plays trailerVideo)");

@@ -103,6 +103,14 @@ internal static class MomentCheck
                 if (Number(timed, "at") is not { } at || at < 0 || at > seconds)
                     context.Report.Add(LintCodes.MomentEventOutOfTime, file, LintContext.LineOf(timed),
                         $"{scene}: <{timed.Name.LocalName} at=\"{(string?)timed.Attribute("at")}\"> lies outside the moment's {seconds.ToString(CultureInfo.InvariantCulture)} s");
+            foreach (var glitch in moment.Elements("Glitch"))
+            {
+                var at = Number(glitch, "at");
+                var until = Number(glitch, "until") ?? at + TemporaryGlitch.Seconds;
+                if (at is not >= 0 || until < at || at > seconds)
+                    context.Report.Add(LintCodes.MomentGlitchOutOfTime, file, LintContext.LineOf(glitch),
+                        $"{scene}: the glitch at {(string?)glitch.Attribute("at")} must start from 0, end after it and lie within the moment's {seconds.ToString(CultureInfo.InvariantCulture)} s");
+            }
         }
     }
 
