@@ -74,6 +74,36 @@ public sealed class LayoutAuditTests
         AssertClean(run, "language.json", "name.json", "sign-in.json", "menu.json", "options.json", "daily.json");
     }
 
+    /// <summary>A profile that has finished chapter 1: chapter 2 open, chapter 3 locked behind it.</summary>
+    static string AfterChapterOne(string language)
+    {
+        var folder = GameProcess.NewDataDir();
+        using var store = SqlitePreferenceBackend.OpenInFolder(folder);
+        foreach (var (key, value) in new (string, int)[]
+                 {
+                     ("FirstLogin", 1), ("firstRunEver", 1), ("currentChapter", 1), ("currentScene", 0), ("currentStoryItem", 0),
+                     ("currentLine", 0), ("ChapterStatus_0", 0), ("ChapterStatus_1", 0), ("ChapterStatus_2", 2),
+                 })
+            store.SetInt("Orvanta_" + key, value);
+        store.SetString("Orvanta_Finished_1", "End");
+        store.SetString("Orvanta_choosenLanguage", language);
+        store.SetString("Orvanta_myname", "Ava");
+        store.Save();
+        return folder;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void After_chapter_one_the_strip_the_diamonds_and_tickets_menus_and_a_locked_preview(string language)
+    {
+        // Canvas points: the diamond and ticket counters of the top bar, chapter 3's tile in the strip.
+        var script = Tour("screen MainMenu loaded",
+            "+2 audit strip.json", "click 660 1846", "+1.2 audit diamonds.json", "key Escape",
+            "+1 click 930 1846", "+1.2 audit tickets.json", "key Escape", "+1 click 760 400", "+1.2 audit locked.json");
+        using var game = GameProcess.Start(["--screen", "MainMenu", "--lang", language], script, dataDir: AfterChapterOne(language));
+        AssertClean(game.WaitForExit(90), "strip.json", "diamonds.json", "tickets.json", "locked.json");
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_page_of_the_preferences(string language)
