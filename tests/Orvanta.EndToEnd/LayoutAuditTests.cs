@@ -128,7 +128,7 @@ public sealed class LayoutAuditTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Chapter_one_at_the_largest_text_its_set_up_summary_and_reward(string language)
+    public void Chapter_one_at_the_largest_text_its_set_up_summary_reward_and_map(string language)
     {
         string[] stops =
         [
@@ -137,10 +137,13 @@ public sealed class LayoutAuditTests
             "autoplay: sees ButtonContinue in Canvas/ChapterSummary", "summary.json",
             "autoplay: sees ButtonCollect", "reward.json",
         ];
-        var script = stops.Chunk(2).Select(s => $"on \"{s[0]}\" audit {s[1]}").Append("on \"layout audit written\" +0.5 quit");
+        // Then the chapter screen's "Chapter map" (canvas 280, 220) for the map of the chapter read.
+        var script = stops.Chunk(2).Select(s => $"on \"{s[0]}\" audit {s[1]}")
+            .Concat(["on \"autoplay: sees ButtonPlayStory\" click 280 220", "on \"chapter map: chapter\" +1 audit map.json",
+                "on \"layout audit written\" +0.5 quit"]);
         using var game = GameProcess.Start(["--lang", language, "--autoplay", "--fast=8"], script,
             dataDir: ProfileWithTextSize(TextSizes.Steps - 1));
-        AssertClean(game.WaitForExit(180), stops.Where(s => s.EndsWith(".json", StringComparison.Ordinal)).ToArray());
+        AssertClean(game.WaitForExit(180), stops.Where(s => s.EndsWith(".json", StringComparison.Ordinal)).Append("map.json").ToArray());
     }
 
     [Theory]
