@@ -197,6 +197,8 @@ public sealed class DesktopApp
         string? shotDue = null;
         var screenshotTaken = false;
         stats.Attach(engine);
+        stats.MemoryNote = () => FormattableString.Invariant(
+            $", textures {art.TextureBytes / 1048576.0:F1} MiB of {art.Budget / 1048576.0:F1}, glyph atlases {fonts.AtlasBytes / 1048576.0:F1} MiB in {fonts.AtlasCount}");
 
         while (!quitRequested)
         {

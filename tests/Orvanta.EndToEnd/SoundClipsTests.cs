@@ -84,4 +84,29 @@ public sealed class SoundClipsTests
         var again = new SynthClipSource();
         Assert.Equal(clips.Get("DoorNock")!.Samples, again.Get("DoorNock")!.Samples);
     }
+
+    [Fact]
+    public async Task Only_the_two_tracks_asked_for_last_are_kept_and_one_left_behind_is_made_again_the_same()
+    {
+        var source = new SynthClipSource();
+        source.Get("Cabin");
+        var first = await source.GetFinishedAsync("Cabin");
+        var firstSamples = first!.Samples.ToArray();
+        foreach (var next in new[] { "Lakewaves", "HospitalRoom" })
+        {
+            source.Get(next);
+            await source.GetFinishedAsync(next);
+        }
+        // The latest two stay; the one before them is let go as soon as a third is asked for.
+        source.Get("Lakewaves");
+        Assert.True(source.IsTrackKept("HospitalRoom"));
+        Assert.True(source.IsTrackKept("Lakewaves"));
+        Assert.False(source.IsTrackKept("Cabin"));
+
+        var again = await source.GetFinishedAsync("Cabin");
+        Assert.NotSame(first, again);
+        Assert.Equal(firstSamples, again!.Samples);
+        // Effects are small and kept.
+        Assert.Same(source.Get("DoorNock"), source.Get("DoorNock"));
+    }
 }

@@ -5,10 +5,12 @@ using Orvanta.Engine;
 namespace Orvanta.Desktop.Audio.Synth;
 
 /// <summary>
-/// The game's sounds, synthesised on first use and kept. An effect is made on the spot (a few
-/// milliseconds); a track is handed out at once and filled by a worker thread ahead of playback.
-/// A worker also makes every effect and then the title music in the background right after start,
-/// so that the first click or ring does not wait. Names it does not know go to the fallback source.
+/// The game's sounds, synthesised on first use. An effect is made on the spot (a few milliseconds)
+/// and kept; a track is handed out at once and filled by a worker thread ahead of playback, and only
+/// the last <see cref="KeptTracks"/> asked for are kept (a track is megabytes; one left behind is
+/// synthesised again should it come back). A worker also makes every effect and then the title music
+/// in the background right after start, so that the first click or ring does not wait. Names it does
+/// not know go to the fallback source.
 /// </summary>
 public sealed class SynthClipSource : IClipSource
 {
@@ -21,14 +23,18 @@ public sealed class SynthClipSource : IClipSource
 
     readonly ConcurrentDictionary<string, Lazy<(AudioClip Clip, Task Rendered, TrackRenderer? Renderer)>> tracks = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, double> renderMilliseconds = new(StringComparer.Ordinal);
+    /// <summary>Tracks by when they were last asked for, the latest first.</summary>
+    readonly List<string> trackRecency = new();
+
+    /// <summary>Tracks kept after they are asked for: the one playing and the one fading out under it.</summary>
+    public const int KeptTracks = 2;
 
     public SynthClipSource(IClipSource? fallback = null)
     {
         this.fallback = fallback;
         foreach (var (name, recipe) in EffectRecipes.All)
             effects[name] = new Lazy<AudioClip>(() => MakeEffect(name, recipe), LazyThreadSafetyMode.ExecutionAndPublication);
-        foreach (var style in MusicTracks.All)
-            tracks[style.Name] = new Lazy<(AudioClip, Task, TrackRenderer?)>(() => StartTrack(style), LazyThreadSafetyMode.ExecutionAndPublication);
+        foreach (var style in MusicTracks.All) tracks[style.Name] = Unmade(style);
         tracks[MusicTracks.Silence] = new Lazy<(AudioClip, Task, TrackRenderer?)>(
             () => (new AudioClip(MusicTracks.Silence, TrackRenderer.Rate, 2, new short[TrackRenderer.Rate * 2]), Task.CompletedTask, null));
     }
@@ -48,6 +54,7 @@ public sealed class SynthClipSource : IClipSource
         {
             // The device reads the opening at once; a moment's wait keeps the first notes from being lost.
             var (clip, rendered, renderer) = track.Value;
+            if (renderer != null) LetGoOfOlderTracks(name);
             if (renderer != null) SpinWait.SpinUntil(() => rendered.IsCompleted || renderer.FramesDone >= OpeningFrames, OpeningWait);
             return clip;
         }
@@ -91,6 +98,32 @@ public sealed class SynthClipSource : IClipSource
         foreach (var name in Names.Order(StringComparer.Ordinal))
             if (await GetFinishedAsync(name).ConfigureAwait(false) is { } clip)
                 WavFile.Write(Path.Combine(folder, name + ".wav"), clip);
+    }
+
+    /// <summary>True while the track's samples are held (made, or being made).</summary>
+    public bool IsTrackKept(string name) => tracks.TryGetValue(name, out var track) && track.IsValueCreated;
+
+    Lazy<(AudioClip, Task, TrackRenderer?)> Unmade(TrackStyle style) =>
+        new(() => StartTrack(style), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The asked track goes first; tracks past <see cref="KeptTracks"/> whose making is done are let go.</summary>
+    void LetGoOfOlderTracks(string name)
+    {
+        lock (trackRecency)
+        {
+            trackRecency.Remove(name);
+            trackRecency.Insert(0, name);
+            for (var i = trackRecency.Count - 1; i >= KeptTracks; i--)
+            {
+                var old = trackRecency[i];
+                if (!tracks.TryGetValue(old, out var held) || !held.IsValueCreated) { trackRecency.RemoveAt(i); continue; }
+                // A track still being made is let go the next time round.
+                if (!held.Value.Rendered.IsCompleted) continue;
+                var style = MusicTracks.All.First(t => t.Name == old);
+                tracks[old] = Unmade(style);
+                trackRecency.RemoveAt(i);
+            }
+        }
     }
 
     AudioClip MakeEffect(string name, Func<Sfx> recipe)
