@@ -106,7 +106,23 @@ public sealed class SoundClipsTests
         var again = await source.GetFinishedAsync("Cabin");
         Assert.NotSame(first, again);
         Assert.Equal(firstSamples, again!.Samples);
-        // Effects are small and kept.
-        Assert.Same(source.Get("DoorNock"), source.Get("DoorNock"));
+    }
+
+    [Fact]
+    public void The_clicks_stay_and_of_the_other_effects_only_the_last_few_asked_for()
+    {
+        var source = new SynthClipSource();
+        var click = source.Get(SoundCatalogue.AllEffects.Select(e => e.name).First(n => n.StartsWith("Click_", StringComparison.Ordinal)))!;
+        var first = source.Get("DoorNock")!;
+        Assert.Same(first, source.Get("DoorNock"));
+        var others = EffectRecipes.All.Keys.Where(n => n != "DoorNock" && !n.StartsWith("Click_", StringComparison.Ordinal)).Take(SynthClipSource.KeptEffects).ToList();
+        foreach (var name in others) source.Get(name);
+
+        Assert.False(source.IsEffectKept("DoorNock"));
+        Assert.All(others, name => Assert.True(source.IsEffectKept(name), name));
+        Assert.True(source.IsEffectKept(click.Name));
+        var again = source.Get("DoorNock")!;
+        Assert.NotSame(first, again);
+        Assert.Equal(first.Samples, again.Samples);
     }
 }

@@ -1,0 +1,36 @@
+using System.Runtime;
+
+namespace Orvanta.Desktop;
+
+/// <summary>
+/// Start-up and scene changes leave the managed heap full of holes (pictures painted, sounds made,
+/// then dropped), which the runtime keeps. While the screen stands still the heap is compacted once,
+/// large objects too, so that the holes go back to the system; a compaction costs a few milliseconds
+/// nobody sees on a still screen.
+/// </summary>
+public sealed class IdleCompaction
+{
+    /// <summary>Free space in the heap worth a compaction.</summary>
+    public const long WorthBytes = 4L * 1024 * 1024;
+    /// <summary>At most one compaction in this many seconds.</summary>
+    const double MinimumGapSeconds = 20;
+    /// <summary>How often the heap is looked at.</summary>
+    const double CheckEverySeconds = 1;
+
+    double nextCheck, lastCompaction = double.NegativeInfinity;
+
+    /// <summary>Number of compactions done.</summary>
+    public int Compactions { get; private set; }
+
+    /// <summary>Called every frame; compacts when the screen is still and the heap has holes enough.</summary>
+    public void Frame(double seconds, bool still)
+    {
+        if (!still || seconds < nextCheck || seconds - lastCompaction < MinimumGapSeconds) return;
+        nextCheck = seconds + CheckEverySeconds;
+        if (GC.GetGCMemoryInfo().FragmentedBytes < WorthBytes) return;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        lastCompaction = seconds;
+        Compactions++;
+    }
+}
