@@ -28,8 +28,8 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
         long IHeldPicture.LastUsed => LastUsed;
     }
 
-    /// <summary>72 MiB at the canvas size: a menu or a scene with its neighbours fits; pictures of scenes left behind go first and are painted again if needed.</summary>
-    public const long BudgetBytes = 72L * 1024 * 1024;
+    /// <summary>40 MiB at the canvas size: a menu or a scene with its neighbour fits; pictures of scenes left behind go first and are painted again if needed.</summary>
+    public const long BudgetBytes = 40L * 1024 * 1024;
 
     /// <summary>The budget for pictures kept at <see cref="TextureScale"/>: the same pictures, in fewer bytes.</summary>
     public long Budget => (long)(BudgetBytes * textureScale * textureScale);
