@@ -18,6 +18,21 @@ public sealed class IdleCompaction
     const double CheckEverySeconds = 1;
 
     double nextCheck, lastCompaction = double.NegativeInfinity;
+    readonly Func<long> holes;
+    readonly Action compact;
+
+    /// <summary>The runtime's heap by default; a test gives its own reading of the holes and its own compaction.</summary>
+    public IdleCompaction(Func<long>? holes = null, Action? compact = null)
+    {
+        this.holes = holes ?? (() => GC.GetGCMemoryInfo().FragmentedBytes);
+        this.compact = compact ?? Compact;
+    }
+
+    static void Compact()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
 
     /// <summary>Number of compactions done.</summary>
     public int Compactions { get; private set; }
@@ -27,9 +42,8 @@ public sealed class IdleCompaction
     {
         if (!still || seconds < nextCheck || seconds - lastCompaction < MinimumGapSeconds) return;
         nextCheck = seconds + CheckEverySeconds;
-        if (GC.GetGCMemoryInfo().FragmentedBytes < WorthBytes) return;
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        if (holes() < WorthBytes) return;
+        compact();
         lastCompaction = seconds;
         Compactions++;
     }
