@@ -4,7 +4,7 @@ DOTNET ?= dotnet
 CONFIG ?= Release
 ARGS ?=
 
-.PHONY: run cloud cloud-stop test soak fuzz unit e2e layout-check bench bench-art bench-speed lint deps-run deps-test restore build
+.PHONY: run cloud cloud-stop test soak fuzz unit e2e layout-check bench bench-art bench-speed bench-memory lint deps-run deps-test restore build
 
 deps-run:
 	@scripts/install-deps run
@@ -69,3 +69,7 @@ bench-art: restore
 # The five figures of launch, first frame, click, idle CPU and memory: `make bench-speed ARGS="5 3"`.
 bench-speed: restore
 	@bench/speed/measure $(ARGS)
+
+# Resident memory at the menu and through chapters 1-8, split by kind: `make bench-memory ARGS="3 8"`.
+bench-memory: restore
+	@bench/speed/memory $(ARGS)

@@ -202,12 +202,15 @@ public sealed class DesktopApp
         var last = clock.Elapsed.TotalSeconds;
         double lastInput = 0, lastDraw = double.NegativeInfinity, lastFullRedraw = 0, lastChange = 0;
         var firstFrame = true;
+        var compaction = new IdleCompaction();
         var wasMinimized = false;
         var viewport = CanvasViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         art.SeenAt(viewport.Scale);
         string? shotDue = null;
         var screenshotTaken = false;
         stats.Attach(engine);
+        stats.MemoryNote = () => FormattableString.Invariant(
+            $", textures {art.TextureBytes / 1048576.0:F1} MiB of {art.Budget / 1048576.0:F1}, glyph atlases {fonts.AtlasBytes / 1048576.0:F1} MiB in {fonts.AtlasCount}");
 
         while (!quitRequested)
         {
@@ -308,6 +311,7 @@ public sealed class DesktopApp
             // A still screen with nobody at it is looked at 20 times a second, not 60.
             var still = frameStart - lastInput > IdleAfterStill && !options.RedrawAlways
                 && (frameStart - lastChange > IdleAfterStill || frameStart - lastInput > ReadingAfterInput);
+            compaction.Frame(frameStart, still);
             var until = frameStart + (still ? IdleFrameSeconds : FrameSeconds);
             if (!input.NeedsPollingBetweenFrames)
             {

@@ -18,6 +18,8 @@ public sealed class FrameStats
 
     /// <summary>Off, only the first-frame time is kept; on, figures are sampled every second.</summary>
     public bool Sampling { get; init; }
+    /// <summary>What the game holds besides its managed heap (textures, atlases), for the memory line logged every 10 s.</summary>
+    public Func<string>? MemoryNote { get; set; }
     public long FramesTicked { get; private set; }
     public long FramesDrawn { get; private set; }
     public double FirstFrameSinceProcessStartMs { get; private set; } = -1;
@@ -65,8 +67,16 @@ public sealed class FrameStats
             cpuBySecond.Add(self.TotalProcessorTime.TotalSeconds);
             allocatedBySecond.Add(GC.GetAllocatedBytesForCurrentThread());
             residentBySecond.Add(StatusKb("VmRSS:"));
+            if (nextSample % 10 == 0) LogMemory(residentBySecond[^1]);
             nextSample++;
         }
+    }
+
+    void LogMemory(long residentKb)
+    {
+        var gc = GC.GetGCMemoryInfo();
+        Orvanta.Engine.Log.Info(FormattableString.Invariant(
+            $"stats: memory at {nextSample} s: resident {residentKb / 1024.0:F0} MiB, managed heap {gc.HeapSizeBytes / 1048576.0:F1} MiB ({gc.FragmentedBytes / 1048576.0:F1} free in it, {gc.TotalCommittedBytes / 1048576.0:F1} committed){MemoryNote?.Invoke()}"));
     }
 
     static long StatusKb(string field)

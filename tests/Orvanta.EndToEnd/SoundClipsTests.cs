@@ -84,4 +84,45 @@ public sealed class SoundClipsTests
         var again = new SynthClipSource();
         Assert.Equal(clips.Get("DoorNock")!.Samples, again.Get("DoorNock")!.Samples);
     }
+
+    [Fact]
+    public async Task Only_the_two_tracks_asked_for_last_are_kept_and_one_left_behind_is_made_again_the_same()
+    {
+        var source = new SynthClipSource();
+        source.Get("Cabin");
+        var first = await source.GetFinishedAsync("Cabin");
+        var firstSamples = first!.Samples.ToArray();
+        foreach (var next in new[] { "Lakewaves", "HospitalRoom" })
+        {
+            source.Get(next);
+            await source.GetFinishedAsync(next);
+        }
+        // The latest two stay; the one before them is let go as soon as a third is asked for.
+        source.Get("Lakewaves");
+        Assert.True(source.IsTrackKept("HospitalRoom"));
+        Assert.True(source.IsTrackKept("Lakewaves"));
+        Assert.False(source.IsTrackKept("Cabin"));
+
+        var again = await source.GetFinishedAsync("Cabin");
+        Assert.NotSame(first, again);
+        Assert.Equal(firstSamples, again!.Samples);
+    }
+
+    [Fact]
+    public void The_clicks_stay_and_of_the_other_effects_only_the_last_few_asked_for()
+    {
+        var source = new SynthClipSource();
+        var click = source.Get(SoundCatalogue.AllEffects.Select(e => e.name).First(n => n.StartsWith("Click_", StringComparison.Ordinal)))!;
+        var first = source.Get("DoorNock")!;
+        Assert.Same(first, source.Get("DoorNock"));
+        var others = EffectRecipes.All.Keys.Where(n => n != "DoorNock" && !n.StartsWith("Click_", StringComparison.Ordinal)).Take(SynthClipSource.KeptEffects).ToList();
+        foreach (var name in others) source.Get(name);
+
+        Assert.False(source.IsEffectKept("DoorNock"));
+        Assert.All(others, name => Assert.True(source.IsEffectKept(name), name));
+        Assert.True(source.IsEffectKept(click.Name));
+        var again = source.Get("DoorNock")!;
+        Assert.NotSame(first, again);
+        Assert.Equal(first.Samples, again.Samples);
+    }
 }

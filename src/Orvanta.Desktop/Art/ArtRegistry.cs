@@ -11,22 +11,25 @@ namespace Orvanta.Desktop.Art;
 ///
 /// The pictures a frame needs for the first time are painted together, side by side on worker
 /// threads, and uploaded on the GL thread. Textures stay within <see cref="Budget"/>: past it,
-/// the ones drawn longest ago are let go and painted again should they come back.
+/// the ones drawn longest ago are let go, and so is any not drawn for <see cref="LeftBehindFrames"/>
+/// (pictures of a scene or menu left behind); each is painted again should it come back.
 /// </summary>
 public sealed class ArtRegistry : ISpriteProvider, IDisposable
 {
     sealed record Painter(int Width, int Height, Action<PixelCanvas> Paint, float Border);
 
     /// <summary>A sprite's uploaded picture and the frame it was last drawn in.</summary>
-    sealed class Painted(Texture2D texture, long bytes)
+    sealed class Painted(Texture2D texture, long bytes, Sprite sprite) : IHeldPicture
     {
         public readonly Texture2D Texture = texture;
-        public readonly long Bytes = bytes;
+        public readonly Sprite Sprite = sprite;
+        public long Bytes { get; } = bytes;
         public long LastUsed;
+        long IHeldPicture.LastUsed => LastUsed;
     }
 
-    /// <summary>72 MiB at the canvas size: a menu or a scene with its neighbours fits; pictures of scenes left behind go first and are painted again if needed.</summary>
-    public const long BudgetBytes = 72L * 1024 * 1024;
+    /// <summary>40 MiB at the canvas size: a menu or a scene with its neighbour fits; pictures of scenes left behind go first and are painted again if needed.</summary>
+    public const long BudgetBytes = 40L * 1024 * 1024;
 
     /// <summary>The budget for pictures kept at <see cref="TextureScale"/>: the same pictures, in fewer bytes.</summary>
     public long Budget => (long)(BudgetBytes * textureScale * textureScale);
@@ -40,7 +43,12 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
     readonly List<Sprite> resident = new();
     readonly ConcurrentQueue<(Sprite Sprite, PixelCanvas Canvas)> prepared = new();
     readonly HashSet<Sprite> preparing = new();
-    long frame;
+    long frame, nextLeftBehindCheck;
+
+    /// <summary>Frames (20-60 s) after which a picture nobody draws is let go even under the budget.</summary>
+    public const long LeftBehindFrames = 1200;
+    /// <summary>How often the pictures left behind are looked for.</summary>
+    const long LeftBehindCheckFrames = 120;
 
     /// <summary>Prepared pictures uploaded per frame, so that a screen being left keeps its frame rate.</summary>
     const int UploadsPerFrame = 4;
@@ -143,7 +151,11 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
             preparing.Remove(done.Sprite);
             if (done.Sprite.Native == null) Keep(done.Sprite, done.Canvas);
         }
-        if (TextureBytes > Budget) Evict();
+        if (TextureBytes > Budget || frameNumber >= nextLeftBehindCheck)
+        {
+            nextLeftBehindCheck = frameNumber + LeftBehindCheckFrames;
+            Evict();
+        }
     }
 
     /// <summary>Paints the named pictures on a worker thread now; they are uploaded a few a frame as they are done.</summary>
@@ -199,7 +211,7 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
         var scale = textureScale;
         if (scale < 0.99f && canvas.Width >= SmallestShrunk && canvas.Height >= SmallestShrunk && canvas.Width == sprite.Width)
             canvas = CanvasResampler.Shrunk(canvas, scale);
-        var painted = new Painted(Upload(canvas), (long)canvas.Width * canvas.Height * 4) { LastUsed = frame };
+        var painted = new Painted(Upload(canvas), (long)canvas.Width * canvas.Height * 4, sprite) { LastUsed = frame };
         sprite.Native = painted;
         resident.Add(sprite);
         TextureBytes += painted.Bytes;
@@ -249,27 +261,22 @@ public sealed class ArtRegistry : ISpriteProvider, IDisposable
         return canvas;
     }
 
-    /// <summary>Lets go of the textures drawn longest ago, never one of this frame or the last, down to seven eighths of the budget.</summary>
+    /// <summary>Lets go of the textures <see cref="PictureBudget"/> picks: past the budget the ones drawn longest ago, and those left behind.</summary>
     void Evict()
     {
-        resident.Sort((a, b) => ((Painted)a.Native!).LastUsed.CompareTo(((Painted)b.Native!).LastUsed));
-        var kept = new List<Sprite>(resident.Count);
-        foreach (var s in resident)
+        var over = TextureBytes > Budget;
+        var gone = PictureBudget.ToLetGo(resident.Select(s => (Painted)s.Native!), frame, Budget, LeftBehindFrames);
+        if (gone.Count == 0) return;
+        foreach (var p in gone)
         {
-            var p = (Painted)s.Native!;
-            if (TextureBytes > Budget / 8 * 7 && p.LastUsed < frame - 1)
-            {
-                Raylib.UnloadTexture(p.Texture);
-                uploaded.Remove(p.Texture);
-                TextureBytes -= p.Bytes;
-                s.Native = null;
-            }
-            else kept.Add(s);
+            Raylib.UnloadTexture(p.Texture);
+            uploaded.Remove(p.Texture);
+            TextureBytes -= p.Bytes;
+            p.Sprite.Native = null;
         }
-        var let = resident.Count - kept.Count;
-        resident.Clear();
-        resident.AddRange(kept);
-        Log.Info(FormattableString.Invariant($"art: texture budget reached; {let} pictures let go, {TextureBytes / 1048576.0:F1} MiB held"));
+        resident.RemoveAll(s => s.Native == null);
+        Log.Info(FormattableString.Invariant(
+            $"art: {(over ? "texture budget reached" : "pictures left behind")}; {gone.Count} pictures let go, {TextureBytes / 1048576.0:F1} MiB held"));
     }
 
     public Texture2D Upload(PixelCanvas canvas)

@@ -31,6 +31,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     readonly IClipSource clips;
     readonly Dictionary<string, Effect> effects = new(StringComparer.Ordinal);
+    /// <summary>Effects by when they were last played, the latest first; past <see cref="KeptSounds"/>
+    /// the oldest that are silent are unloaded (the device's copy of a clip is several times its size).</summary>
+    readonly List<string> effectOrder = new();
+    const int KeptSounds = 8;
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly List<MusicStream> music = new();
     float master = 1f;
@@ -104,12 +108,28 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             effect = new Effect { Sound = LoadSound(clip) };
             effects[name] = effect;
         }
+        if (!name.StartsWith("Click_", StringComparison.Ordinal)) UnloadOlderEffects(name);
         effect.Loop = loop;
         effect.Volume = Math.Clamp(volume, 0f, 1f);
         Raylib.SetSoundVolume(effect.Sound, effect.Volume * effectsVolume);
         Raylib.PlaySound(effect.Sound);
         // Interface clicks come with every tap; the log keeps to the story's sounds.
         if (!name.StartsWith("Click_", StringComparison.Ordinal)) Log.Info($"audio: effect {name}{(loop ? " (looping)" : "")}");
+    }
+
+    void UnloadOlderEffects(string name)
+    {
+        effectOrder.Remove(name);
+        effectOrder.Insert(0, name);
+        for (var i = effectOrder.Count - 1; i >= KeptSounds; i--)
+        {
+            var old = effectOrder[i];
+            if (!effects.TryGetValue(old, out var e)) { effectOrder.RemoveAt(i); continue; }
+            if (e.Loop || Raylib.IsSoundPlaying(e.Sound)) continue;
+            Raylib.UnloadSound(e.Sound);
+            effects.Remove(old);
+            effectOrder.RemoveAt(i);
+        }
     }
 
     static Sound LoadSound(AudioClip clip)

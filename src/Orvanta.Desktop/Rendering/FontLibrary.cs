@@ -131,6 +131,18 @@ public sealed class FontLibrary : IDisposable
     public IReadOnlyList<FontFace> Faces => faces;
     public int AtlasCount => atlases.Count;
 
+    /// <summary>Bytes of the atlas textures held now.</summary>
+    public long AtlasBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var atlas in atlases.Values)
+                if (atlas.Loaded) bytes += (long)atlas.Atlas_.Width * atlas.Atlas_.Height * GlyphAtlas.BytesPerPixel;
+            return bytes;
+        }
+    }
+
     /// <summary>Reads every face's character map on a worker, so that the first frame need not.</summary>
     public Task Preload() => Task.Run(() => { foreach (var face in faces) face.Open(); });
 

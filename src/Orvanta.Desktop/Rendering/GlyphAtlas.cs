@@ -9,6 +9,8 @@ namespace Orvanta.Desktop.Rendering;
 public static class GlyphAtlas
 {
     const int Padding = 2;
+    /// <summary>Bytes a pixel of an atlas texture takes.</summary>
+    public const int BytesPerPixel = 4;
 
     public static unsafe Texture2D Rasterise(ReadOnlySpan<byte> font, int size, int[] codepoints, Dictionary<int, GlyphMetrics> into)
     {

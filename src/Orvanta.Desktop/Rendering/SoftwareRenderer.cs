@@ -18,6 +18,9 @@ public static class SoftwareRenderer
     static extern int MallocOption(int option, int value);
 
     const int MallocArenaMax = -8; // M_ARENA_MAX
+    const int MallocMmapThreshold = -3; // M_MMAP_THRESHOLD
+    /// <summary>Blocks from this size on get pages of their own, given back when freed.</summary>
+    const int OwnPagesFrom = 128 * 1024;
 
     public static void LimitThreads(int threads = 2)
     {
@@ -30,6 +33,14 @@ public static class SoftwareRenderer
         if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") == null)
         {
             try { MallocOption(MallocArenaMax, 2); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
+        // The rasteriser keeps textures in the C heap. By default glibc raises its threshold for
+        // blocks of their own as big blocks are freed, after which textures let go leave holes in
+        // the heap that stay resident; a fixed threshold gives every texture its own pages.
+        if (Environment.GetEnvironmentVariable("MALLOC_MMAP_THRESHOLD_") == null)
+        {
+            try { MallocOption(MallocMmapThreshold, OwnPagesFrom); }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         }
     }
