@@ -104,6 +104,40 @@ public sealed class LayoutAuditTests
         AssertClean(game.WaitForExit(90), "strip.json", "diamonds.json", "tickets.json", "locked.json");
     }
 
+    /// <summary>A profile back in chapter 1's scene_7 (the ninth of the chapter) on Layla's text message, with a decision
+    /// taken earlier for the recap to tell.</summary>
+    static string AtLaylasMessage(string language)
+    {
+        var folder = GameProcess.NewDataDir();
+        using var store = SqlitePreferenceBackend.OpenInFolder(folder);
+        foreach (var (key, value) in new (string, int)[]
+                 {
+                     ("FirstLogin", 1), ("firstRunEver", 1), ("currentChapter", 0), ("currentScene", 8), ("currentStoryItem", 16),
+                     ("currentLine", 0), ("currentAnswer", -1), ("Decision_1_0", 0),
+                 })
+            store.SetInt("Orvanta_" + key, value);
+        store.SetString("Orvanta_choosenLanguage", language);
+        store.SetString("Orvanta_myname", "Ava");
+        store.Save();
+        return folder;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Coming_back_to_a_chapter_its_recap_and_a_text_message_with_the_senders_face_and_name(string language)
+    {
+        using var game = GameProcess.Start(["--screen", "Gameplay", "--lang", language],
+            Tour("recap: chapter 1", "+1 audit recap.json", "click 540 300", "+1.5 key Space", "+2 audit message.json", "shot message.png"),
+            dataDir: AtLaylasMessage(language));
+        var run = game.WaitForExit(90);
+        AssertClean(run, "recap.json", "message.json");
+        var message = JsonSerializer.Deserialize<LayoutReport.Report>(File.ReadAllText(run.PathOf("message.json")))!;
+        Assert.Contains(message.Drawn, d => d.Contains("/CallerName/Text: ", StringComparison.Ordinal) && !d.EndsWith(": ", StringComparison.Ordinal));
+        // The sender's portrait, the round picture over the phone: lit, not a black shape.
+        var shot = run.Screenshot("message.png");
+        Assert.True(shot.CountBright(440, 1300, 640, 1500, threshold: 120) > 500, "the sender's portrait is dark");
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_page_of_the_preferences(string language)

@@ -19,7 +19,7 @@ public static class RecapCardLayout
         recap.chapterLine = PopupLayout.Text(card, "Chapter", new Vector2(0, 365), new Vector2(840, 60), 36, PopupLayout.Ink);
         PopupLayout.Picture(card, "Rule", new Vector2(0, 320), new Vector2(600, 4), null, ChapterMapView.Taken);
         recap.body = PopupLayout.Text(card, "Text", new Vector2(0, -90), new Vector2(800, 760), 40, PopupLayout.Ink, alignment: TextAlignment.TopLeft);
-        recap.hint = PopupLayout.Text(card, "Hint", new Vector2(0, -515), new Vector2(840, 60), PopupLayout.SmallSize, ChapterMapView.NotTaken);
+        recap.hint = PopupLayout.Text(card, "Hint", new Vector2(0, -515), new Vector2(840, 60), PopupLayout.SmallSize, PopupLayout.Hint);
 
         // The whole screen is the button: one tap anywhere puts the card away.
         var tap = PopupLayout.Picture(root, RecapCard.ContinueButtonName, Vector2.Zero, Vector2.Zero, null, new Color(0, 0, 0, 0.01f));
