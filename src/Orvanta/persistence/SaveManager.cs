@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Orvanta.Engine;
 
 namespace Orvanta;
@@ -18,7 +19,18 @@ public static class SaveManager
 
     static IPreferenceBackend Store => Platform.Preferences;
 
-    static string Stored(string key) => GlobalVariables.projectName + "_" + key;
+    // Each key's stored form is built once, so that the reads made every frame (the reading aids'
+    // switches) allocate nothing; keys made up as the story goes are many, so only the first are kept.
+    static readonly ConcurrentDictionary<string, string> storedKeys = new(StringComparer.Ordinal);
+    const int RememberedKeys = 4096;
+
+    static string Stored(string key)
+    {
+        if (storedKeys.TryGetValue(key, out var stored)) return stored;
+        stored = GlobalVariables.projectName + "_" + key;
+        if (storedKeys.Count < RememberedKeys) storedKeys.TryAdd(key, stored);
+        return stored;
+    }
 
     /// <summary>The key as the store holds it.</summary>
     public static string StoredKey(string key) => Stored(key);
