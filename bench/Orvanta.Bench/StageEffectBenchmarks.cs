@@ -11,8 +11,8 @@ using Orvanta.Engine;
 public class StageEffectBenchmarks
 {
     const float Dt = 1f / 60;
-    // Chapter 1's scene_7 carries the lanterns.
-    const int LanternScene = 7;
+    // Chapter 1's scene_7, the ninth of the chapter, carries the lanterns.
+    const int LanternScene = 8;
 
     GameEngine? engine;
     MomentHolder? holder;

@@ -9,7 +9,7 @@ namespace Orvanta.EndToEnd;
 /// </summary>
 public sealed class StageEffectWindowTests
 {
-    // Chapter 3 (index 2), scene 19 (its third): the Tidewood.
+    // Chapter 3 (index 2), scene_19 (its fourth): the Tidewood.
     static string Tidewood()
     {
         var folder = GameProcess.NewDataDir();
@@ -20,7 +20,7 @@ public sealed class StageEffectWindowTests
             else store.SetString("Orvanta_" + key, (string)value);
         }
         Put("currentChapter", 2);
-        Put("currentScene", 2);
+        Put("currentScene", 3);
         Put("currentStoryItem", 0);
         Put("currentLine", 0);
         Put("currentAnswer", -1);
@@ -105,7 +105,7 @@ public sealed class StageEffectWindowTests
         var finished = log.IndexOf("mini-game: finished", StringComparison.Ordinal);
         Assert.True(fire >= 0 && fire < arrow && arrow < finished, "the shot, its sound and the end did not come in order:\n" + log);
         // The end pressed on to the next line: the arrow sings.
-        Assert.Contains("- 2- 2 - 2 - 0", log[finished..], StringComparison.Ordinal);
+        Assert.Contains("- 2- 3 - 2 - 0", log[finished..], StringComparison.Ordinal);
 
         var a = run.Screenshot("boar-a.png");
         var b = run.Screenshot("boar-b.png");

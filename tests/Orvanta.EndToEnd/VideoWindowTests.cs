@@ -11,15 +11,15 @@ public sealed class VideoWindowTests
     [Fact]
     public void The_drone_promo_plays_over_the_stage_and_the_stage_comes_back_after_it()
     {
-        // Chapter 2 (index 1), scene_10 (its third scene): the promo starts on the scene's second line.
+        // Chapter 2 (index 1), scene_10 (its fourth scene): the promo starts on the scene's second line.
         using var game = GameProcess.Start(["--screen", "Gameplay", "--autoplay", "--fast"],
         [
             // The reader's position "chapter - scene - item - line": the line before the promo.
-            "on \"- 1- 2 - 2 - 0\" +0.1 shot before.png",
+            "on \"- 1- 3 - 2 - 0\" +0.1 shot before.png",
             "on \"video: drone_promo shows its first frame\" +0.4 shot during.png",
             "on \"moment: video drone_promo ended\" +0.6 shot after.png",
             "on \"script: Shot after.png\" quit",
-        ], dataDir: Profile(chapter: 1, scene: 2));
+        ], dataDir: Profile(chapter: 1, scene: 3));
         var run = game.WaitForExit(150);
         Assert.True(run.ExitCode == 0, run.ToString());
         var log = run.Log;
