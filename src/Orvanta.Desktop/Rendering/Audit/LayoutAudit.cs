@@ -40,11 +40,13 @@ public static class LayoutAudit
         foreach (var label in shown)
         {
             // A scrolling list runs on past its edges, which may be the window's.
-            if (label.ClipScrolls) { }
-            else if (!Inside(label.Ink, window))
-                findings.Add(Found("off-window", label, $"letters {Describe(label.Ink)} outside the window {Describe(window)}"));
-            else if (!Inside(label.Ink, label.Clip))
-                findings.Add(Found("clipped", label, $"letters {Describe(label.Ink)} cut by a mask at {Describe(label.Clip)}"));
+            if (!label.ClipScrolls)
+            {
+                if (!Inside(label.Ink, window))
+                    findings.Add(Found("off-window", label, $"letters {Describe(label.Ink)} outside the window {Describe(window)}"));
+                else if (!Inside(label.Ink, label.Clip))
+                    findings.Add(Found("clipped", label, $"letters {Describe(label.Ink)} cut by a mask at {Describe(label.Clip)}"));
+            }
             if (label.Panel is { } panel && !Inside(label.Ink, panel))
                 findings.Add(Found("off-panel", label, $"letters {Describe(label.Ink)} outside its panel {label.PanelPath} {Describe(panel)}"));
             if (pixels is { } p && !shadows.Contains(label) && Contrast(label, p) is { } ratio)
