@@ -50,14 +50,22 @@ public sealed class LayoutAuditTests
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
-    static string ProfileWithTextSize(int size)
+    /// <summary>A profile folder holding the stored values a run of the game would have left (keys without the game's prefix).</summary>
+    static string Profile(params (string Key, object Value)[] values)
     {
         var folder = GameProcess.NewDataDir();
         using var store = SqlitePreferenceBackend.OpenInFolder(folder);
-        store.SetFloat("Orvanta_" + PlayerPreferences.TextSize.Key, size);
+        foreach (var (key, value) in values)
+        {
+            if (value is int i) store.SetInt("Orvanta_" + key, i);
+            else if (value is float f) store.SetFloat("Orvanta_" + key, f);
+            else store.SetString("Orvanta_" + key, (string)value);
+        }
         store.Save();
         return folder;
     }
+
+    static string ProfileWithTextSize(int size) => Profile((PlayerPreferences.TextSize.Key, (float)size));
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -75,22 +83,10 @@ public sealed class LayoutAuditTests
     }
 
     /// <summary>A profile that has finished chapter 1: chapter 2 open, chapter 3 locked behind it.</summary>
-    static string AfterChapterOne(string language)
-    {
-        var folder = GameProcess.NewDataDir();
-        using var store = SqlitePreferenceBackend.OpenInFolder(folder);
-        foreach (var (key, value) in new (string, int)[]
-                 {
-                     ("FirstLogin", 1), ("firstRunEver", 1), ("currentChapter", 1), ("currentScene", 0), ("currentStoryItem", 0),
-                     ("currentLine", 0), ("ChapterStatus_0", 0), ("ChapterStatus_1", 0), ("ChapterStatus_2", 2),
-                 })
-            store.SetInt("Orvanta_" + key, value);
-        store.SetString("Orvanta_Finished_1", "End");
-        store.SetString("Orvanta_choosenLanguage", language);
-        store.SetString("Orvanta_myname", "Ava");
-        store.Save();
-        return folder;
-    }
+    static string AfterChapterOne(string language) => Profile(
+        ("FirstLogin", 1), ("firstRunEver", 1), ("currentChapter", 1), ("currentScene", 0), ("currentStoryItem", 0), ("currentLine", 0),
+        ("ChapterStatus_0", 0), ("ChapterStatus_1", 0), ("ChapterStatus_2", 2), ("Finished_1", "End"), ("choosenLanguage", language),
+        ("myname", "Ava"));
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -106,21 +102,9 @@ public sealed class LayoutAuditTests
 
     /// <summary>A profile back in chapter 1's scene_7 (the ninth of the chapter) on Layla's text message, with a decision
     /// taken earlier for the recap to tell.</summary>
-    static string AtLaylasMessage(string language)
-    {
-        var folder = GameProcess.NewDataDir();
-        using var store = SqlitePreferenceBackend.OpenInFolder(folder);
-        foreach (var (key, value) in new (string, int)[]
-                 {
-                     ("FirstLogin", 1), ("firstRunEver", 1), ("currentChapter", 0), ("currentScene", 8), ("currentStoryItem", 16),
-                     ("currentLine", 0), ("currentAnswer", -1), ("Decision_1_0", 0),
-                 })
-            store.SetInt("Orvanta_" + key, value);
-        store.SetString("Orvanta_choosenLanguage", language);
-        store.SetString("Orvanta_myname", "Ava");
-        store.Save();
-        return folder;
-    }
+    static string AtLaylasMessage(string language) => Profile(
+        ("FirstLogin", 1), ("firstRunEver", 1), ("currentChapter", 0), ("currentScene", 8), ("currentStoryItem", 16), ("currentLine", 0),
+        ("currentAnswer", -1), ("Decision_1_0", 0), ("choosenLanguage", language), ("myname", "Ava"));
 
     [Theory]
     [MemberData(nameof(Languages))]
